@@ -1,0 +1,38 @@
+namespace TumbleTumble.Engine.Core;
+
+/// <summary>Anything attached to a scene object: behaviours, renderers, colliders, widgets, sources.</summary>
+public abstract class Component
+{
+    private SceneObject? owner;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    internal bool IsAttached => owner != null;
+
+    public GameEngine Engine => Owner.Engine;
+
+    public Transform Transform => Owner.Transform;
+
+    /// <summary>Whether the component takes part while its object is active.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Enabled and attached to an object that is active in the hierarchy.</summary>
+    public bool IsLive => Enabled && owner != null && owner.ActiveInHierarchy && !owner.IsDestroyed;
+
+    internal void Attach(SceneObject target)
+    {
+        owner = target;
+        OnAttached();
+    }
+
+    internal virtual void OnAttached()
+    {
+    }
+
+    internal virtual void OnDetached()
+    {
+    }
+
+    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+
+namespace TumbleTumble.Engine.Core;
+
+/// <summary>
+/// Position, rotation (degrees, counter-clockwise) and scale of a scene object, local to its parent.
+/// World values are composed through the parent chain on demand; the chains are shallow.
+/// </summary>
+public sealed class Transform
+{
+    private readonly SceneObject owner;
+
+    internal Transform(SceneObject owner) => this.owner = owner;
+
+    public Vector2 LocalPosition { get; set; }
+
+    /// <summary>Rotation about the screen normal in degrees.</summary>
+    public float LocalRotation { get; set; }
+
+    public Vector2 LocalScale { get; set; } = Vector2.One;
+
+    /// <summary>Local matrix in row-vector form: scale, then rotate, then translate.</summary>
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(LocalScale)
+        * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
+        * Matrix3x2.CreateTranslation(LocalPosition);
+
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            var m = LocalMatrix;
+            for (var p = owner.Parent; p != null; p = p.Parent)
+            {
+                m *= p.Transform.LocalMatrix;
+            }
+            return m;
+        }
+    }
+
+    public Vector2 Position
+    {
+        get
+        {
+            var parent = owner.Parent;
+            return parent == null ? LocalPosition : Vector2.Transform(LocalPosition, parent.Transform.WorldMatrix);
+        }
+        set
+        {
+            var parent = owner.Parent;
+            if (parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix3x2.Invert(parent.Transform.WorldMatrix, out var inverse);
+            LocalPosition = Vector2.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World rotation in degrees (the sum of the chain's local rotations).</summary>
+    public float Rotation
+    {
+        get
+        {
+            var r = LocalRotation;
+            for (var p = owner.Parent; p != null; p = p.Parent)
+            {
+                r += p.Transform.LocalRotation;
+            }
+            return r;
+        }
+        set
+        {
+            var parentRotation = owner.Parent?.Transform.Rotation ?? 0f;
+            LocalRotation = value - parentRotation;
+        }
+    }
+
+    /// <summary>Product of the chain's scales (exact for unrotated or uniformly scaled chains).</summary>
+    public Vector2 LossyScale
+    {
+        get
+        {
+            var s = LocalScale;
+            for (var p = owner.Parent; p != null; p = p.Parent)
+            {
+                s *= p.Transform.LocalScale;
+            }
+            return s;
+        }
+    }
+
+    /// <summary>The object's own up axis in world terms: (−sin z, cos z).</summary>
+    public Vector2 Up => Direction.FromAngle(Rotation);
+
+    /// <summary>Moves along the object's own axes (the scale does not stretch the step).</summary>
+    public void TranslateSelf(Vector2 delta) => Position += Direction.Rotate(delta, Rotation);
+
+    /// <summary>Moves in world axes.</summary>
+    public void TranslateWorld(Vector2 delta) => Position += delta;
+
+    public void Rotate(float degrees) => LocalRotation += degrees;
+}

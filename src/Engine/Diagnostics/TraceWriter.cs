@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace TumbleTumble.Engine.Diagnostics;
+
+/// <summary>
+/// Writes game events as JSON Lines: {"frame":F,"t":SECONDS,"event":KIND,...}, t being real seconds since start.
+/// A disabled writer costs nothing: events begun on it write nothing and allocate nothing.
+/// </summary>
+public sealed class TraceWriter : IDisposable
+{
+    private readonly TextWriter? output;
+    private readonly StringBuilder line = new(256);
+    private GameEngine? engine;
+
+    public TraceWriter(TextWriter? output) => this.output = output;
+
+    public static TraceWriter Disabled { get; } = new(null);
+
+    public bool Enabled => output != null;
+
+    internal void Attach(GameEngine owner) => engine ??= owner;
+
+    public TraceEvent Begin(string kind)
+    {
+        if (output == null)
+        {
+            return default;
+        }
+        line.Clear();
+        var frame = Math.Max(0, engine?.Time.Frame ?? 0);
+        var t = engine?.Time.UnscaledTime ?? 0;
+        line.Append("{\"frame\":").Append(frame.ToString(CultureInfo.InvariantCulture));
+        line.Append(",\"t\":").Append(FormatNumber(t));
+        line.Append(",\"event\":");
+        AppendString(kind);
+        return new TraceEvent(this);
+    }
+
+    public void Scene(string name) => Begin("scene").Str("name", name).End();
+
+    public void Log(string text) => Begin("log").Str("text", text).End();
+
+    internal void AppendField(string name)
+    {
+        line.Append(',');
+        AppendString(name);
+        line.Append(':');
+    }
+
+    internal void AppendString(string value) =>
+        line.Append(JsonSerializer.Serialize(value, JsonOptions));
+
+    internal void AppendRaw(string raw) => line.Append(raw);
+
+    internal void Finish()
+    {
+        line.Append('}');
+        output!.WriteLine(line.ToString());
+    }
+
+    internal static string FormatNumber(double value)
+    {
+        if (double.IsNaN(value) || double.IsInfinity(value))
+        {
+            return "null";
+        }
+        return Math.Round(value, 6).ToString("0.######", CultureInfo.InvariantCulture);
+    }
+
+    private static readonly JsonSerializerOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public void Flush() => output?.Flush();
+
+    public void Dispose() => output?.Dispose();
+}
+
+/// <summary>One trace event being written; every call is a no-op on a disabled writer.</summary>
+public readonly struct TraceEvent
+{
+    private readonly TraceWriter? writer;
+
+    internal TraceEvent(TraceWriter writer) => this.writer = writer;
+
+    public TraceEvent Str(string name, string value)
+    {
+        if (writer != null)
+        {
+            writer.AppendField(name);
+            writer.AppendString(value);
+        }
+        return this;
+    }
+
+    public TraceEvent Num(string name, double value)
+    {
+        if (writer != null)
+        {
+            writer.AppendField(name);
+            writer.AppendRaw(TraceWriter.FormatNumber(value));
+        }
+        return this;
+    }
+
+    public TraceEvent Int(string name, long value)
+    {
+        if (writer != null)
+        {
+            writer.AppendField(name);
+            writer.AppendRaw(value.ToString(CultureInfo.InvariantCulture));
+        }
+        return this;
+    }
+
+    public TraceEvent Bool(string name, bool value)
+    {
+        if (writer != null)
+        {
+            writer.AppendField(name);
+            writer.AppendRaw(value ? "true" : "false");
+        }
+        return this;
+    }
+
+    public void End() => writer?.Finish();
+}

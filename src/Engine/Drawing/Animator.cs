@@ -1,0 +1,206 @@
+using TumbleTumble.Engine.Core;
+
+namespace TumbleTumble.Engine.Drawing;
+
+/// <summary>
+/// One state of an animator: a pose applied every frame from the state's clock, events at given times that call a
+/// behaviour operation of the animator's object by name, and transitions to other states.
+/// </summary>
+public sealed class AnimatorState(string name)
+{
+    public string Name { get; } = name;
+
+    /// <summary>Seconds of one pass of the state's animation.</summary>
+    public float Length { get; init; } = 1f;
+
+    public bool Loop { get; init; }
+
+    /// <summary>Sets the look of the object for a time into the state (seconds); called while the animator is enabled.</summary>
+    public Action<SceneObject, float>? Pose { get; init; }
+
+    public List<AnimationEvent> Events { get; } = [];
+
+    public List<AnimatorTransition> Transitions { get; } = [];
+
+    /// <summary>Raised when the animator leaves this state.</summary>
+    public event Action<Animator>? Exited;
+
+    internal void RaiseExited(Animator animator) => Exited?.Invoke(animator);
+}
+
+/// <summary>Calls the operation named <paramref name="Operation"/> when the state's clock passes <paramref name="Time"/>.</summary>
+public sealed record AnimationEvent(float Time, string Operation);
+
+/// <summary>
+/// A way out of a state: when a boolean parameter has a value, when a trigger is set (and consumed), or when the
+/// state's animation has played once (AtEnd), each optional; all given conditions must hold.
+/// </summary>
+public sealed record AnimatorTransition(string Target)
+{
+    public string? Bool { get; init; }
+
+    public bool BoolValue { get; init; } = true;
+
+    public string? Trigger { get; init; }
+
+    public bool AtEnd { get; init; }
+}
+
+/// <summary>
+/// A small animation controller: named boolean parameters and triggers drive the states. While disabled it stands
+/// still and the last pose stays.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> triggers = new(StringComparer.Ordinal);
+    private readonly List<AnimatorState> states = [];
+    private AnimatorState? entry;
+
+    public AnimatorState? Current { get; private set; }
+
+    /// <summary>Seconds spent in the current state.</summary>
+    public float StateTime { get; private set; }
+
+    public IReadOnlyList<AnimatorState> States => states;
+
+    public AnimatorState AddState(AnimatorState state)
+    {
+        states.Add(state);
+        if (entry == null)
+        {
+            entry = state;
+            Current = state;
+        }
+        return state;
+    }
+
+    public AnimatorState? FindState(string name) => states.Find(s => s.Name == name);
+
+    public void SetBool(string name, bool value) => bools[name] = value;
+
+    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+
+    public void SetTrigger(string name) => triggers[name] = true;
+
+    public void ResetTrigger(string name) => triggers[name] = false;
+
+    public bool IsTriggerSet(string name) => triggers.TryGetValue(name, out var v) && v;
+
+    /// <summary>Returns to the entry state with its clock at 0.</summary>
+    public void Restart()
+    {
+        Current = entry;
+        StateTime = 0;
+    }
+
+    public void Play(string stateName)
+    {
+        var state = FindState(stateName);
+        if (state != null)
+        {
+            Enter(state);
+        }
+    }
+
+    internal void Advance(float dt)
+    {
+        if (!IsLive || Current == null)
+        {
+            return;
+        }
+        var state = Current;
+        var before = StateTime;
+        StateTime += dt;
+        FireEvents(state, before, StateTime);
+        if (Current != state)
+        {
+            return;
+        }
+        foreach (var t in state.Transitions)
+        {
+            if (t.Bool != null && GetBool(t.Bool) != t.BoolValue)
+            {
+                continue;
+            }
+            if (t.Trigger != null && !IsTriggerSet(t.Trigger))
+            {
+                continue;
+            }
+            if (t.AtEnd && StateTime < state.Length)
+            {
+                continue;
+            }
+            if (t.Trigger != null)
+            {
+                triggers[t.Trigger] = false;
+            }
+            var target = FindState(t.Target);
+            if (target != null)
+            {
+                Enter(target);
+                return;
+            }
+        }
+        ApplyPose();
+    }
+
+    private void Enter(AnimatorState target)
+    {
+        var left = Current;
+        Current = target;
+        StateTime = 0;
+        left?.RaiseExited(this);
+        ApplyPose();
+    }
+
+    private void ApplyPose()
+    {
+        var state = Current;
+        if (state?.Pose == null)
+        {
+            return;
+        }
+        var t = StateTime;
+        if (state.Loop && state.Length > 0)
+        {
+            t %= state.Length;
+        }
+        else if (t > state.Length)
+        {
+            t = state.Length;
+        }
+        state.Pose(Owner, t);
+    }
+
+    private void FireEvents(AnimatorState state, float from, float to)
+    {
+        if (state.Events.Count == 0)
+        {
+            return;
+        }
+        var length = state.Length;
+        foreach (var e in state.Events)
+        {
+            var passed = state.Loop && length > 0
+                ? Math.Floor((to - e.Time) / length) > Math.Floor((from - e.Time) / length) && to >= e.Time
+                : from < e.Time && to >= e.Time;
+            if (from == 0 && e.Time == 0)
+            {
+                passed = true;
+            }
+            if (!passed)
+            {
+                continue;
+            }
+            var components = Owner.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour b && b.IsLive)
+                {
+                    Engine.DelayedCalls.CallIfPresent(b, e.Operation);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,21 @@
+namespace TumbleTumble.Engine.Drawing;
+
+/// <summary>A colour with straight alpha, each channel 0 to 1.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static Color White => new(1f, 1f, 1f, 1f);
+
+    public static Color Clear => new(1f, 1f, 1f, 0f);
+
+    public static Color Black => new(0f, 0f, 0f, 1f);
+
+    public Color WithAlpha(float a) => this with { A = a };
+
+    public static Color FromHex(uint rgb, float alpha = 1f) =>
+        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+
+    public static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}
