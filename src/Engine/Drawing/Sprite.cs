@@ -23,6 +23,9 @@ public sealed class Sprite(string name, int width, int height, byte[] rgba, floa
     /// <summary>The point of the picture that sits on the object's position, 0 to 1 from the top left.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
+    /// <summary>Pixels at each edge that keep their size when the picture is stretched (0: stretch it whole).</summary>
+    public int NineSliceBorder { get; init; }
+
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
