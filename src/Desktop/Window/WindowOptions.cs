@@ -1,0 +1,23 @@
+namespace TumbleTumble.Desktop.Window;
+
+/// <summary>What the command line tells the window host.</summary>
+public sealed record WindowOptions
+{
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>Write a PNG of the window after game frame <see cref="ScreenshotFrame"/> is drawn, then quit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public long ScreenshotFrame { get; init; }
+
+    /// <summary>Quit after this many game frames (none: run until the window closes).</summary>
+    public long? MaxFrames { get; init; }
+
+    /// <summary>Called before every game step with the index of the frame about to run (scripted input, autopilot).</summary>
+    public Action<long>? BeforeStep { get; init; }
+
+    /// <summary>Print frame-time figures when the window closes.</summary>
+    public bool ReportFrameTimes { get; init; }
+}
