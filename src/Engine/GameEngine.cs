@@ -16,7 +16,7 @@ namespace TumbleTumble.Engine;
 /// physics contacts, drawing and audio data, resources, the random generator, files, the log and the trace.
 /// It knows no game and draws nothing; hosts step it and read its data.
 /// </summary>
-public sealed class GameEngine : IDisposable
+public sealed partial class GameEngine : IDisposable
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<Behaviour> behaviours = new(512);
