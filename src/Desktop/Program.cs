@@ -1,6 +1,113 @@
+using TumbleTumble.Desktop.CommandLine;
+using TumbleTumble.Desktop.Headless;
+using TumbleTumble.Desktop.Window;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Diagnostics;
+using TumbleTumble.Engine.Files;
+using TumbleTumble.Game;
+using TumbleTumble.Game.Core;
+
 namespace TumbleTumble.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args, Console.Out);
+        }
+        catch (UsageException error)
+        {
+            Console.Error.WriteLine($"TumbleTumble: {error.Message}");
+            return UsageException.ExitCode;
+        }
+    }
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    {
+        var options = CommandLineParser.Parse(args);
+        if (options.Help)
+        {
+            output.WriteLine(CommandLineParser.Usage);
+            return 0;
+        }
+        var script = options.InputFile == null ? null : InputScript.Load(options.InputFile);
+        var dataDir = PrepareDataDirectory(options.DataDir);
+        using var trace = OpenTrace(options.TraceFile);
+        using var engine = new GameEngine(new EngineOptions
+        {
+            Seed = options.Seed,
+            DataDirectory = dataDir,
+            LogFile = options.Bench ? null : Path.Combine(dataDir, "tumbletumble.log"),
+            Trace = trace,
+        });
+        TumbleTumbleGame.Configure(engine, new GameSettings
+        {
+            StartStage = options.Stage ?? 1,
+            Invulnerable = options.Invulnerable,
+            Autopilot = options.Autopilot,
+        });
+
+        var firstScene = options.Scene ?? (options.Bench ? SceneNames.Play : SceneNames.Logo);
+        if (engine.Scenes.Find(firstScene) == null)
+        {
+            throw new UsageException($"unknown scene {CommandLineParser.Printable(firstScene)}; the scenes are {string.Join(", ", engine.Scenes.All.Select(s => s.Name))}");
+        }
+        if (options.Invulnerable)
+        {
+            engine.Log.Write("Invulnerable: obstacle contacts cost no life.");
+        }
+        engine.LoadSceneNow(firstScene);
+
+        Action<long>? beforeStep = script == null ? null : frame => script.Apply(engine, frame);
+        if (options.Bench)
+        {
+            return Benchmark.Run(engine, options.Frames ?? Benchmark.DefaultMeasuredFrames, options.Dt, beforeStep, output);
+        }
+        if (options.Headless)
+        {
+            return HeadlessHost.Run(engine, options.Frames ?? LaunchOptions.DefaultHeadlessFrames, options.Dt, beforeStep);
+        }
+        return WindowHost.Run(engine, new WindowOptions
+        {
+            Fullscreen = options.Fullscreen,
+            Mute = options.Mute,
+            ScreenshotPath = options.ScreenshotFile == null ? null : Path.GetFullPath(options.ScreenshotFile),
+            ScreenshotFrame = options.ScreenshotFrame ?? 0,
+            MaxFrames = options.Frames,
+            BeforeStep = beforeStep,
+            ReportFrameTimes = options.ReportFrameTimes,
+        });
+    }
+
+    private static string PrepareDataDirectory(string? requested)
+    {
+        var path = Path.GetFullPath(requested ?? DataFolder.DefaultPath());
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new UsageException($"data folder {CommandLineParser.Printable(path)} cannot be used: {ex.Message}");
+        }
+        return path;
+    }
+
+    private static TraceWriter? OpenTrace(string? path)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+        try
+        {
+            return new TraceWriter(new StreamWriter(path, append: false));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new UsageException($"trace file {CommandLineParser.Printable(path)} cannot be written: {ex.Message}");
+        }
+    }
 }

@@ -1,0 +1,162 @@
+using System.Globalization;
+
+namespace TumbleTumble.Desktop.CommandLine;
+
+/// <summary>Reads the program's options; anything it does not understand is refused with a line naming it.</summary>
+public static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: TumbleTumble [options]
+          --headless              no window and no sound device; fixed frame delta
+          --frames N              stop after N frames (headless default: 36000)
+          --dt SECONDS            frame delta of the headless host (default 1/60)
+          --seed N                seed of the game's random generator (default: from the clock)
+          --scene NAME            first scene instead of the logo scene
+          --stage N               the starting stage, 1 to 12
+          --data-dir DIR          folder of the save file and the log
+          --input FILE            scripted input: lines "FRAME press|release left|right" and "FRAME click NAME"
+          --trace FILE            write events as JSON Lines
+          --screenshot FILE --at N   save a PNG of the window at frame N, then quit (window host)
+          --invulnerable          obstacle contacts cost no life
+          --autopilot             the craft steers itself
+          --mute                  no sound
+          --fullscreen            start in full screen (F11 or Alt+Enter toggles)
+          --bench                 measure the headless host: frames per second and bytes allocated per frame
+          --frame-times           print frame-time figures when the window closes
+          --help                  this text
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--frames":
+                    o = o with { Frames = Integer(arg, Value(args, ref i), min: 1) };
+                    break;
+                case "--dt":
+                    o = o with { Dt = Seconds(arg, Value(args, ref i)) };
+                    break;
+                case "--seed":
+                    o = o with { Seed = Seed(arg, Value(args, ref i)) };
+                    break;
+                case "--scene":
+                    o = o with { Scene = Value(args, ref i) };
+                    break;
+                case "--stage":
+                    o = o with { Stage = (int)Integer(arg, Value(args, ref i), min: 1, max: 12) };
+                    break;
+                case "--data-dir":
+                    o = o with { DataDir = Value(args, ref i) };
+                    break;
+                case "--input":
+                    o = o with { InputFile = Value(args, ref i) };
+                    break;
+                case "--trace":
+                    o = o with { TraceFile = Value(args, ref i) };
+                    break;
+                case "--screenshot":
+                    o = o with { ScreenshotFile = Value(args, ref i) };
+                    break;
+                case "--at":
+                    o = o with { ScreenshotFrame = Integer(arg, Value(args, ref i), min: 0) };
+                    break;
+                case "--invulnerable":
+                    o = o with { Invulnerable = true };
+                    break;
+                case "--autopilot":
+                    o = o with { Autopilot = true };
+                    break;
+                case "--mute":
+                    o = o with { Mute = true };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--bench":
+                    o = o with { Bench = true };
+                    break;
+                case "--frame-times":
+                    o = o with { ReportFrameTimes = true };
+                    break;
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                default:
+                    throw new UsageException($"unknown option {Printable(arg)} (see --help)");
+            }
+        }
+        if (o.ScreenshotFile != null && o.ScreenshotFrame == null)
+        {
+            throw new UsageException("--screenshot needs --at N, the frame to capture");
+        }
+        if (o.ScreenshotFrame != null && o.ScreenshotFile == null)
+        {
+            throw new UsageException("--at needs --screenshot FILE");
+        }
+        if (o.ScreenshotFile != null && (o.Headless || o.Bench))
+        {
+            throw new UsageException("--screenshot needs the window host; leave out --headless");
+        }
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        var option = args[i];
+        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+        {
+            throw new UsageException($"option {option} needs a value");
+        }
+        i++;
+        return args[i];
+    }
+
+    private static long Integer(string option, string text, long min, long max = long.MaxValue)
+    {
+        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+        {
+            var range = max == long.MaxValue ? $"a whole number of at least {min}" : $"a whole number from {min} to {max}";
+            throw new UsageException($"option {option}: {Printable(text)} is not {range}");
+        }
+        return value;
+    }
+
+    private static ulong Seed(string option, string text)
+    {
+        if (!ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new UsageException($"option {option}: {Printable(text)} is not a whole number from 0 to {ulong.MaxValue}");
+        }
+        return value;
+    }
+
+    private static float Seconds(string option, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            || !float.IsFinite(value) || value <= 0f || value > 1f)
+        {
+            throw new UsageException($"option {option}: {Printable(text)} is not a number of seconds above 0 and at most 1");
+        }
+        return value;
+    }
+
+    /// <summary>Quotes what the user typed so that control characters cannot disturb the terminal.</summary>
+    internal static string Printable(string text)
+    {
+        var clean = new System.Text.StringBuilder(text.Length + 2);
+        clean.Append('"');
+        foreach (var ch in text.Length > 200 ? text[..200] : text)
+        {
+            clean.Append(char.IsControl(ch) ? '?' : ch);
+        }
+        clean.Append('"');
+        return clean.ToString();
+    }
+}

@@ -1,0 +1,44 @@
+namespace TumbleTumble.Desktop.CommandLine;
+
+/// <summary>Everything the command line can say, parsed and checked.</summary>
+public sealed record LaunchOptions
+{
+    public const long DefaultHeadlessFrames = 36000;
+
+    public bool Headless { get; init; }
+
+    public long? Frames { get; init; }
+
+    public float Dt { get; init; } = 1f / 60f;
+
+    public ulong? Seed { get; init; }
+
+    public string? Scene { get; init; }
+
+    public int? Stage { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? InputFile { get; init; }
+
+    public string? TraceFile { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    public long? ScreenshotFrame { get; init; }
+
+    public bool Invulnerable { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Measure the headless host instead of playing.</summary>
+    public bool Bench { get; init; }
+
+    public bool ReportFrameTimes { get; init; }
+
+    public bool Help { get; init; }
+}

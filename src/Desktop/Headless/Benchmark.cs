@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Audio;
+
+namespace TumbleTumble.Desktop.Headless;
+
+/// <summary>Measures the headless host: frames per second and bytes allocated per frame in steady play.</summary>
+public static class Benchmark
+{
+    public const int WarmUpFrames = 900;
+    public const long DefaultMeasuredFrames = 10_000;
+
+    public static int Run(GameEngine engine, long measuredFrames, float dt, Action<long>? beforeStep, TextWriter output)
+    {
+        var audioFrames = (int)Math.Round(dt * AudioMixer.SampleRate);
+        long frame = 0;
+        for (; frame < WarmUpFrames; frame++)
+        {
+            beforeStep?.Invoke(frame);
+            engine.Step(dt);
+            engine.Audio.Advance(audioFrames);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var gcBefore = GC.CollectionCount(0);
+        var clock = Stopwatch.StartNew();
+        for (long i = 0; i < measuredFrames; i++, frame++)
+        {
+            beforeStep?.Invoke(frame);
+            engine.Step(dt);
+            engine.Audio.Advance(audioFrames);
+        }
+        clock.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var collections = GC.CollectionCount(0) - gcBefore;
+        var seconds = clock.Elapsed.TotalSeconds;
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(inv, $"bench: scene {engine.ActiveSceneName}, state after warm-up of {WarmUpFrames} frames; measured {measuredFrames} frames"));
+        output.WriteLine(string.Create(inv, $"bench: {measuredFrames / seconds:F0} frames per second ({seconds * 1000.0 / measuredFrames:F4} ms a frame)"));
+        output.WriteLine(string.Create(inv, $"bench: {(double)bytes / measuredFrames:F2} bytes allocated per frame ({bytes} bytes in all, {collections} gen-0 collections)"));
+        engine.Shutdown();
+        return 0;
+    }
+}

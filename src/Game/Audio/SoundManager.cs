@@ -1,0 +1,163 @@
+using TumbleTumble.Engine.Audio;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Ui;
+
+namespace TumbleTumble.Game.Audio;
+
+/// <summary>
+/// The one place that plays sound: a music source that loops one track at a time and an effect source whose sounds
+/// overlap; both volumes and the effect mute live here.
+/// </summary>
+public sealed class SoundManager : Behaviour
+{
+    public static SoundManager? instance;
+
+    public AudioClip[] EffectClips = new AudioClip[6];
+    public AudioClip[] BGMClip = new AudioClip[4];
+    public AudioSource? Bgm;
+    public AudioSource? Source;
+    public float bgm_Value_ = 1f;
+    public float efx_Value_ = 1f;
+    public bool isMute_;
+
+    // Pitch variety for the clicks only, from a generator of its own so that sound never changes the game's draws.
+    private readonly Random pitchRandom = new(7);
+
+    protected override void OnCreate()
+    {
+        if (instance == null)
+        {
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            Destroy(Owner);
+        }
+        Engine.KeepAcrossScenes(Owner);
+        var bgm = Engine.CreateObject("BGM", Owner);
+        Bgm = bgm.AddComponent(new AudioSource());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        Source = GetComponent<AudioSource>();
+        Init();
+    }
+
+    private AudioSource? EffectSource => Source ??= GetComponent<AudioSource>();
+
+    public void PlayOnceTest(string name)
+    {
+        var source = EffectSource;
+        foreach (var clip in EffectClips)
+        {
+            if (clip == null || clip.Name != name || isMute_ || source == null)
+            {
+                continue;
+            }
+            var pitch = name.StartsWith("button_click", StringComparison.Ordinal)
+                ? 0.97f + (0.06f * (float)pitchRandom.NextDouble())
+                : 1f;
+            source.PlayOneShot(clip, 1f, pitch);
+            Engine.Trace.Begin("sound").Str("name", name).End();
+        }
+    }
+
+    public void PlayMainMenuBGM()
+    {
+        if (BGMClip.Length > 2)
+        {
+            PutOnMusicSource(BGMClip[2]);
+        }
+    }
+
+    public void PlayDecidedBGM(string name)
+    {
+        foreach (var clip in BGMClip)
+        {
+            if (clip != null && clip.Name == name)
+            {
+                PutOnMusicSource(clip);
+            }
+        }
+    }
+
+    public void PlayBGM() => RandomPlay();
+
+    public void RandomPlay()
+    {
+        var index = Engine.Random.Range(0, 2);
+        if (index < BGMClip.Length)
+        {
+            PutOnMusicSource(BGMClip[index]);
+        }
+    }
+
+    public void StopBGM()
+    {
+        if (Bgm != null && Bgm.IsPlaying)
+        {
+            Bgm.Stop();
+            Engine.Trace.Begin("music_stop").End();
+        }
+    }
+
+    public void EffectSoundAdjust(float value)
+    {
+        efx_Value_ = value;
+        var source = EffectSource;
+        if (source != null)
+        {
+            source.Volume = value;
+        }
+    }
+
+    public void BGMSoundAdjust(float value)
+    {
+        bgm_Value_ = value;
+        if (Bgm != null)
+        {
+            Bgm.Volume = value;
+        }
+    }
+
+    public void Init()
+    {
+        EffectSoundAdjust(efx_Value_);
+        BGMSoundAdjust(bgm_Value_);
+    }
+
+    public void EffectSoundMute()
+    {
+        isMute_ = !isMute_;
+        var image = Engine.Find("MuteImage")?.GetComponent<UiImage>();
+        if (image != null)
+        {
+            image.SpriteName = isMute_ ? "Mute" : "UnMute";
+        }
+    }
+
+    private void PutOnMusicSource(AudioClip? clip)
+    {
+        if (Bgm == null || clip == null)
+        {
+            return;
+        }
+        // A different clip stops what the source was playing, so the test below finds it silent and starts the new one.
+        Bgm.Clip = clip;
+        Engine.Trace.Begin("music").Str("name", clip.Name).End();
+        if (!Bgm.IsPlaying)
+        {
+            Bgm.Play();
+            Bgm.Loop = true;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Physics;
+
+namespace TumbleTumble.Game.Content.Scenes;
+
+/// <summary>The play field: four solid walls whose inner faces lie at x = ±8.95 and y = ±5, each with a neon edge.</summary>
+public static class Field
+{
+    public const float InnerX = 8.95f;
+    public const float InnerY = 5.0f;
+    private const float Thickness = 1f;
+
+    public static void Walls(GameEngine engine)
+    {
+        Wall(engine, "TopWall", new Vector2(0, InnerY + (Thickness / 2)), new Vector2(InnerX * 2 + 2, Thickness), 0f, new Vector2(0, -Thickness / 2));
+        Wall(engine, "BottomWall", new Vector2(0, -InnerY - (Thickness / 2)), new Vector2(InnerX * 2 + 2, Thickness), 0f, new Vector2(0, Thickness / 2));
+        Wall(engine, "LeftWall", new Vector2(-InnerX - (Thickness / 2), 0), new Vector2(Thickness, InnerY * 2 + 2), 90f, new Vector2(Thickness / 2, 0));
+        Wall(engine, "RightWall", new Vector2(InnerX + (Thickness / 2), 0), new Vector2(Thickness, InnerY * 2 + 2), 90f, new Vector2(-Thickness / 2, 0));
+    }
+
+    private static void Wall(GameEngine engine, string tag, Vector2 center, Vector2 size, float edgeRotation, Vector2 innerFace)
+    {
+        var wall = engine.CreateObject(tag);
+        wall.Tag = tag;
+        wall.Transform.LocalPosition = center;
+        wall.AddComponent(new Body { Type = BodyType.Static });
+        wall.AddComponent(PolygonCollider.Box(size, isTrigger: false));
+        var edge = engine.CreateObject("Edge", wall);
+        edge.Transform.LocalPosition = innerFace;
+        edge.Transform.LocalRotation = edgeRotation;
+        var length = MathF.Max(size.X, size.Y);
+        edge.Transform.LocalScale = new Vector2(length, 1f);
+        edge.AddComponent(new SpriteRenderer("wall_edge", 5) { Tint = Palette.Cyan.WithAlpha(0.55f), Blend = BlendMode.Additive });
+    }
+}

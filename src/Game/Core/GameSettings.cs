@@ -1,0 +1,14 @@
+namespace TumbleTumble.Game.Core;
+
+/// <summary>What the command line tells the game (tests, tools and practice use these).</summary>
+public sealed class GameSettings
+{
+    /// <summary>The stage the first stage-mode game starts at.</summary>
+    public int StartStage { get; init; } = 1;
+
+    /// <summary>Obstacle contacts cost no life.</summary>
+    public bool Invulnerable { get; init; }
+
+    /// <summary>The craft steers itself through the turn buttons.</summary>
+    public bool Autopilot { get; init; }
+}

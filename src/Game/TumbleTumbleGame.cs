@@ -1,0 +1,24 @@
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Scenes;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Core;
+
+namespace TumbleTumble.Game;
+
+/// <summary>Puts the game into an engine: its scenes in build order, its pictures and its sounds.</summary>
+public static class TumbleTumbleGame
+{
+    public static void Configure(GameEngine engine, GameSettings settings)
+    {
+        engine.SetService(settings);
+        engine.Scenes.Add(new SceneDefinition(SceneNames.Logo, 0, LogoScene.Build));
+        engine.Scenes.Add(new SceneDefinition(SceneNames.MainMenu, 1, MainMenuScene.Build));
+        engine.Scenes.Add(new SceneDefinition(SceneNames.Play, 2, PlayScene.Build));
+        engine.Scenes.Add(new SceneDefinition(SceneNames.Endless, 3, ModeScenes.Endless));
+        engine.Scenes.Add(new SceneDefinition(SceneNames.Tutorial, 4, ModeScenes.Tutorial));
+        engine.Scenes.Add(new SceneDefinition(SceneNames.Ending, 5, ModeScenes.Ending));
+        engine.Resources.Add(BasicSprites.White);
+        GameContent.Register(engine);
+    }
+}
