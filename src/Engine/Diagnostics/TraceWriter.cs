@@ -31,7 +31,7 @@ public sealed class TraceWriter : IDisposable
         }
         line.Clear();
         var frame = Math.Max(0, engine?.Time.Frame ?? 0);
-        var t = engine?.Time.UnscaledTime ?? 0;
+        var t = engine?.Time.FrameStartTime ?? 0;
         line.Append("{\"frame\":").Append(frame.ToString(CultureInfo.InvariantCulture));
         line.Append(",\"t\":").Append(FormatNumber(t));
         line.Append(",\"event\":");

@@ -20,6 +20,9 @@ public sealed class GameTime
     /// <summary>Real seconds since start.</summary>
     public double UnscaledTime { get; private set; }
 
+    /// <summary>Real seconds from the start to the start of this frame (frame × delta at a fixed delta).</summary>
+    public double FrameStartTime => Frame < 0 ? 0 : UnscaledTime - UnscaledDeltaTime;
+
     /// <summary>Index of the frame being stepped (0 for the first).</summary>
     public long Frame { get; private set; } = -1;
 
