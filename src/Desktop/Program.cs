@@ -11,15 +11,18 @@ namespace TumbleTumble.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Execute(args, Console.Out, Console.Error);
+
+    /// <summary>Runs the program; a refused command line or input file is one line on <paramref name="errors"/> and exit code 2.</summary>
+    public static int Execute(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         try
         {
-            return Run(args, Console.Out);
+            return Run(args, output);
         }
         catch (UsageException error)
         {
-            Console.Error.WriteLine($"TumbleTumble: {error.Message}");
+            errors.WriteLine($"TumbleTumble: {error.Message}");
             return UsageException.ExitCode;
         }
     }
