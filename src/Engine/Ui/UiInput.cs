@@ -37,8 +37,10 @@ public sealed class UiInput
     public void Refresh(float unscaledDelta = 0f)
     {
         sortedCanvases.Clear();
-        foreach (var canvas in engine.Canvases)
+        var canvases = engine.Canvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             if (canvas.IsLive)
             {
                 var i = sortedCanvases.Count;
