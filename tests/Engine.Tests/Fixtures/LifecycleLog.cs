@@ -15,9 +15,9 @@ public sealed class LifecycleLog
 
     public int Count(string entry) => entries.Count(e => e == entry);
 
-    /// <summary>The entries of the given objects only, in order (frame marks included).</summary>
+    /// <summary>The entries of the given objects only, in order.</summary>
     public List<string> Of(params string[] labels) =>
-        entries.Where(e => e.StartsWith("--", StringComparison.Ordinal) || labels.Any(l => e.StartsWith(l + ".", StringComparison.Ordinal))).ToList();
+        entries.Where(e => labels.Any(l => e.StartsWith(l + ".", StringComparison.Ordinal))).ToList();
 
     /// <summary>The entries from the mark of frame <paramref name="frame"/> on.</summary>
     public List<string> FromFrame(long frame)
