@@ -57,10 +57,15 @@ public sealed class Animator : Component
     private readonly List<AnimatorState> states = [];
     private AnimatorState? entry;
 
+    // Frame deltas summed in floats drift (a 1 s loop slips a frame within seconds, more as the clock grows), so the
+    // clock is a double and event and end times allow the same hair of slack as timed sequences.
+    private const double Tolerance = 1e-5;
+    private double clock;
+
     public AnimatorState? Current { get; private set; }
 
     /// <summary>Seconds spent in the current state.</summary>
-    public float StateTime { get; private set; }
+    public float StateTime => (float)clock;
 
     public IReadOnlyList<AnimatorState> States => states;
 
@@ -75,7 +80,18 @@ public sealed class Animator : Component
         return state;
     }
 
-    public AnimatorState? FindState(string name) => states.Find(s => s.Name == name);
+    public AnimatorState? FindState(string name)
+    {
+        // A plain loop: transitions look states up during play, and a capturing lambda would allocate each time.
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (states[i].Name == name)
+            {
+                return states[i];
+            }
+        }
+        return null;
+    }
 
     public void SetBool(string name, bool value) => bools[name] = value;
 
@@ -91,7 +107,7 @@ public sealed class Animator : Component
     public void Restart()
     {
         Current = entry;
-        StateTime = 0;
+        clock = 0;
     }
 
     public void Play(string stateName)
@@ -110,9 +126,9 @@ public sealed class Animator : Component
             return;
         }
         var state = Current;
-        var before = StateTime;
-        StateTime += dt;
-        FireEvents(state, before, StateTime);
+        var before = clock;
+        clock += dt;
+        FireEvents(state, before, clock);
         if (Current != state)
         {
             return;
@@ -127,7 +143,7 @@ public sealed class Animator : Component
             {
                 continue;
             }
-            if (t.AtEnd && StateTime < state.Length)
+            if (t.AtEnd && clock + Tolerance < state.Length)
             {
                 continue;
             }
@@ -149,7 +165,7 @@ public sealed class Animator : Component
     {
         var left = Current;
         Current = target;
-        StateTime = 0;
+        clock = 0;
         left?.RaiseExited(this);
         ApplyPose();
     }
@@ -161,10 +177,10 @@ public sealed class Animator : Component
         {
             return;
         }
-        var t = StateTime;
+        var t = (float)clock;
         if (state.Loop && state.Length > 0)
         {
-            t %= state.Length;
+            t = (float)(clock % state.Length);
         }
         else if (t > state.Length)
         {
@@ -173,18 +189,20 @@ public sealed class Animator : Component
         state.Pose(Owner, t);
     }
 
-    private void FireEvents(AnimatorState state, float from, float to)
+    private void FireEvents(AnimatorState state, double from, double to)
     {
         if (state.Events.Count == 0)
         {
             return;
         }
-        var length = state.Length;
+        double length = state.Length;
+        var start = from + Tolerance;
+        var end = to + Tolerance;
         foreach (var e in state.Events)
         {
             var passed = state.Loop && length > 0
-                ? Math.Floor((to - e.Time) / length) > Math.Floor((from - e.Time) / length) && to >= e.Time
-                : from < e.Time && to >= e.Time;
+                ? Math.Floor((end - e.Time) / length) > Math.Floor((start - e.Time) / length) && end >= e.Time
+                : start < e.Time && end >= e.Time;
             if (from == 0 && e.Time == 0)
             {
                 passed = true;
