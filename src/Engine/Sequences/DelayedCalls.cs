@@ -15,6 +15,9 @@ public sealed class DelayedCalls
     private readonly GameEngine engine;
     private readonly List<Pending> pending = new(64);
 
+    // Where Advance has got to; a call that cancels entries before it moves it back, so none after it is skipped.
+    private int cursor;
+
     internal DelayedCalls(GameEngine engine) => this.engine = engine;
 
     private struct Pending
@@ -36,7 +39,23 @@ public sealed class DelayedCalls
             ScheduledFrame = engine.Time.Frame,
         });
 
-    internal void CancelAll(Behaviour target) => pending.RemoveAll(p => p.Target == target);
+    internal void CancelAll(Behaviour target)
+    {
+        // A plain loop: pooled objects cancel during play, and a capturing lambda would allocate on every call.
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].Target != target)
+            {
+                pending[kept++] = pending[i];
+            }
+            else if (i < cursor)
+            {
+                cursor--;
+            }
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+    }
 
     internal bool IsPending(Behaviour target, string operation)
     {
@@ -54,31 +73,32 @@ public sealed class DelayedCalls
     {
         var dt = engine.Time.DeltaTime;
         var frame = engine.Time.Frame;
-        var i = 0;
-        while (i < pending.Count)
+        cursor = 0;
+        while (cursor < pending.Count)
         {
-            var p = pending[i];
+            var p = pending[cursor];
             if (p.Target.Destroyed)
             {
-                pending.RemoveAt(i);
+                pending.RemoveAt(cursor);
                 continue;
             }
             if (p.ScheduledFrame >= frame)
             {
-                i++;
+                cursor++;
                 continue;
             }
             p.Remaining -= dt;
             if (p.Remaining > 1e-5)
             {
-                pending[i] = p;
-                i++;
+                pending[cursor] = p;
+                cursor++;
                 continue;
             }
-            pending.RemoveAt(i);
+            pending.RemoveAt(cursor);
             Call(p.Target, p.Operation);
-            // A call may cancel or schedule others; continue from the same index over what remains.
+            // A call may cancel or schedule others; continue from the same place over what remains.
         }
+        cursor = 0;
     }
 
     /// <summary>Calls the named parameterless operation of a behaviour at once (also used by animation events).</summary>
