@@ -15,6 +15,12 @@ public class CallTarget(LifecycleLog log, string label) : Recorder(log, label)
         Invoke(nameof(Again), 0.05f);
     }
 
+    public void Quit()
+    {
+        Note(nameof(Quit));
+        CancelInvoke();
+    }
+
     public void WithArgument(int value) => Note(nameof(WithArgument) + value);
 
     public int Answer() => 42;
@@ -123,6 +129,21 @@ public class DelayedCallTests
             Assert.False(target.IsInvoking("Again"));
             Assert.False(target.IsInvoking("Shown"));
             Assert.Equal(["t.Again@6", "o.Shown@9"], world.Log.Entries.Where(e => e.Contains('@', StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
+    public void ACallThatCancelsEarlierOnesLeavesTheRestOnTime()
+    {
+        var (world, target) = OneTarget();
+        using (world)
+        {
+            var other = world.Engine.CreateObject("other").AddComponent(new CallTarget(world.Log, "o"));
+            target.Invoke("Shown", 1f);
+            target.Invoke("Quit", 0.1f);
+            other.Invoke("Shown", 0.1f);
+            world.Step(60);
+            Assert.Equal(["t.Quit@9", "o.Shown@9"], world.Log.Entries.Where(e => e.Contains('@', StringComparison.Ordinal)));
         }
     }
 
