@@ -115,6 +115,31 @@ public class ContactTests
         Assert.Empty(Contacts(world));
     }
 
+    [Fact]
+    public void PairMemoryOutlivesGrowthAndIsNotInheritedByAReusedSlot()
+    {
+        using var world = new TestWorld();
+        Thing(world, "a", Vector2.Zero, new CircleCollider(0.5f));
+        var b = Thing(world, "b", new Vector2(0.5f, 0f), new CircleCollider(0.5f), body: null);
+        world.Step();
+        Assert.Equal(2, Contacts(world).Count);
+
+        // Hundreds more colliders, far off and apart, make the pair memory grow: a and b must not touch anew.
+        for (var i = 0; i < 700; i++)
+        {
+            world.Engine.CreateObject("far").AddComponent(new CircleCollider(0.1f)).Transform.Position = new Vector2(100f + i, 100f);
+        }
+        world.Step(2);
+        Assert.Equal(2, Contacts(world).Count);
+
+        // A collider made where b was, after b is gone, is a new overlap.
+        world.Engine.Destroy(b);
+        world.Step();
+        Thing(world, "c", new Vector2(0.5f, 0f), new CircleCollider(0.5f), body: null);
+        world.Step();
+        Assert.Equal(["a.trigger:b", "a.trigger:c", "b.trigger:a", "c.trigger:a"], Contacts(world));
+    }
+
     private static Collider Square(float side) => PolygonCollider.Box(new Vector2(side), isTrigger: true);
 
     private static Collider Diamond(float radius) =>
