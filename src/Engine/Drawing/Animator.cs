@@ -203,7 +203,9 @@ public sealed class Animator : Component
             var passed = state.Loop && length > 0
                 ? Math.Floor((end - e.Time) / length) > Math.Floor((start - e.Time) / length) && end >= e.Time
                 : start < e.Time && end >= e.Time;
-            if (from == 0 && e.Time == 0)
+            // An event at the very start fires as the state's clock first moves: once per entry, not every frame
+            // that time stands still.
+            if (from == 0 && e.Time == 0 && to > 0)
             {
                 passed = true;
             }
