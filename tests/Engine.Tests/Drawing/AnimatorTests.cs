@@ -105,6 +105,26 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AnEventAtTheStartFiresOncePerEntryAndNotOverAndOverWhileTimeStands()
+    {
+        var (world, animator) = Controller();
+        using (world)
+        {
+            animator.FindState("Run")!.Events.Add(new AnimationEvent(0f, "Land"));
+            world.Step();
+            world.Engine.Time.TimeScale = 0f;
+            animator.SetBool("moving", true);
+            world.Step(10);
+            Assert.Equal("Run", animator.Current!.Name);
+            Assert.Empty(Lines(world, "receiver.Land"));
+
+            world.Engine.Time.TimeScale = 1f;
+            world.Step(10);
+            Assert.Equal(["receiver.Land@11"], Lines(world, "receiver.Land"));
+        }
+    }
+
+    [Fact]
     public void APoseFollowsTheStateClockAndWrapsInALoop()
     {
         var (world, _) = Controller();
