@@ -20,4 +20,12 @@ public sealed record WindowOptions
 
     /// <summary>Print frame-time figures when the window closes.</summary>
     public bool ReportFrameTimes { get; init; }
+
+    /// <summary>Window size in pixels when it opens.</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Draw as fast as the machine allows instead of 60 times a second (benchmarks of the drawing cost).</summary>
+    public bool UncappedFrameRate { get; init; }
 }

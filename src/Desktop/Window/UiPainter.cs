@@ -1,0 +1,153 @@
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Ui;
+using EngineColor = TumbleTumble.Engine.Drawing.Color;
+
+namespace TumbleTumble.Desktop.Window;
+
+/// <summary>
+/// Draws the UI over the world, back to front as the input routing orders it: images (nine-sliced, filled), buttons
+/// with eased hover, press, focus and disabled looks, scroll bars, and text. A sprite the resources lack draws nothing.
+/// </summary>
+internal sealed class UiPainter(GameEngine engine, SpriteTextures textures, TextPainter text)
+{
+    public const string ButtonGlowSprite = "button_glow";
+    public const string TrackSprite = "scrollbar_track";
+    public const string HandleSprite = "scrollbar_handle";
+
+    public void Draw(float realSeconds, double clock)
+    {
+        var input = engine.Input;
+        input.Refresh();
+        var order = input.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            var element = order[i];
+            if (!element.IsLive)
+            {
+                continue;
+            }
+            switch (element)
+            {
+                case UiImage image:
+                    DrawImage(image);
+                    break;
+                case UiButton button:
+                    DrawButton(button, realSeconds, clock);
+                    break;
+                case UiScrollbar bar:
+                    DrawScrollbar(bar, clock);
+                    break;
+                case UiText label:
+                    DrawText(label);
+                    break;
+                default:
+                    break;
+            }
+        }
+    }
+
+    /// <summary>An element's rectangle on the canvas texture (pixels, y down).</summary>
+    public static Rect Bounds(UiElement element, float scale = 1f)
+    {
+        var size = element.ScaledSize * scale;
+        var c = element.Center;
+        return Rect.Centered((UiCanvas.Width / 2) + c.X, (UiCanvas.Height / 2) - c.Y, size.X, size.Y);
+    }
+
+    private void DrawImage(UiImage image)
+    {
+        var sprite = image.Sprite;
+        if (sprite == null)
+        {
+            return;
+        }
+        var dest = Bounds(image);
+        var crop = image.Fill switch
+        {
+            FillMethod.Horizontal => dest with { Width = dest.Width * image.FillAmount },
+            FillMethod.Vertical => new Rect(dest.X, dest.Bottom - (dest.Height * image.FillAmount), dest.Width, dest.Height * image.FillAmount),
+            _ => dest,
+        };
+        Paint.Sliced(textures.Get(sprite), sprite, dest, crop, Paint.Tint(image.Color, image.Blend));
+    }
+
+    private void DrawButton(UiButton button, float realSeconds, double clock)
+    {
+        var look = ButtonLook.Of(button);
+        look.Update(button, realSeconds);
+        var rect = Bounds(button, look.Scale);
+        // The halo: the button's own hue when the pointer is over it, nearly white and breathing when it has the
+        // keyboard focus, so the focused button reads at a glance even from the sofa.
+        var glow = engine.Resources.GetSprite(ButtonGlowSprite);
+        var hoverHalo = look.Hover * 0.75f;
+        var focusHalo = look.Focus * (0.8f + (0.2f * MathF.Sin((float)clock * 5f)));
+        var halo = MathF.Max(hoverHalo, focusHalo) * look.Opacity;
+        if (glow != null && halo > 0.01f)
+        {
+            var hue = EngineColor.Lerp(button.Color, EngineColor.White, focusHalo > hoverHalo ? 0.55f : 0.15f);
+            var reach = glow.NineSliceBorder > 0 ? glow.NineSliceBorder : MathF.Min(rect.Width, rect.Height) * 0.25f;
+            Paint.Sliced(textures.Get(glow), glow, rect.Inflate(reach), Paint.Tint(hue, BlendMode.Additive, 1f, halo));
+        }
+        var face = button.SpriteName == null ? null : engine.Resources.GetSprite(button.SpriteName);
+        if (face != null)
+        {
+            var brightness = look.Brightness + (glow == null ? 0.25f * look.Focus : 0f);
+            var texture = textures.Get(face);
+            Paint.Sliced(texture, face, rect, Paint.Tint(button.Color, BlendMode.Alpha, MathF.Min(1f, brightness), look.Opacity));
+            if (brightness > 1f)
+            {
+                // A tint cannot lift a picture above its own colours; the same face added on top as light can.
+                Paint.Sliced(texture, face, rect, Paint.Tint(button.Color, BlendMode.Additive, 1f, (brightness - 1f) * look.Opacity));
+            }
+        }
+    }
+
+    private void DrawScrollbar(UiScrollbar bar, double clock)
+    {
+        var rect = Bounds(bar);
+        var lit = bar.Focused || bar.Dragging;
+        var track = engine.Resources.GetSprite(TrackSprite);
+        if (track != null)
+        {
+            var texture = textures.Get(track);
+            Paint.Sliced(texture, track, rect, Paint.Tint(EngineColor.White, BlendMode.Alpha));
+            if (lit)
+            {
+                Paint.Sliced(texture, track, rect, Paint.Tint(EngineColor.White, BlendMode.Additive, 1f, 0.35f));
+            }
+        }
+        var handle = engine.Resources.GetSprite(HandleSprite);
+        if (handle == null)
+        {
+            return;
+        }
+        var height = rect.Height * 1.6f;
+        var width = height * handle.Width / MathF.Max(1, handle.Height);
+        var knob = Rect.Centered(rect.X + (rect.Width * bar.Value), rect.Y + (rect.Height / 2), width, height);
+        var glow = engine.Resources.GetSprite(ButtonGlowSprite);
+        if (lit && glow != null)
+        {
+            var breath = 0.8f + (0.2f * MathF.Sin((float)clock * 5f));
+            Paint.Sliced(textures.Get(glow), glow, knob.Inflate(height * 0.3f), Paint.Tint(EngineColor.White, BlendMode.Additive, 1f, breath));
+        }
+        Paint.Sliced(textures.Get(handle), handle, knob, Paint.Tint(EngineColor.White, BlendMode.Alpha));
+    }
+
+    private void DrawText(UiText label)
+    {
+        var center = label.Center;
+        // A button's label moves with the button: it sinks, lights and dims with the face.
+        var button = label.Owner.Parent?.GetComponent<UiButton>();
+        if (button != null && button.IsLive)
+        {
+            var look = ButtonLook.Of(button);
+            var pivot = button.Center;
+            var s = look.Scale;
+            center = pivot + ((center - pivot) * s);
+            text.Draw(label, center.X, center.Y, s, 1f + (0.15f * look.Hover) - (0.2f * look.Press), look.Opacity);
+            return;
+        }
+        text.Draw(label, center.X, center.Y, 1f, 1f, 1f);
+    }
+}

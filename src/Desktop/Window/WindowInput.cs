@@ -1,0 +1,218 @@
+using System.Numerics;
+using Raylib_cs;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Ui;
+
+namespace TumbleTumble.Desktop.Window;
+
+/// <summary>
+/// Feeds the window's mouse, keyboard and first gamepad to the UI routing once per drawn frame, before that frame's
+/// steps. Turn keys are held roles; a tap shorter than a frame (seen only in the key queue) still holds its turn
+/// for one step. Losing the window's focus clicks the pause button, once per loss.
+/// </summary>
+internal sealed class WindowInput(GameEngine engine)
+{
+    private const int Pad = 0;
+    private const float StickThreshold = 0.5f;
+
+    private readonly TurnRole left = new(ButtonRole.TurnLeft);
+    private readonly TurnRole right = new(ButtonRole.TurnRight);
+    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private bool wasFocused = true;
+    private bool mouseSeen;
+
+    /// <summary>Set when F11 or Alt+Enter asked for the other window mode this frame.</summary>
+    public bool ToggleFullscreenRequested { get; private set; }
+
+    public void Feed(Letterbox letterbox, long stepsRun)
+    {
+        ToggleFullscreenRequested = false;
+        var input = engine.Input;
+        input.Refresh();
+        FeedFocus(input);
+        FeedMouse(input, letterbox);
+        var leftTapped = false;
+        var rightTapped = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.Left or KeyboardKey.A:
+                    leftTapped = true;
+                    if (key == KeyboardKey.Left)
+                    {
+                        input.Adjust(-1);
+                    }
+                    break;
+                case KeyboardKey.Right or KeyboardKey.D:
+                    rightTapped = true;
+                    if (key == KeyboardKey.Right)
+                    {
+                        input.Adjust(1);
+                    }
+                    break;
+                default:
+                    PressedOnce(input, key);
+                    break;
+            }
+        }
+        Repeats(input);
+        FeedGamepadButtons(input);
+        var padLeft = false;
+        var padRight = false;
+        if (Raylib.IsGamepadAvailable(Pad))
+        {
+            var stick = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+            padLeft = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft) || stick < -StickThreshold;
+            padRight = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight) || stick > StickThreshold;
+        }
+        left.Feed(input, Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) || padLeft, leftTapped, stepsRun);
+        right.Feed(input, Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) || padRight, rightTapped, stepsRun);
+    }
+
+    private void PressedOnce(UiInput input, KeyboardKey key)
+    {
+        switch (key)
+        {
+            case KeyboardKey.Escape:
+                input.Cancel();
+                break;
+            case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+                {
+                    ToggleFullscreenRequested = true;
+                }
+                else
+                {
+                    input.Submit();
+                }
+                break;
+            case KeyboardKey.F11:
+                ToggleFullscreenRequested = true;
+                break;
+            case KeyboardKey.Up:
+                input.Navigate(-1);
+                break;
+            case KeyboardKey.Down:
+                input.Navigate(1);
+                break;
+            case KeyboardKey.Tab:
+                input.Navigate(ShiftDown() ? -1 : 1);
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>A held arrow keeps moving the focus or the focused bar, at the desktop's repeat rate.</summary>
+    private static void Repeats(UiInput input)
+    {
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Up))
+        {
+            input.Navigate(-1);
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Down))
+        {
+            input.Navigate(1);
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
+        {
+            input.Navigate(ShiftDown() ? -1 : 1);
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Left))
+        {
+            input.Adjust(-1);
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Right))
+        {
+            input.Adjust(1);
+        }
+    }
+
+    private static bool ShiftDown() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+
+    private static void FeedGamepadButtons(UiInput input)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad))
+        {
+            return;
+        }
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight))
+        {
+            input.Cancel();
+        }
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown))
+        {
+            input.Submit();
+        }
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceUp))
+        {
+            input.Navigate(-1);
+        }
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceDown))
+        {
+            input.Navigate(1);
+        }
+    }
+
+    private void FeedFocus(UiInput input)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (wasFocused && !focused)
+        {
+            input.FindRole(ButtonRole.Pause)?.Click();
+        }
+        wasFocused = focused;
+    }
+
+    /// <summary>
+    /// The pointer is only reported when the mouse really moves or clicks, so a mouse resting where the window
+    /// opened hovers nothing, and scripted pointer moves are not overwritten by a mouse nobody touches.
+    /// </summary>
+    private void FeedMouse(UiInput input, Letterbox letterbox)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (!mouseSeen)
+        {
+            mouseSeen = true;
+            lastMouse = mouse;
+        }
+        if (mouse != lastMouse || pressed || released)
+        {
+            lastMouse = mouse;
+            input.PointerMove(letterbox.WindowToCanvas(mouse));
+        }
+        if (pressed)
+        {
+            input.PointerDown();
+        }
+        if (released)
+        {
+            input.PointerUp();
+        }
+    }
+
+    /// <summary>One turn direction: keys and pad hold it; a tap that came and went inside a frame holds it one step.</summary>
+    private sealed class TurnRole(ButtonRole role)
+    {
+        private bool held;
+        private long pressedAtStep = -1;
+
+        public void Feed(UiInput input, bool down, bool tapped, long stepsRun)
+        {
+            if ((down || tapped) && !held)
+            {
+                held = input.PressRole(role);
+                pressedAtStep = stepsRun;
+                return;
+            }
+            if (held && !down && stepsRun > pressedAtStep)
+            {
+                input.ReleaseRole(role);
+                held = false;
+            }
+        }
+    }
+}

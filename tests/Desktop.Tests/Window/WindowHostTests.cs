@@ -1,0 +1,80 @@
+using TumbleTumble.Desktop.Window;
+using TumbleTumble.Engine.Ui;
+
+namespace TumbleTumble.Desktop.Tests.Window;
+
+public sealed class WindowHostTests
+{
+    private static readonly string Folder = Directory.CreateTempSubdirectory("tt-window-").FullName;
+
+    private static string ShotPath(string name) => Path.Combine(Folder, name + ".png");
+
+    [WindowFact]
+    public void A_screenshot_shows_the_scene_letterboxed_with_its_text_and_a_lit_hovered_button()
+    {
+        var scene = new TestScene();
+        // Only the pointer lights a button here: with nothing focusable there is no focus halo.
+        scene.LeftButton.Focusable = false;
+        scene.Engine.Find("RightButton")!.GetComponent<UiButton>()!.Focusable = false;
+        var path = ShotPath("scene");
+        var code = WindowHost.Run(scene.Engine, new WindowOptions
+        {
+            ScreenshotPath = path,
+            ScreenshotFrame = 30,
+            Height = 900,
+            BeforeStep = _ => scene.Engine.Input.PointerMove(TestScene.RightButtonAt),
+        });
+        Assert.Equal(0, code);
+        var shot = new Screenshot(path);
+        Assert.Equal((1280, 900), (shot.Width, shot.Height));
+
+        // A 1280×900 window holds the 16:9 canvas at 1280×720 with 90-pixel bars above and below.
+        var box = Letterbox.For(1280, 900);
+        Assert.Equal((90f, 0f), (box.OffsetY, box.OffsetX));
+        Assert.True(shot.Brightness(0, 0, 1280, 88) < 1, "the top bar is black");
+        Assert.True(shot.Brightness(0, 812, 1280, 88) < 1, "the bottom bar is black");
+        Assert.Equal((6, 8, 24), shot.At(8, 450));
+
+        // The bold cyan title is drawn in our font, with its glow around it.
+        var title = box.CanvasToWindow(TestScene.TitleAt);
+        var cyan = shot.Count((int)title.X - 400, (int)title.Y - 50, 800, 100, c => c.B > 200 && c.G > 180 && c.R < 150);
+        Assert.True(cyan > 4000, $"only {cyan} title pixels");
+        var above = shot.Brightness((int)title.X - 300, (int)title.Y - 62, 600, 8);
+        Assert.True(above > 12, "the title glows above its letters");
+
+        // The same button under the pointer is brighter and has a halo around it.
+        var lit = box.CanvasToWindow(TestScene.RightButtonAt);
+        var plain = box.CanvasToWindow(TestScene.LeftButtonAt);
+        var half = TestScene.ButtonSize * box.Scale / 2;
+        double Face(System.Numerics.Vector2 at) => shot.Brightness((int)(at.X - half.X + 12), (int)(at.Y - half.Y + 6), 20, (int)(half.Y * 2) - 12);
+        double Ring(System.Numerics.Vector2 at) => shot.Brightness((int)(at.X - half.X), (int)(at.Y + half.Y + 6), (int)(half.X * 2), 6);
+        Assert.True(Face(lit) > Face(plain) + 10, $"hovered face {Face(lit):F0} against {Face(plain):F0}");
+        Assert.True(Ring(lit) > Ring(plain) + 15, $"hovered halo {Ring(lit):F0} against {Ring(plain):F0}");
+    }
+
+    [WindowFact]
+    public void Closing_the_window_ends_the_run_with_zero_after_the_destroy_steps()
+    {
+        var scene = new TestScene();
+        var probe = scene.Probe;
+        using var closer = WindowCloser.Start(WindowHost.Title, 0.5);
+        var code = WindowHost.Run(scene.Engine, new WindowOptions { MaxFrames = 60 * 20 });
+        closer.WaitForExit(10_000);
+        Assert.True(closer.ExitCode == 0, closer.StandardError.ReadToEnd());
+        Assert.Equal(0, code);
+        Assert.Equal(1, probe.Destroyed);
+        Assert.InRange(scene.Engine.Time.Frame, 1, (60 * 20) - 2);
+    }
+
+    [WindowFact]
+    public void Without_a_sound_device_the_game_says_so_once_and_runs_on()
+    {
+        var scene = new TestScene();
+        var frames = new List<long>();
+        var code = WindowHost.Run(scene.Engine, new WindowOptions { MaxFrames = 30, BeforeStep = frames.Add });
+        Assert.Equal(0, code);
+        Assert.Equal(Enumerable.Range(0, 30).Select(i => (long)i), frames);
+        var lines = scene.Engine.Log.Recent.Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(1, lines);
+    }
+}
