@@ -115,6 +115,7 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Builds a copy of a template, named "(Clone)" after it, and brings it to life.</summary>
     public SceneObject Instantiate(ObjectTemplate template, SceneObject? parent = null)
     {
+        var firstNewRoot = roots.Count;
         buildDepth++;
         SceneObject obj;
         try
@@ -133,6 +134,14 @@ public sealed partial class GameEngine : IDisposable
         if (buildDepth == 0)
         {
             Wake(obj);
+            // A build may also leave roots of its own beside the copy (a trail in world space); they live with it.
+            for (var i = firstNewRoot; i < roots.Count; i++)
+            {
+                if (roots[i].Dormant)
+                {
+                    Wake(roots[i]);
+                }
+            }
         }
         return obj;
     }
