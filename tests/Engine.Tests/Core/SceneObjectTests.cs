@@ -85,4 +85,27 @@ public class SceneObjectTests
         Assert.DoesNotContain(pooled, world.Engine.Roots);
         Assert.Equal(2, world.Log.Count("counter.create with 2 children"));
     }
+
+    [Fact]
+    public void ObjectsATemplateBuildsBesideItsCopyComeToLifeWithIt()
+    {
+        // A trail left in world space is built as a root of its own, and may come from a template itself.
+        using var world = new TestWorld();
+        var trail = new ObjectTemplate("Trail", _ => world.Spawn("trail").Owner);
+        var craft = new ObjectTemplate("Craft", engine =>
+        {
+            var root = world.Spawn("craft").Owner;
+            engine.Instantiate(trail);
+            world.Spawn("wake");
+            return root;
+        });
+
+        world.Engine.Instantiate(craft);
+        world.Step();
+
+        foreach (var label in new[] { "craft", "trail", "wake" })
+        {
+            Assert.Equal([label + ".create", label + ".activate", label + ".start", label + ".update"], world.Log.Of(label));
+        }
+    }
 }
