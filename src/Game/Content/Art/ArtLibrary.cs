@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.Content.Art.Painters;
+
+namespace TumbleTumble.Game.Content.Art;
+
+/// <summary>
+/// The game's pictures, painted by our own rasteriser the first time they are asked for and kept for the run.
+/// Painting is spread over the cores, one sprite per work item, so start-up stays short.
+/// </summary>
+public static class ArtLibrary
+{
+    private static readonly Lazy<Sprite[]> Sprites = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Dictionary<string, Sprite>> ByName = new(
+        () => Sprites.Value.ToDictionary(sprite => sprite.Name, StringComparer.Ordinal),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static IReadOnlyList<Sprite> All => Sprites.Value;
+
+    /// <summary>Wall time the painting took (zero until <see cref="All"/> has been read).</summary>
+    public static TimeSpan GenerationTime { get; private set; }
+
+    public static Sprite? Find(string name) => ByName.Value.GetValueOrDefault(name);
+
+    /// <summary>Paints every sprite afresh, in catalogue order.</summary>
+    internal static Sprite[] Generate()
+    {
+        var clock = Stopwatch.StartNew();
+        var recipes = Catalogue();
+        var sprites = new Sprite[recipes.Count];
+        // The biggest canvases first, so no core is left painting one of them alone at the end.
+        var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => recipes[i].Width * recipes[i].Height).ToArray();
+        Parallel.For(0, order.Length, k => sprites[order[k]] = recipes[order[k]].Make());
+        GenerationTime = clock.Elapsed;
+        return sprites;
+    }
+
+    internal static IReadOnlyList<SpriteRecipe> Catalogue() =>
+    [
+        .. UiFrames.Recipes(),
+        .. Backdrops.Recipes(),
+        .. Glows.Recipes(),
+        .. Icons.Recipes(),
+        .. TitleEmblem.Recipes(),
+        .. Medals.Recipes(),
+        .. CraftArt.Recipes(),
+        .. Obstacles.Recipes(),
+        .. Portal.Recipes(),
+    ];
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using TumbleTumble.Game.Content.Art.Raster;
+
+namespace TumbleTumble.Game.Content.Art.Painters;
+
+/// <summary>The player's craft and its trail: cool colours, since the craft is the one thing on the field that is "us".</summary>
+internal static class CraftArt
+{
+    /// <summary>The hull in world units, nose up; the title emblem draws the same craft, larger.</summary>
+    public static readonly Vector2[] HullOutline =
+    [
+        new(0f, 0.27f), new(0.12f, 0.07f), new(0.13f, 0.01f), new(0.2f, -0.21f), new(0.18f, -0.23f), new(0.05f, -0.04f),
+        new(0f, -0.01f),
+        new(-0.05f, -0.04f), new(-0.18f, -0.23f), new(-0.2f, -0.21f), new(-0.13f, 0.01f), new(-0.12f, 0.07f),
+    ];
+
+    public static IEnumerable<SpriteRecipe> Recipes()
+    {
+        yield return new SpriteRecipe(SpriteNames.Craft, 96, 96, Craft);
+    }
+
+    /// <summary>
+    /// A dart with a long nose and swept, slender wings, so its weight sits forward: the direction of flight reads
+    /// at a glance, even while it tumbles.
+    /// </summary>
+    private static void Craft(Canvas canvas)
+    {
+        var w = new World(canvas);
+        var hull = Shapes.Polygon(Array.ConvertAll(HullOutline, p => w.P(p.X, p.Y)));
+        var cyan = ArtPalette.Cyan;
+        // The glow is strongest along the leading edges and fades towards the wing tips: the craft cuts forward.
+        var halo = Brush.Linear(w.P(0f, 0.2f), w.P(0f, -0.23f), (0f, cyan), (1f, cyan.WithAlpha(0.45f)));
+        canvas.Draw(hull,
+            Layer.Glow(halo, 7f, 0.32f) with { Blend = Blend.Under },
+            Layer.Glow(halo, 2.6f, 0.55f),
+            Layer.Fill(Brush.Linear(w.P(0f, 0.27f), w.P(0f, -0.23f),
+                (0f, Ink.Hex(0x3FD8F0)), (0.55f, Ink.Hex(0x0F5A7A)), (1f, Ink.Hex(0x0A2E4E)))),
+            Layer.Stroke(cyan, 3f, 1f, -1.5f),
+            Layer.Stroke(cyan.Hotter(0.75f), 1.2f, 1f, -1.5f));
+        // The spine and the wing roots: fine lines that make it read as a built thing rather than a blob.
+        var spine = Shapes.Capsule(w.P(0f, 0.2f), w.P(0f, 0.02f), 0.6f)
+            .Union(Shapes.Capsule(w.P(0.09f, 0.02f), w.P(0.17f, -0.19f), 0.5f))
+            .Union(Shapes.Capsule(w.P(-0.09f, 0.02f), w.P(-0.17f, -0.19f), 0.5f));
+        canvas.Draw(spine, Layer.Fill(cyan.Hotter(0.3f), 0.45f));
+        var cockpit = Shapes.Ellipse(w.P(0f, 0.12f), new Vector2(World.L(0.032f), World.L(0.07f)));
+        canvas.Draw(cockpit,
+            Layer.Glow(Ink.White, 2f, 0.5f),
+            Layer.Fill(Brush.Linear(w.P(0f, 0.19f), w.P(0f, 0.05f), (0f, Ink.White), (1f, cyan.Hotter(0.4f)))));
+        // The engine: a small hot glow in the notch, kept faint so it adds little weight behind.
+        canvas.Draw(Shapes.Circle(w.P(0f, -0.03f), 1.5f),
+            Layer.Glow(cyan.Hotter(0.5f), 3f, 0.7f) with { Blend = Blend.Add },
+            Layer.Fill(Ink.White, 0.9f));
+    }
+}

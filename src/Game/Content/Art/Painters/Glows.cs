@@ -1,0 +1,86 @@
+using System.Numerics;
+using TumbleTumble.Game.Content.Art.Raster;
+
+namespace TumbleTumble.Game.Content.Art.Painters;
+
+/// <summary>Soft light: particles, sparks, stars, the trail, the wall line and the explosion flash.</summary>
+internal static class Glows
+{
+    public static IEnumerable<SpriteRecipe> Recipes()
+    {
+        yield return new SpriteRecipe(SpriteNames.Particle, 64, 64, c => Dot(c, Ink.White, 9.5f, 0.35f));
+        yield return new SpriteRecipe(SpriteNames.StarDot, 16, 16, c => Dot(c, Ink.White, 2.1f, 0.8f));
+        yield return new SpriteRecipe(SpriteNames.TrailDot, 22, 22, c => Dot(c, ArtPalette.Cyan.Hotter(0.35f), 3.4f, 0.5f));
+        yield return new SpriteRecipe(SpriteNames.Spark, 64, 16, Spark);
+        yield return new SpriteRecipe(SpriteNames.StarGlint, 32, 32, Glint);
+        yield return new SpriteRecipe(SpriteNames.WallEdge, 108, 27, WallEdge);
+        yield return new SpriteRecipe(SpriteNames.ExplosionFlash, 216, 216, Flash);
+    }
+
+    /// <summary>A round Gaussian dot whose tail reaches zero just inside the picture, with a brighter pin core.</summary>
+    private static void Dot(Canvas canvas, Vector4 colour, float sigma, float coreShare)
+    {
+        var centre = canvas.Centre;
+        var reach = (canvas.Width / 2f) - 0.5f;
+        // Fit the halo's reach (four sigmas) to the picture, whatever sigma asks for.
+        var haloSigma = MathF.Min(sigma * 1.6f, reach / 4f);
+        canvas.Draw(Shapes.Circle(centre, 0.01f),
+            Layer.Glow(colour, haloSigma, 1f - coreShare),
+            Layer.Glow(colour.Hotter(0.5f), MathF.Min(sigma * 0.55f, reach / 4f), coreShare) with { Blend = Blend.Add });
+    }
+
+    private static void Spark(Canvas canvas)
+    {
+        var mid = canvas.Height / 2f;
+        // Brighter at the head (+x) so a streak reads as moving that way.
+        var fade = Brush.Linear(new Vector2(6f, mid), new Vector2(58f, mid), (0f, Ink.White.WithAlpha(0f)), (0.7f, Ink.White.WithAlpha(0.8f)), (1f, Ink.White));
+        canvas.Draw(Shapes.Capsule(new Vector2(12f, mid), new Vector2(54f, mid), 0.5f),
+            Layer.Glow(fade, 1.75f, 0.9f),
+            Layer.Glow(fade, 0.8f, 0.9f) with { Blend = Blend.Add });
+    }
+
+    private static void Glint(Canvas canvas)
+    {
+        var c = canvas.Centre;
+        // Two thin diamonds crossed: long points that taper to nothing, the classic lens twinkle.
+        var arms = Shapes.Polygon(c + new Vector2(0f, -12.5f), c + new Vector2(1.3f, 0f), c + new Vector2(0f, 12.5f), c + new Vector2(-1.3f, 0f))
+            .Union(Shapes.Polygon(c + new Vector2(-12.5f, 0f), c + new Vector2(0f, 1.3f), c + new Vector2(12.5f, 0f), c + new Vector2(0f, -1.3f)));
+        canvas.Draw(arms, Layer.Glow(Ink.White, 0.7f, 0.85f));
+        canvas.Draw(Shapes.Circle(c, 0.01f),
+            Layer.Glow(Ink.White, 3.2f, 0.55f) with { Blend = Blend.Add },
+            Layer.Glow(Ink.White, 1.2f, 0.9f) with { Blend = Blend.Add });
+    }
+
+    /// <summary>A line along the middle of the picture, the same in every column so it stretches without seams.</summary>
+    private static void WallEdge(Canvas canvas)
+    {
+        var mid = canvas.Height / 2f;
+        var line = Shapes.HalfPlane(new Vector2(0f, mid), new Vector2(0f, -1f), new PixelBox(-10f, mid, canvas.Width + 10f, mid))
+            .Intersect(Shapes.HalfPlane(new Vector2(0f, mid), new Vector2(0f, 1f), new PixelBox(-10f, mid, canvas.Width + 10f, mid)));
+        var pale = Ink.Hex(0xD8FBFF);
+        canvas.Draw(line,
+            Layer.Glow(pale, 3.2f, 0.45f),
+            Layer.Glow(pale, 1.2f, 0.7f) with { Blend = Blend.Add },
+            Layer.Stroke(Ink.White, 1.6f, 0.9f));
+    }
+
+    private static void Flash(Canvas canvas)
+    {
+        var c = canvas.Centre;
+        var warm = Brush.Radial(c, 108f,
+            (0f, ArtPalette.Hot), (0.18f, ArtPalette.Yellow.Hotter(0.4f)), (0.45f, ArtPalette.Orange), (1f, ArtPalette.Red));
+        canvas.Draw(Shapes.Circle(c, 0.01f),
+            Layer.Glow(warm, 26f, 0.55f),
+            Layer.Glow(warm, 11f, 0.7f) with { Blend = Blend.Add });
+        // A burst of soft rays so the flash reads as a blast, not a light bulb.
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = (i * 36f) + (i % 2 == 0 ? 0f : 11f);
+            var length = i % 2 == 0 ? 92f : 70f;
+            var tip = c + Shapes.Polar(length, angle);
+            var side = Shapes.Polar(5f, angle + 90f);
+            var ray = Shapes.Polygon(c + side, tip, c - side);
+            canvas.Draw(ray, Layer.Glow(warm, 4f, 0.28f) with { Blend = Blend.Add });
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+
+namespace TumbleTumble.Game.Content.Art.Raster;
+
+/// <summary>
+/// A picture being painted: premultiplied float RGBA, so layers mix without fringes, turned into straight-alpha
+/// bytes once at the end. Pixel (x, y) is sampled at its centre (x + 0.5, y + 0.5), y growing downwards.
+/// </summary>
+internal sealed class Canvas
+{
+    private readonly Vector4[] pixels;
+
+    public Canvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        pixels = new Vector4[width * height];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public Vector2 Centre => new(Width / 2f, Height / 2f);
+
+    /// <summary>Premultiplied colour of a pixel.</summary>
+    public Vector4 this[int x, int y]
+    {
+        get => pixels[(y * Width) + x];
+        set => pixels[(y * Width) + x] = value;
+    }
+
+    /// <summary>Paints the layers in order along the shape, each pixel's distance read once for all of them.</summary>
+    public void Draw(Shape shape, params Layer[] layers) => Draw(shape, null, layers);
+
+    /// <summary>As <see cref="Draw(Shape, Layer[])"/>, but only where <paramref name="clip"/> covers (soft-edged).</summary>
+    public void Draw(Shape shape, Shape? clip, params Layer[] layers)
+    {
+        var reach = 0f;
+        foreach (var layer in layers)
+        {
+            reach = MathF.Max(reach, layer.Reach);
+        }
+        var box = shape.Bounds.Grow(reach + 1f);
+        if (clip != null)
+        {
+            box = box.Intersect(clip.Bounds.Grow(1f));
+        }
+        var x0 = Math.Max(0, (int)MathF.Floor(box.MinX));
+        var y0 = Math.Max(0, (int)MathF.Floor(box.MinY));
+        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(box.MaxX));
+        var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(box.MaxY));
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var mask = 1f;
+                if (clip != null)
+                {
+                    mask = Math.Clamp(0.5f - clip.Distance(p), 0f, 1f);
+                    if (mask <= 0f)
+                    {
+                        continue;
+                    }
+                }
+                var d = shape.Distance(p);
+                var index = (y * Width) + x;
+                foreach (var layer in layers)
+                {
+                    var a = layer.Coverage(d) * layer.Opacity * mask;
+                    if (a <= 0f)
+                    {
+                        continue;
+                    }
+                    var colour = layer.Brush.At(p);
+                    Put(index, colour, a * colour.W, layer.Blend);
+                }
+            }
+        }
+    }
+
+    /// <summary>Paints one pixel with a straight colour at a coverage.</summary>
+    public void Put(int x, int y, Vector4 colour, float coverage, Blend blend = Blend.Over) =>
+        Put((y * Width) + x, colour, coverage * colour.W, blend);
+
+    private void Put(int index, Vector4 colour, float a, Blend blend)
+    {
+        var dst = pixels[index];
+        var src = new Vector4(colour.X * a, colour.Y * a, colour.Z * a, a);
+        pixels[index] = blend switch
+        {
+            Blend.Over => src + (dst * (1f - a)),
+            Blend.Add => new Vector4(dst.X + src.X, dst.Y + src.Y, dst.Z + src.Z, MathF.Min(1f, dst.W + a)),
+            Blend.Under => dst + (src * (1f - dst.W)),
+            _ => dst * (1f - a),
+        };
+    }
+
+    /// <summary>
+    /// The finished picture as straight-alpha RGBA8. Colour is kept under pixels too faint to keep any alpha, and
+    /// spread into the empty ones, so bilinear filtering and mipmaps never pull a dark fringe out of the clear parts.
+    /// </summary>
+    public byte[] ToRgba()
+    {
+        var straight = new Vector4[pixels.Length];
+        var known = new bool[pixels.Length];
+        var total = Vector4.Zero;
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            var a = Math.Clamp(p.W, 0f, 1f);
+            if (a > 1e-5f)
+            {
+                straight[i] = new Vector4(
+                    Math.Clamp(p.X / p.W, 0f, 1f), Math.Clamp(p.Y / p.W, 0f, 1f), Math.Clamp(p.Z / p.W, 0f, 1f), a);
+                known[i] = true;
+                total += new Vector4(straight[i].X, straight[i].Y, straight[i].Z, 1f) * a;
+            }
+        }
+        Bleed(straight, known, total.W > 0f ? total / total.W : Vector4.Zero);
+        var bytes = new byte[pixels.Length * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var s = straight[i];
+            bytes[(i * 4) + 0] = ToByte(s.X);
+            bytes[(i * 4) + 1] = ToByte(s.Y);
+            bytes[(i * 4) + 2] = ToByte(s.Z);
+            bytes[(i * 4) + 3] = known[i] ? ToByte(s.W) : (byte)0;
+        }
+        return bytes;
+    }
+
+    private void Bleed(Vector4[] straight, bool[] known, Vector4 mean)
+    {
+        var filled = (bool[])known.Clone();
+        var next = new bool[filled.Length];
+        for (var pass = 0; pass < 6; pass++)
+        {
+            Array.Copy(filled, next, filled.Length);
+            var grew = false;
+            for (var y = 0; y < Height; y++)
+            {
+                for (var x = 0; x < Width; x++)
+                {
+                    var i = (y * Width) + x;
+                    if (filled[i])
+                    {
+                        continue;
+                    }
+                    var sum = Vector4.Zero;
+                    var count = 0;
+                    for (var dy = -1; dy <= 1; dy++)
+                    {
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            var nx = x + dx;
+                            var ny = y + dy;
+                            if (nx >= 0 && ny >= 0 && nx < Width && ny < Height && filled[(ny * Width) + nx])
+                            {
+                                sum += straight[(ny * Width) + nx];
+                                count++;
+                            }
+                        }
+                    }
+                    if (count > 0)
+                    {
+                        straight[i] = (sum / count) with { W = 0f };
+                        next[i] = true;
+                        grew = true;
+                    }
+                }
+            }
+            Array.Copy(next, filled, filled.Length);
+            if (!grew)
+            {
+                break;
+            }
+        }
+        for (var i = 0; i < filled.Length; i++)
+        {
+            if (!filled[i])
+            {
+                straight[i] = mean with { W = 0f };
+            }
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace TumbleTumble.Game.Content.Art.Raster;
+
+/// <summary>
+/// A region of the picture described by its signed distance: negative inside, positive outside, in pixels.
+/// Distances rather than coverage masks let one outline give a crisp edge, a stroke and a glow alike.
+/// </summary>
+internal abstract class Shape
+{
+    /// <summary>Where the shape's zero line can be; layers grow this by their own reach.</summary>
+    public abstract PixelBox Bounds { get; }
+
+    public abstract float Distance(Vector2 p);
+
+    public Shape Union(Shape other) => new UnionShape(this, other);
+
+    public Shape Intersect(Shape other) => new IntersectionShape(this, other);
+
+    public Shape Subtract(Shape other) => new DifferenceShape(this, other);
+
+    /// <summary>The band of the given half width centred on the outline (a line drawing of the shape).</summary>
+    public Shape Outline(float halfWidth) => new OutlineShape(this, halfWidth);
+
+    /// <summary>Grown outwards (negative: shrunk inwards); corners come out rounded.</summary>
+    public Shape Inflate(float by) => new InflatedShape(this, by);
+
+    public Shape Rotate(Vector2 pivot, float degrees) => new RotatedShape(this, pivot, degrees * MathF.PI / 180f);
+
+    public Shape Move(Vector2 by) => new MovedShape(this, by);
+
+    /// <summary>Softly merged with another, filling the crease between them (blobby joins).</summary>
+    public Shape SmoothUnion(Shape other, float radius) => new SmoothUnionShape(this, other, radius);
+}

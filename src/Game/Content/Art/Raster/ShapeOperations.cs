@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace TumbleTumble.Game.Content.Art.Raster;
+
+internal sealed class UnionShape(Shape a, Shape b) : Shape
+{
+    public override PixelBox Bounds { get; } = a.Bounds.Union(b.Bounds);
+
+    public override float Distance(Vector2 p) => MathF.Min(a.Distance(p), b.Distance(p));
+}
+
+internal sealed class IntersectionShape(Shape a, Shape b) : Shape
+{
+    public override PixelBox Bounds { get; } = a.Bounds.Intersect(b.Bounds);
+
+    public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
+}
+
+internal sealed class DifferenceShape(Shape a, Shape cut) : Shape
+{
+    public override PixelBox Bounds => a.Bounds;
+
+    public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), -cut.Distance(p));
+}
+
+internal sealed class OutlineShape(Shape shape, float halfWidth) : Shape
+{
+    public override PixelBox Bounds { get; } = shape.Bounds.Grow(halfWidth);
+
+    public override float Distance(Vector2 p) => MathF.Abs(shape.Distance(p)) - halfWidth;
+}
+
+internal sealed class InflatedShape(Shape shape, float by) : Shape
+{
+    public override PixelBox Bounds { get; } = shape.Bounds.Grow(MathF.Max(by, 0f));
+
+    public override float Distance(Vector2 p) => shape.Distance(p) - by;
+}
+
+internal sealed class MovedShape(Shape shape, Vector2 by) : Shape
+{
+    public override PixelBox Bounds { get; } = shape.Bounds.Offset(by);
+
+    public override float Distance(Vector2 p) => shape.Distance(p - by);
+}
+
+internal sealed class RotatedShape : Shape
+{
+    private readonly Shape shape;
+    private readonly Vector2 pivot;
+    private readonly float cos;
+    private readonly float sin;
+
+    public RotatedShape(Shape shape, Vector2 pivot, float radians)
+    {
+        this.shape = shape;
+        this.pivot = pivot;
+        cos = MathF.Cos(radians);
+        sin = MathF.Sin(radians);
+        var b = shape.Bounds;
+        Bounds = PixelBox.Of([Turn(new Vector2(b.MinX, b.MinY), sin), Turn(new Vector2(b.MaxX, b.MinY), sin),
+            Turn(new Vector2(b.MinX, b.MaxY), sin), Turn(new Vector2(b.MaxX, b.MaxY), sin)]);
+    }
+
+    public override PixelBox Bounds { get; }
+
+    // Rotating the sample point backwards turns the shape forwards.
+    public override float Distance(Vector2 p) => shape.Distance(Turn(p, -sin));
+
+    private Vector2 Turn(Vector2 p, float s)
+    {
+        var q = p - pivot;
+        return pivot + new Vector2((q.X * cos) - (q.Y * s), (q.X * s) + (q.Y * cos));
+    }
+}
+
+internal sealed class SmoothUnionShape(Shape a, Shape b, float radius) : Shape
+{
+    public override PixelBox Bounds { get; } = a.Bounds.Union(b.Bounds);
+
+    public override float Distance(Vector2 p)
+    {
+        var da = a.Distance(p);
+        var db = b.Distance(p);
+        var h = Math.Clamp(0.5f + (0.5f * (db - da) / radius), 0f, 1f);
+        return (db * (1f - h)) + (da * h) - (radius * h * (1f - h));
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.Content.Art.Raster;
+
+namespace TumbleTumble.Game.Content.Art;
+
+/// <summary>How one sprite is made: its size and placement, and the painter that fills its canvas.</summary>
+internal sealed record SpriteRecipe(string Name, int Width, int Height, Action<Canvas> Paint)
+{
+    public const float WorldPixelsPerUnit = 108f;
+
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+
+    public int NineSliceBorder { get; init; }
+
+    public Sprite Make()
+    {
+        var canvas = new Canvas(Width, Height);
+        Paint(canvas);
+        return new Sprite(Name, Width, Height, canvas.ToRgba(), WorldPixelsPerUnit)
+        {
+            Pivot = Pivot,
+            NineSliceBorder = NineSliceBorder,
+        };
+    }
+}

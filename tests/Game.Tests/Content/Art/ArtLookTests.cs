@@ -1,0 +1,252 @@
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.Content.Art;
+
+namespace TumbleTumble.Game.Tests.Content.Art;
+
+/// <summary>The qualities a player sees: smooth edges, glows that fade out, shapes of the right size and way up.</summary>
+public sealed class ArtLookTests
+{
+    private static Sprite Get(string name) => ArtLibrary.Find(name) ?? throw new InvalidOperationException(name);
+
+    /// <summary>Pictures that fill their frame on purpose; every other one must fade out before its edge.</summary>
+    private static readonly HashSet<string> FullBleed = [SpriteNames.Nebula, SpriteNames.Vignette];
+
+    [Fact]
+    public void No_picture_is_cut_off_at_its_edge()
+    {
+        Assert.All(ArtLibrary.All.Where(s => !FullBleed.Contains(s.Name)), sprite =>
+        {
+            var worst = 0f;
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                worst = MathF.Max(worst, MathF.Max(sprite.Alpha(x, 0), sprite.Alpha(x, sprite.Height - 1)));
+            }
+            // The wall line is stretched along x, so only its top and bottom must be clear.
+            for (var y = 0; sprite.Name != SpriteNames.WallEdge && y < sprite.Height; y++)
+            {
+                worst = MathF.Max(worst, MathF.Max(sprite.Alpha(0, y), sprite.Alpha(sprite.Width - 1, y)));
+            }
+            Assert.True(worst <= 2f / 255f, $"{sprite.Name}: alpha {worst:0.000} at the border");
+        });
+    }
+
+    [Fact]
+    public void Edges_are_anti_aliased()
+    {
+        Assert.All(ArtLibrary.All.Where(s => s.Name != SpriteNames.Nebula), sprite =>
+        {
+            int partial = 0, visible = 0;
+            for (var i = 3; i < sprite.Rgba.Length; i += 4)
+            {
+                var a = sprite.Rgba[i];
+                visible += a > 0 ? 1 : 0;
+                partial += a is > 8 and < 247 ? 1 : 0;
+            }
+            Assert.True(partial > visible / 20, $"{sprite.Name}: {partial} partial of {visible} visible pixels");
+        });
+    }
+
+    [Theory]
+    [InlineData(SpriteNames.Particle)]
+    [InlineData(SpriteNames.StarDot)]
+    [InlineData(SpriteNames.TrailDot)]
+    [InlineData(SpriteNames.PortalCore)]
+    [InlineData(SpriteNames.ExplosionFlash)]
+    public void Soft_dots_fade_from_the_centre_without_steps(string name)
+    {
+        var sprite = Get(name);
+        var y = sprite.Height / 2;
+        var previous = sprite.Alpha(sprite.Width / 2, y);
+        // A step of more than a tenth of the centre's alpha between neighbours would show as a ring.
+        var allowed = MathF.Max(previous * 0.1f, 2f / 255f) + (16f / sprite.Width);
+        for (var x = (sprite.Width / 2) + 1; x < sprite.Width; x++)
+        {
+            var a = sprite.Alpha(x, y);
+            Assert.True(a <= previous + (1f / 255f), $"{name}: alpha rises at x={x}");
+            Assert.True(previous - a <= allowed, $"{name}: step of {previous - a:0.000} at x={x}");
+            previous = a;
+        }
+    }
+
+    [Theory]
+    [InlineData(SpriteNames.TriangleObstacle)]
+    [InlineData(SpriteNames.CircleObstacleA)]
+    [InlineData(SpriteNames.Craft)]
+    public void Glow_past_a_hard_edge_falls_off_smoothly(string name)
+    {
+        // Down the middle column from the lowest solid pixel: the glow must only decrease, in small steps.
+        var sprite = Get(name);
+        var x = sprite.Width / 2;
+        var y = sprite.Height - 1;
+        while (sprite.Alpha(x, y) < 0.95f)
+        {
+            y--;
+        }
+        var edge = y;
+        var previous = 1f;
+        var partial = 0;
+        for (y = edge + 1; y < sprite.Height; y++)
+        {
+            var a = sprite.Alpha(x, y);
+            Assert.True(a <= previous + (1f / 255f), $"{name}: alpha rises at y={y}");
+            // Only the crisp core's own edge may drop steeply; the glow after it must be gentle.
+            if (y > edge + 2)
+            {
+                Assert.True(previous - a < 0.2f, $"{name}: glow step of {previous - a:0.000} at y={y}");
+            }
+            partial += a is > 0.02f and < 0.6f ? 1 : 0;
+            previous = a;
+        }
+        Assert.True(partial >= 6, $"{name}: glow only {partial} pixels wide");
+    }
+
+    public static TheoryData<string, float, float> BodySizes() => new()
+    {
+        // World units: what the player sees of the body matches the collider at scale 1.
+        { SpriteNames.Craft, 0.4f, 0.5f },
+        { SpriteNames.CircleObstacleA, 0.9f, 0.9f },
+        { SpriteNames.CircleObstacleB, 0.6f, 0.6f },
+        { SpriteNames.TriangleObstacle, 0.8f, 0.8f * 0.866f },
+        { SpriteNames.FireworkRocket, 0.25f, 0.58f },
+        { SpriteNames.FireworkFragment, 0.4f, 0.4f },
+        { SpriteNames.WarningMarker, 0.9f, 0.9f },
+        { SpriteNames.PortalRing, 1.6f, 1.6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BodySizes))]
+    public void Bodies_have_their_size_in_world_units(string name, float width, float height)
+    {
+        var sprite = Get(name);
+        var (left, top, right, bottom) = sprite.OpaqueBox(0.7f);
+
+        Assert.Equal(width, (right - left + 1) / sprite.PixelsPerUnit, 0.05f);
+        Assert.Equal(height, (bottom - top + 1) / sprite.PixelsPerUnit, 0.05f);
+    }
+
+    [Fact]
+    public void The_star_reaches_its_radius_with_a_point_along_plus_x()
+    {
+        var sprite = Get(SpriteNames.StarObstacle);
+        var (_, _, right, _) = sprite.OpaqueBox(0.7f);
+        var cy = sprite.Height / 2;
+
+        Assert.Equal(0.4f, (right + 1 - (sprite.Width / 2f)) / sprite.PixelsPerUnit, 0.03f);
+        Assert.True(sprite.Alpha(right, cy) >= 0.7f || sprite.Alpha(right, cy - 1) >= 0.7f, "the rightmost point is off the centre line");
+    }
+
+    [Fact]
+    public void The_craft_points_up()
+    {
+        var sprite = Get(SpriteNames.Craft);
+        float top = 0, bottom = 0;
+        for (var y = 0; y < sprite.Height; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                if (y < sprite.Height / 2)
+                {
+                    top += sprite.Alpha(x, y);
+                }
+                else
+                {
+                    bottom += sprite.Alpha(x, y);
+                }
+            }
+        }
+        Assert.True(top > bottom, $"top {top:0} against bottom {bottom:0}");
+        var (_, noseY, _, tailY) = sprite.OpaqueBox(0.7f);
+        var middle = sprite.Height / 2f;
+        Assert.True(middle - noseY > tailY - middle - 2, "the nose should reach at least as far as the tail");
+    }
+
+    public static TheoryData<string> Tintable() =>
+    [
+        SpriteNames.Button, SpriteNames.ButtonGlow, SpriteNames.Particle, SpriteNames.Spark, SpriteNames.StarDot,
+        SpriteNames.StarGlint, SpriteNames.Mute, SpriteNames.UnMute, SpriteNames.ScrollbarTrack, SpriteNames.ScrollbarHandle,
+        SpriteNames.GaugeFrame, SpriteNames.GaugeFill, SpriteNames.IconPause, SpriteNames.ArrowLeft, SpriteNames.ArrowRight,
+    ];
+
+    [Theory]
+    [MemberData(nameof(Tintable))]
+    public void Tintable_sprites_have_no_hue_of_their_own(string name)
+    {
+        var sprite = Get(name);
+        for (var y = 0; y < sprite.Height; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                var (r, g, b, a) = sprite.Pixel(x, y);
+                if (a > 12)
+                {
+                    var spread = Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b));
+                    Assert.True(spread <= 8, $"{name}: pixel ({x}, {y}) is ({r}, {g}, {b})");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Danger_is_warm_and_help_is_cool()
+    {
+        Assert.All(new[] { SpriteNames.CircleObstacleA, SpriteNames.TriangleObstacle, SpriteNames.StarObstacle, SpriteNames.FireworkRocket, SpriteNames.WarningMarker },
+            name => Assert.True(MeanHue(Get(name)) is { Red: var r, Blue: var b } && r > b * 1.5f, $"{name} is not warm"));
+        Assert.True(MeanHue(Get(SpriteNames.CircleObstacleB)) is { Red: var mr, Green: var mg } && mr > mg * 1.5f, "the magenta disc is not warm");
+        Assert.All(new[] { SpriteNames.Craft, SpriteNames.PortalRing, SpriteNames.PortalCore, SpriteNames.PortalSwirl, SpriteNames.TrailDot },
+            name => Assert.True(MeanHue(Get(name)) is { Red: var r, Green: var g } && g > r * 1.5f, $"{name} is not cool"));
+    }
+
+    private static (float Red, float Green, float Blue) MeanHue(Sprite sprite)
+    {
+        float r = 0, g = 0, b = 0;
+        for (var i = 0; i < sprite.Rgba.Length; i += 4)
+        {
+            var a = sprite.Rgba[i + 3];
+            r += sprite.Rgba[i] * a;
+            g += sprite.Rgba[i + 1] * a;
+            b += sprite.Rgba[i + 2] * a;
+        }
+        return (r, g, b);
+    }
+
+    public static TheoryData<string, bool> NineSlices() => new()
+    {
+        // Whether the middle rows must match too: the button and panel shade from top to bottom on purpose.
+        { SpriteNames.Button, false },
+        { SpriteNames.ButtonGlow, true },
+        { SpriteNames.Panel, false },
+        { SpriteNames.ScrollbarTrack, false },
+        { SpriteNames.GaugeFrame, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(NineSlices))]
+    public void Nine_slice_middles_stretch_without_showing_it(string name, bool rowsToo)
+    {
+        var sprite = Get(name);
+        var border = sprite.NineSliceBorder;
+        Assert.InRange(border, 4, (Math.Min(sprite.Width, sprite.Height) / 2) - 1);
+        for (var y = 0; y < sprite.Height; y++)
+        {
+            for (var x = border; x < sprite.Width - border; x++)
+            {
+                AssertSame(sprite, (x, y), (border, y));
+            }
+        }
+        for (var y = border; rowsToo && y < sprite.Height - border; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                AssertSame(sprite, (x, y), (x, border));
+            }
+        }
+    }
+
+    private static void AssertSame(Sprite sprite, (int X, int Y) at, (int X, int Y) reference)
+    {
+        var p = sprite.Pixel(at.X, at.Y);
+        var q = sprite.Pixel(reference.X, reference.Y);
+        var close = Math.Abs(p.A - q.A) <= 1 && (p.A < 4 || (Math.Abs(p.R - q.R) <= 2 && Math.Abs(p.G - q.G) <= 2 && Math.Abs(p.B - q.B) <= 2));
+        Assert.True(close, $"{sprite.Name}: ({at.X}, {at.Y}) is {p}, but ({reference.X}, {reference.Y}) is {q}");
+    }
+}

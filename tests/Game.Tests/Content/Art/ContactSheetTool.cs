@@ -1,0 +1,24 @@
+using TumbleTumble.Game.Content.Art.Tools;
+
+namespace TumbleTumble.Game.Tests.Content.Art;
+
+/// <summary>
+/// Not a check but a way to look: with TUMBLE_ART_SHEET set to a file path, writes a PNG of every sprite there
+/// (TUMBLE_ART_ONLY: a comma-separated list of names to show; TUMBLE_ART_ZOOM: pixels per sprite pixel).
+/// </summary>
+public sealed class ContactSheetTool
+{
+    [Fact]
+    public void Writes_the_contact_sheet_when_asked()
+    {
+        var path = Environment.GetEnvironmentVariable("TUMBLE_ART_SHEET");
+        if (string.IsNullOrEmpty(path))
+        {
+            return;
+        }
+        var only = Environment.GetEnvironmentVariable("TUMBLE_ART_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var zoom = int.TryParse(Environment.GetEnvironmentVariable("TUMBLE_ART_ZOOM"), out var z) ? z : 1;
+        ContactSheet.Write(path, only, zoom);
+        Assert.True(new FileInfo(path).Length > 0);
+    }
+}
