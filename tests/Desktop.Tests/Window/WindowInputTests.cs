@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using System.Numerics;
+using TumbleTumble.Desktop.Window;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Ui;
+
+namespace TumbleTumble.Desktop.Tests.Window;
+
+/// <summary>The real window driven by xdotool: a held key turns, Esc pauses, a click clicks, losing the focus pauses.</summary>
+public sealed class WindowInputTests
+{
+    private static UiButton Add(TestScene scene, string name, ButtonRole role, Vector2 at)
+    {
+        var canvas = scene.Engine.Find("Canvas")!;
+        var o = scene.Engine.CreateObject(name, canvas);
+        o.Transform.LocalPosition = at;
+        return o.AddComponent(new UiButton { Role = role, Focusable = false, Size = new Vector2(200, 120) });
+    }
+
+    /// <summary>Another window takes the keyboard focus for a moment, as a desktop's other program would.</summary>
+    private const string StealFocus = "from Xlib import X, display; import time; d = display.Display(); "
+        + "w = d.screen().root.create_window(0, 0, 50, 50, 0, d.screen().root_depth); w.map(); d.sync(); time.sleep(0.2); "
+        + "w.set_input_focus(X.RevertToParent, X.CurrentTime); d.sync(); time.sleep(0.5); w.destroy(); d.sync()";
+
+    [WindowFact]
+    public void Keys_and_the_mouse_reach_the_buttons_through_the_window()
+    {
+        var scene = new TestScene();
+        var right = Add(scene, "TurnRight", ButtonRole.TurnRight, new Vector2(800, -400));
+        var pause = Add(scene, "Pause", ButtonRole.Pause, new Vector2(800, 400));
+        var play = scene.Engine.Find("RightButton")!.GetComponent<UiButton>()!;
+        var heldSteps = 0;
+        right.Pressed += () => heldSteps -= (int)scene.Engine.Time.Frame;
+        right.Released += () => heldSteps += (int)scene.Engine.Time.Frame;
+        var box = Letterbox.For(1280, 720);
+        var click = box.CanvasToWindow(TestScene.RightButtonAt);
+        var driver = $"""
+            id=$(xdotool search --sync --name '^{WindowHost.Title}$' | head -1)
+            xdotool mousemove --window $id 640 360; sleep 0.6
+            xdotool keydown Right; sleep 0.4; xdotool keyup Right; sleep 0.3
+            xdotool keydown Escape; sleep 0.15; xdotool keyup Escape; sleep 0.3
+            xdotool mousemove --window $id {(int)click.X} {(int)click.Y}; sleep 0.3
+            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3
+            /usr/bin/python3 -c '{StealFocus}'
+            """;
+        using var xdotool = Process.Start(new ProcessStartInfo("bash", ["-c", driver]) { RedirectStandardError = true })!;
+        using var closer = WindowCloser.Start(WindowHost.Title, 5);
+        var code = WindowHost.Run(scene.Engine, new WindowOptions { MaxFrames = 60 * 30 });
+        xdotool.WaitForExit(10_000);
+        Assert.True(xdotool.ExitCode == 0, xdotool.StandardError.ReadToEnd());
+        Assert.Equal(0, code);
+        Assert.False(right.Held);
+        Assert.InRange(heldSteps, 12, 40);
+        Assert.Equal(1, play.ClickCount);
+        // Esc, then the focus loss.
+        Assert.Equal(2, pause.ClickCount);
+    }
+}
