@@ -24,44 +24,39 @@ internal static class Backdrops
         var violet = Ink.Hex(0x3B1F63).Muted(0.25f);
         var haze = Ink.Hex(0x5A6FA8).Muted(0.4f);
         var scale = 1f / canvas.Height;
-        for (var y = 0; y < canvas.Height; y++)
+        canvas.Shade(p =>
         {
-            for (var x = 0; x < canvas.Width; x++)
-            {
-                var uv = new Vector2(x + 0.5f, y + 0.5f) * scale;
-                var warp = new Vector2(ValueNoise.Fractal(uv * 2.2f, 3, 4), ValueNoise.Fractal((uv * 2.2f) + new Vector2(5.2f, 1.3f), 5, 4));
-                var n1 = ValueNoise.Fractal((uv * 3.1f) + (warp * 1.7f), 11, 5);
-                var n2 = ValueNoise.Fractal((uv * 2.3f) + (warp * 2.3f) + new Vector2(7.7f, 3.1f), 23, 5);
-                var dust = ValueNoise.Fractal((uv * 6f) + (warp * 0.8f), 37, 4);
-                var blueCloud = Curves.SmoothStep(0.42f, 0.78f, n1);
-                var violetCloud = Curves.SmoothStep(0.48f, 0.82f, n2);
-                // A slow wash from the lower left to the upper right gives the picture depth without a focal point.
-                var wash = 0.35f + (0.65f * Curves.SmoothStep(-0.2f, 1.4f, (uv.X * 0.55f) + (1f - (uv.Y * 1.7f)) * 0.45f));
-                var colour = Vector4.Lerp(deep, navy, 0.25f + (0.5f * wash * n1));
-                colour += blue * (blueCloud * 0.55f * wash);
-                colour += violet * (violetCloud * 0.6f);
-                colour += haze * (blueCloud * violetCloud * 0.22f);
-                // Dark lanes of dust cut the clouds so they read as gas, not fog.
-                colour *= 1f - (0.45f * Curves.SmoothStep(0.55f, 0.8f, dust) * (blueCloud + violetCloud) * 0.5f);
-                canvas.Put(x, y, colour with { W = 1f }, 1f);
-            }
-        }
+            var uv = p * scale;
+            var warp = new Vector2(ValueNoise.Fractal(uv * 2.2f, 3, 4), ValueNoise.Fractal((uv * 2.2f) + new Vector2(5.2f, 1.3f), 5, 4));
+            var n1 = ValueNoise.Fractal((uv * 3.1f) + (warp * 1.7f), 11, 5);
+            var n2 = ValueNoise.Fractal((uv * 2.3f) + (warp * 2.3f) + new Vector2(7.7f, 3.1f), 23, 5);
+            var dust = ValueNoise.Fractal((uv * 6f) + (warp * 0.8f), 37, 4);
+            var blueCloud = Curves.SmoothStep(0.42f, 0.78f, n1);
+            var violetCloud = Curves.SmoothStep(0.48f, 0.82f, n2);
+            // A slow wash from the lower left to the upper right gives the picture depth without a focal point.
+            var wash = 0.35f + (0.65f * Curves.SmoothStep(-0.2f, 1.4f, (uv.X * 0.55f) + (1f - (uv.Y * 1.7f)) * 0.45f));
+            var colour = Vector4.Lerp(deep, navy, 0.25f + (0.5f * wash * n1));
+            colour += blue * (blueCloud * 0.55f * wash);
+            colour += violet * (violetCloud * 0.6f);
+            colour += haze * (blueCloud * violetCloud * 0.22f);
+            // Dark lanes of dust cut the clouds so they read as gas, not fog.
+            colour *= 1f - (0.45f * Curves.SmoothStep(0.55f, 0.8f, dust) * (blueCloud + violetCloud) * 0.5f);
+            return colour with { W = 1f };
+        });
     }
 
     /// <summary>Black at the corners and edges, fully clear in the middle, with no ring where the ramp starts.</summary>
     private static void Vignette(Canvas canvas)
     {
         var shade = Ink.Hex(0x020108);
-        for (var y = 0; y < canvas.Height; y++)
+        var size = new Vector2(canvas.Width, canvas.Height);
+        canvas.Shade(p =>
         {
-            for (var x = 0; x < canvas.Width; x++)
-            {
-                var q = new Vector2((((x + 0.5f) / canvas.Width) - 0.5f) * 2f, (((y + 0.5f) / canvas.Height) - 0.5f) * 2f);
-                // Squarer than a circle, so the darkening follows the edges of the wide view.
-                var r = MathF.Pow(MathF.Pow(MathF.Abs(q.X), 3f) + MathF.Pow(MathF.Abs(q.Y), 3f), 1f / 3f);
-                var a = Curves.SmoothStep(0.45f, 1.35f, r);
-                canvas.Put(x, y, shade, 0.92f * a * a);
-            }
-        }
+            var q = ((p / size) - new Vector2(0.5f)) * 2f;
+            // Squarer than a circle, so the darkening follows the edges of the wide view.
+            var r = MathF.Pow(MathF.Pow(MathF.Abs(q.X), 3f) + MathF.Pow(MathF.Abs(q.Y), 3f), 1f / 3f);
+            var a = Curves.SmoothStep(0.45f, 1.35f, r);
+            return shade with { W = 0.92f * a * a };
+        });
     }
 }

@@ -64,23 +64,27 @@ internal static class Glows
             Layer.Stroke(Ink.White, 1.6f, 0.9f));
     }
 
+    /// <summary>
+    /// A white-hot centre cooling through yellow and orange to red, with a burst of ten soft rays of two lengths so
+    /// it reads as a blast rather than a light bulb.
+    /// </summary>
     private static void Flash(Canvas canvas)
     {
         var c = canvas.Centre;
-        var warm = Brush.Radial(c, 108f,
-            (0f, ArtPalette.Hot), (0.18f, ArtPalette.Yellow.Hotter(0.4f)), (0.45f, ArtPalette.Orange), (1f, ArtPalette.Red));
-        canvas.Draw(Shapes.Circle(c, 0.01f),
-            Layer.Glow(warm, 26f, 0.55f),
-            Layer.Glow(warm, 11f, 0.7f) with { Blend = Blend.Add });
-        // A burst of soft rays so the flash reads as a blast, not a light bulb.
-        for (var i = 0; i < 10; i++)
+        var radius = canvas.Width / 2f;
+        var heat = new Gradient([(0f, ArtPalette.Hot), (0.12f, ArtPalette.Yellow.Hotter(0.5f)), (0.35f, ArtPalette.Orange), (0.8f, ArtPalette.Red)]);
+        canvas.Shade(p =>
         {
-            var angle = (i * 36f) + (i % 2 == 0 ? 0f : 11f);
-            var length = i % 2 == 0 ? 92f : 70f;
-            var tip = c + Shapes.Polar(length, angle);
-            var side = Shapes.Polar(5f, angle + 90f);
-            var ray = Shapes.Polygon(c + side, tip, c - side);
-            canvas.Draw(ray, Layer.Glow(warm, 4f, 0.28f) with { Blend = Blend.Add });
-        }
+            var q = p - c;
+            var r = q.Length() / radius;
+            var theta = MathF.Atan2(q.Y, q.X);
+            var core = MathF.Exp(-(r * r) / (2f * 0.15f * 0.15f));
+            var body = MathF.Exp(-(r * r) / (2f * 0.36f * 0.36f));
+            var longRays = MathF.Pow(MathF.Max(0f, MathF.Cos(5f * theta)), 18f) * MathF.Exp(-r / 0.4f);
+            var shortRays = MathF.Pow(MathF.Max(0f, MathF.Cos((5f * theta) + MathF.PI)), 18f) * MathF.Exp(-r / 0.25f);
+            var edge = 1f - Curves.SmoothStep(0.7f, 1f, r);
+            var alpha = MathF.Min(1f, (0.95f * core) + (0.6f * body) + (0.55f * (longRays + shortRays))) * edge;
+            return heat.At(r * (1f - (0.4f * (longRays + shortRays)))) with { W = alpha };
+        });
     }
 }

@@ -118,7 +118,8 @@ internal static class Obstacles
         var flame = Shapes.Ellipse(w.P(0f, -0.3f), new Vector2(World.L(0.035f), World.L(0.075f)));
         canvas.Draw(flame,
             Layer.Glow(Brush.Linear(w.P(0f, -0.22f), w.P(0f, -0.4f), (0f, ArtPalette.Hot), (0.5f, ArtPalette.Yellow), (1f, ArtPalette.Orange)), 4.5f, 0.55f)
-                with { Blend = Blend.Add });
+                with
+            { Blend = Blend.Add });
         var fins = Shapes.Polygon(w.P(-0.05f, -0.07f), w.P(-0.125f, -0.2f), w.P(-0.125f, -0.28f), w.P(-0.05f, -0.2f))
             .Union(Shapes.Polygon(w.P(0.05f, -0.07f), w.P(0.05f, -0.2f), w.P(0.125f, -0.28f), w.P(0.125f, -0.2f)));
         canvas.Draw(fins, HardEdge(ArtPalette.Orange, ArtPalette.Ember, Ink.Hex(0x7A2208), 2.2f));

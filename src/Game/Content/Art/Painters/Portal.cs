@@ -43,42 +43,45 @@ internal static class Portal
         }
     }
 
+    /// <summary>A white centre in a cyan glow that cools to green towards the ring: the light at the end of the round.</summary>
     private static void Core(Canvas canvas)
     {
         var c = canvas.Centre;
-        var dot = Shapes.Circle(c, 0.01f);
-        canvas.Draw(dot,
-            Layer.Glow(Brush.Radial(c, World.L(Radius), (0f, ArtPalette.Cyan.Hotter(0.4f)), (0.6f, ArtPalette.Teal), (1f, ArtPalette.Green)), 22f, 0.7f),
-            Layer.Glow(ArtPalette.Cyan.Hotter(0.6f), 10f, 0.8f) with { Blend = Blend.Add },
-            Layer.Glow(Ink.White, 4f, 0.9f) with { Blend = Blend.Add });
+        var radius = World.L(Radius);
+        var light = new Gradient([(0f, Ink.White), (0.15f, ArtPalette.Cyan.Hotter(0.6f)), (0.4f, ArtPalette.Cyan), (0.85f, ArtPalette.Teal), (1.2f, ArtPalette.Green)]);
+        canvas.Shade(p =>
+        {
+            var r = Vector2.Distance(p, c) / radius;
+            var alpha = MathF.Exp(-(r * r) / (2f * 0.1f * 0.1f))
+                + (0.6f * MathF.Exp(-(r * r) / (2f * 0.28f * 0.28f)))
+                + (0.22f * MathF.Exp(-(r * r) / (2f * 0.55f * 0.55f)));
+            return light.At(r) with { W = MathF.Min(1f, alpha) * (1f - Curves.SmoothStep(0.85f, 1.25f, r)) };
+        });
     }
 
-    /// <summary>Three soft spiral arms, brightest midway out, fading to nothing at the centre and the rim.</summary>
+    /// <summary>Four soft spiral arms over a faint haze, brightest midway out, fading at the centre and the rim.</summary>
     private static void Swirl(Canvas canvas)
     {
         var c = canvas.Centre;
         var outer = World.L(Radius);
-        const int Arms = 3;
-        const float Twist = 3.4f;
+        const int Arms = 4;
+        const float Twist = 4.6f;
         var inner = ArtPalette.Cyan.Hotter(0.5f);
         var rim = ArtPalette.Green;
-        for (var y = 0; y < canvas.Height; y++)
+        canvas.Shade(p =>
         {
-            for (var x = 0; x < canvas.Width; x++)
+            var q = p - c;
+            var t = q.Length() / outer;
+            if (t >= 1f)
             {
-                var q = new Vector2(x + 0.5f, y + 0.5f) - c;
-                var t = q.Length() / outer;
-                if (t >= 1f)
-                {
-                    continue;
-                }
-                var angle = MathF.Atan2(q.Y, q.X) + (Twist * MathF.Sqrt(t));
-                var wave = 0.5f + (0.5f * MathF.Cos(Arms * angle));
-                var arm = wave * wave * wave;
-                var envelope = Curves.SmoothStep(0.06f, 0.35f, t) * (1f - Curves.SmoothStep(0.6f, 0.98f, t));
-                var colour = Vector4.Lerp(inner, rim, Curves.SmoothStep(0.15f, 0.9f, t));
-                canvas.Put(x, y, colour, arm * envelope * 0.85f);
+                return Vector4.Zero;
             }
-        }
+            var angle = MathF.Atan2(q.Y, q.X) + (Twist * MathF.Sqrt(t));
+            var wave = 0.5f + (0.5f * MathF.Cos(Arms * angle));
+            var arm = wave * wave * wave * wave;
+            var envelope = Curves.SmoothStep(0.05f, 0.4f, t) * (1f - Curves.SmoothStep(0.55f, 0.98f, t));
+            var colour = Vector4.Lerp(inner, rim, Curves.SmoothStep(0.15f, 0.9f, t));
+            return colour with { W = ((arm * 0.8f) + 0.1f) * envelope };
+        });
     }
 }

@@ -27,8 +27,8 @@ internal static class TitleEmblem
         var magenta = ArtPalette.Magenta;
         Orbit(canvas, c, RingTilt, cyan, nearSide: false);
         Orbit(canvas, c, -RingTilt, magenta, nearSide: false);
-        SpinArcs(canvas, c);
-        Craft(canvas, c, 32f);
+        Trail(canvas, c, CraftTilt);
+        Craft(canvas, c, CraftTilt);
         Orbit(canvas, c, RingTilt, cyan, nearSide: true);
         Orbit(canvas, c, -RingTilt, magenta, nearSide: true);
 
@@ -66,37 +66,39 @@ internal static class TitleEmblem
             Layer.Stroke(colour.Hotter(0.7f), 2.4f, nearSide ? 1f : 0.85f));
     }
 
-    private static void SpinArcs(Canvas canvas, Vector2 c)
+    /// <summary>The craft's trail: soft dots shrinking and fading along the curve it came in on.</summary>
+    private static void Trail(Canvas canvas, Vector2 c, float tiltDegrees)
     {
-        // Motion arcs that trail the craft's turn and fade along their length.
-        for (var i = 0; i < 3; i++)
+        var tail = c + Turn(new Vector2(0f, 0.04f * CraftScale), tiltDegrees);
+        for (var i = 1; i <= 9; i++)
         {
-            var radius = 120f + (i * 16f);
-            var from = 150f + (i * 8f);
-            var sweep = 70f - (i * 14f);
-            var fade = Brush.Angular(c, from, (0f, Ink.White.WithAlpha(0f)), (sweep / 360f, Ink.White.WithAlpha(0.8f)), (1f, Ink.White.WithAlpha(0f)));
-            canvas.Draw(Shapes.Arc(c, radius, from, from + sweep, 1.8f - (i * 0.4f)),
-                Layer.Glow(fade, 3f, 0.35f),
-                Layer.Fill(fade, 0.75f));
-            canvas.Draw(Shapes.Arc(c, radius, from + 180f, from + 180f + sweep, 1.8f - (i * 0.4f)),
-                Layer.Glow(fade, 3f, 0.35f) with { Brush = Brush.Angular(c, from + 180f, (0f, Ink.White.WithAlpha(0f)), (sweep / 360f, Ink.White.WithAlpha(0.8f)), (1f, Ink.White.WithAlpha(0f))) },
-                Layer.Fill(Brush.Angular(c, from + 180f, (0f, Ink.White.WithAlpha(0f)), (sweep / 360f, Ink.White.WithAlpha(0.8f)), (1f, Ink.White.WithAlpha(0f))), 0.75f));
+            // Back along the hull's axis, bending as the turn did.
+            var back = i * 17f;
+            var at = tail + Turn(new Vector2(0f, back), tiltDegrees + (i * 4f));
+            var fade = 1f - (i / 10f);
+            canvas.Draw(Shapes.Circle(at, 0.01f),
+                Layer.Glow(ArtPalette.Cyan.Hotter(0.3f), 2.5f + (5f * fade), 0.9f * fade) with { Blend = Blend.Under });
         }
     }
+
+    private const float CraftScale = 420f;
+    private const float CraftTilt = 14f;
+
+    private static Shape Hull(Vector2 c, float tiltDegrees) =>
+        Shapes.Polygon(Array.ConvertAll(CraftArt.HullOutline, p => c + (new Vector2(p.X, -p.Y + 0.02f) * CraftScale))).Rotate(c, tiltDegrees);
 
     /// <summary>The craft of the field, large and turned mid-tumble.</summary>
     private static void Craft(Canvas canvas, Vector2 c, float tiltDegrees)
     {
-        const float Scale = 420f;
-        var points = Array.ConvertAll(CraftArt.HullOutline, p => c + (new Vector2(p.X, -p.Y + 0.02f) * Scale));
-        var hull = Shapes.Polygon(points).Rotate(c, tiltDegrees);
+        const float Scale = CraftScale;
+        var hull = Hull(c, tiltDegrees);
         var cyan = ArtPalette.Cyan;
         var nose = c + Turn(new Vector2(0f, -0.25f * Scale), tiltDegrees);
         var tail = c + Turn(new Vector2(0f, 0.25f * Scale), tiltDegrees);
         canvas.Draw(hull,
             Layer.Glow(cyan, 20f, 0.35f) with { Blend = Blend.Under },
             Layer.Glow(cyan, 6f, 0.55f),
-            Layer.Fill(Brush.Linear(nose, tail, (0f, Ink.Hex(0x46E0F5)), (0.5f, Ink.Hex(0x125E80)), (1f, Ink.Hex(0x081E3C)))),
+            Layer.Fill(Brush.Linear(nose, tail, (0f, Ink.Hex(0x7AEEFF)), (0.45f, Ink.Hex(0x1C86A8)), (1f, Ink.Hex(0x0A2E52)))),
             Layer.Stroke(cyan, 7f, 1f, -3.5f),
             Layer.Stroke(cyan.Hotter(0.8f), 2.6f, 1f, -3.5f));
         Shape Line(float x0, float y0, float x1, float y1, float r) =>

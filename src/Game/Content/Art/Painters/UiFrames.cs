@@ -42,8 +42,8 @@ internal static class UiFrames
 
     private static void ButtonGlow(Canvas canvas) =>
         canvas.Draw(ButtonFace(canvas),
-            Layer.Glow(Ink.White, 4.6f, 0.85f) with { InnerSoftness = 2.5f },
-            Layer.Glow(Ink.White, 1.8f, 0.5f) with { InnerSoftness = 1.2f, Blend = Blend.Add });
+            Layer.Glow(Ink.White, 4.8f, 0.7f) with { InnerSoftness = 4f },
+            Layer.Glow(Ink.White, 2f, 0.25f) with { InnerSoftness = 1.5f, Blend = Blend.Add });
 
     private static void Panel(Canvas canvas)
     {

@@ -80,6 +80,25 @@ internal sealed class Canvas
         }
     }
 
+    /// <summary>
+    /// Paints every pixel with what a function of the pixel's centre gives: a straight colour, its alpha being the
+    /// coverage. For pictures made of fields rather than outlines: clouds, flashes, swirls.
+    /// </summary>
+    public void Shade(Func<Vector2, Vector4> shader, Blend blend = Blend.Over)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var colour = shader(new Vector2(x + 0.5f, y + 0.5f));
+                if (colour.W > 0f)
+                {
+                    Put((y * Width) + x, colour, colour.W, blend);
+                }
+            }
+        }
+    }
+
     /// <summary>Paints one pixel with a straight colour at a coverage.</summary>
     public void Put(int x, int y, Vector4 colour, float coverage, Blend blend = Blend.Over) =>
         Put((y * Width) + x, colour, coverage * colour.W, blend);
