@@ -159,6 +159,8 @@ internal static class Medals
     private static void Laurel(Canvas canvas, Metal metal)
     {
         var c = DiscCentre;
+        var stems = Shapes.Arc(c, DiscRadius + 7f, 126f, 222f, 1.1f).Union(Shapes.Arc(c, DiscRadius + 7f, -42f, 54f, 1.1f));
+        canvas.Draw(stems, Layer.Fill(metal.Mid.Darker(0.2f)));
         for (var side = -1; side <= 1; side += 2)
         {
             for (var i = 0; i < 6; i++)

@@ -9,8 +9,6 @@ internal abstract class Brush
 
     public static implicit operator Brush(Vector4 colour) => new SolidBrush(colour);
 
-    public static Brush Solid(Vector4 colour) => new SolidBrush(colour);
-
     /// <summary>From one point to another; beyond either end the end colour holds.</summary>
     public static Brush Linear(Vector2 from, Vector2 to, params (float At, Vector4 Colour)[] stops) =>
         new LinearBrush(from, to, new Gradient(stops));

@@ -111,8 +111,7 @@ internal sealed class Canvas
         {
             Blend.Over => src + (dst * (1f - a)),
             Blend.Add => new Vector4(dst.X + src.X, dst.Y + src.Y, dst.Z + src.Z, MathF.Min(1f, dst.W + a)),
-            Blend.Under => dst + (src * (1f - dst.W)),
-            _ => dst * (1f - a),
+            _ => dst + (src * (1f - dst.W)),
         };
     }
 

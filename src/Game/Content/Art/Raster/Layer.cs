@@ -12,9 +12,6 @@ internal enum Blend
 
     /// <summary>Painted behind what is there: a halo that must not veil the line it belongs to.</summary>
     Under,
-
-    /// <summary>Takes coverage away: cut-outs and notches.</summary>
-    Erase,
 }
 
 /// <summary>
@@ -88,13 +85,4 @@ internal sealed record Layer
         var window = 1f - (x * x);
         return MathF.Exp(-(e * e) / (2f * Softness * Softness)) * window * window;
     }
-
-    /// <summary>The usual neon tube: wide dim glow, tight glow, the tube and its paler core.</summary>
-    public static Layer[] Neon(Vector4 colour, float width, float glow, float glowOpacity = 0.55f, float hot = 0.6f) =>
-    [
-        StrokeGlow(colour, width, glow * 2.2f, glowOpacity * 0.45f) with { Blend = Blend.Under },
-        StrokeGlow(colour, width, glow * 0.7f, glowOpacity) with { Blend = Blend.Under },
-        Stroke(colour, width),
-        Stroke(colour.Hotter(hot), width * 0.45f),
-    ];
 }

@@ -28,7 +28,4 @@ internal abstract class Shape
     public Shape Rotate(Vector2 pivot, float degrees) => new RotatedShape(this, pivot, degrees * MathF.PI / 180f);
 
     public Shape Move(Vector2 by) => new MovedShape(this, by);
-
-    /// <summary>Softly merged with another, filling the crease between them (blobby joins).</summary>
-    public Shape SmoothUnion(Shape other, float radius) => new SmoothUnionShape(this, other, radius);
 }

@@ -73,16 +73,3 @@ internal sealed class RotatedShape : Shape
         return pivot + new Vector2((q.X * cos) - (q.Y * s), (q.X * s) + (q.Y * cos));
     }
 }
-
-internal sealed class SmoothUnionShape(Shape a, Shape b, float radius) : Shape
-{
-    public override PixelBox Bounds { get; } = a.Bounds.Union(b.Bounds);
-
-    public override float Distance(Vector2 p)
-    {
-        var da = a.Distance(p);
-        var db = b.Distance(p);
-        var h = Math.Clamp(0.5f + (0.5f * (db - da) / radius), 0f, 1f);
-        return (db * (1f - h)) + (da * h) - (radius * h * (1f - h));
-    }
-}
