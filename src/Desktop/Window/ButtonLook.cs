@@ -28,11 +28,11 @@ internal sealed class ButtonLook
 
     public float Dim => Smooth(dim);
 
-    /// <summary>Size factor about the button's centre: a little larger when lit, sunk when held.</summary>
-    public float Scale => 1f + (0.03f * Hover) - (0.05f * Press);
+    /// <summary>Size factor about the button's centre: a little larger when lit or focused, sunk when held.</summary>
+    public float Scale => 1f + (0.03f * Hover) + (0.02f * Focus) - (0.05f * Press);
 
     /// <summary>Factor on the face colour.</summary>
-    public float Brightness => (1f + (0.28f * Hover) + (0.12f * Focus) - (0.3f * Press)) * (1f - (0.5f * Dim));
+    public float Brightness => (1f + (0.28f * Hover) + (0.2f * Focus) - (0.3f * Press)) * (1f - (0.5f * Dim));
 
     /// <summary>Factor on the face's opacity.</summary>
     public float Opacity => 1f - (0.45f * Dim);

@@ -15,6 +15,9 @@ internal sealed class UiPainter(GameEngine engine, SpriteTextures textures, Text
     public const string TrackSprite = "scrollbar_track";
     public const string HandleSprite = "scrollbar_handle";
 
+    /// <summary>The keyboard focus is cyan, the colour of help, whatever the button's own colour.</summary>
+    private static readonly EngineColor FocusAccent = EngineColor.FromHex(0x40E8FF);
+
     public void Draw(float realSeconds, double clock)
     {
         var input = engine.Input;
@@ -77,28 +80,37 @@ internal sealed class UiPainter(GameEngine engine, SpriteTextures textures, Text
         var look = ButtonLook.Of(button);
         look.Update(button, realSeconds);
         var rect = Bounds(button, look.Scale);
-        // The halo: the button's own hue when the pointer is over it, nearly white and breathing when it has the
-        // keyboard focus, so the focused button reads at a glance even from the sofa.
+        // Two halos: the button's own hue while the pointer is over it, and for the keyboard focus a doubled
+        // cyan one that breathes, so the focused button reads at a glance even from the sofa.
         var glow = engine.Resources.GetSprite(ButtonGlowSprite);
-        var hoverHalo = look.Hover * 0.75f;
-        var focusHalo = look.Focus * (0.8f + (0.2f * MathF.Sin((float)clock * 5f)));
-        var halo = MathF.Max(hoverHalo, focusHalo) * look.Opacity;
-        if (glow != null && halo > 0.01f)
+        if (glow != null)
         {
-            var hue = EngineColor.Lerp(button.Color, EngineColor.White, focusHalo > hoverHalo ? 0.55f : 0.15f);
-            var reach = glow.NineSliceBorder > 0 ? glow.NineSliceBorder : MathF.Min(rect.Width, rect.Height) * 0.25f;
-            Paint.Sliced(textures.Get(glow), glow, rect.Inflate(reach), Paint.Tint(hue, BlendMode.Additive, 1f, halo));
+            var texture = textures.Get(glow);
+            var hover = look.Hover * 0.8f * look.Opacity;
+            if (hover > 0.01f)
+            {
+                Paint.Sliced(texture, glow, rect, Paint.Tint(button.Color, BlendMode.Additive, 1f, hover));
+            }
+            var focus = look.Focus * (0.85f + (0.15f * MathF.Sin((float)clock * 5f))) * look.Opacity;
+            if (focus > 0.01f)
+            {
+                var hue = EngineColor.Lerp(button.Color, FocusAccent, 0.75f);
+                var tint = Paint.Tint(hue, BlendMode.Additive, 1f, focus);
+                Paint.Sliced(texture, glow, rect, tint);
+                Paint.Sliced(texture, glow, rect, tint);
+            }
         }
         var face = button.SpriteName == null ? null : engine.Resources.GetSprite(button.SpriteName);
         if (face != null)
         {
             var brightness = look.Brightness + (glow == null ? 0.25f * look.Focus : 0f);
             var texture = textures.Get(face);
-            Paint.Sliced(texture, face, rect, Paint.Tint(button.Color, BlendMode.Alpha, MathF.Min(1f, brightness), look.Opacity));
+            var color = EngineColor.Lerp(button.Color, FocusAccent, 0.35f * look.Focus);
+            Paint.Sliced(texture, face, rect, Paint.Tint(color, BlendMode.Alpha, MathF.Min(1f, brightness), look.Opacity));
             if (brightness > 1f)
             {
                 // A tint cannot lift a picture above its own colours; the same face added on top as light can.
-                Paint.Sliced(texture, face, rect, Paint.Tint(button.Color, BlendMode.Additive, 1f, (brightness - 1f) * look.Opacity));
+                Paint.Sliced(texture, face, rect, Paint.Tint(color, BlendMode.Additive, 1f, (brightness - 1f) * look.Opacity));
             }
         }
     }
@@ -110,11 +122,11 @@ internal sealed class UiPainter(GameEngine engine, SpriteTextures textures, Text
         var track = engine.Resources.GetSprite(TrackSprite);
         if (track != null)
         {
-            var texture = textures.Get(track);
-            Paint.Sliced(texture, track, rect, Paint.Tint(EngineColor.White, BlendMode.Alpha));
+            var groove = textures.Get(track);
+            Paint.Sliced(groove, track, rect, Paint.Tint(EngineColor.White, BlendMode.Alpha));
             if (lit)
             {
-                Paint.Sliced(texture, track, rect, Paint.Tint(EngineColor.White, BlendMode.Additive, 1f, 0.35f));
+                Paint.Sliced(groove, track, rect, Paint.Tint(EngineColor.White, BlendMode.Additive, 1f, 0.35f));
             }
         }
         var handle = engine.Resources.GetSprite(HandleSprite);
@@ -122,16 +134,23 @@ internal sealed class UiPainter(GameEngine engine, SpriteTextures textures, Text
         {
             return;
         }
-        var height = rect.Height * 1.6f;
+        // The knob keeps the size the art gave it against the track.
+        var height = rect.Height * (track == null ? 1.6f : handle.Height / (float)track.Height);
         var width = height * handle.Width / MathF.Max(1, handle.Height);
         var knob = Rect.Centered(rect.X + (rect.Width * bar.Value), rect.Y + (rect.Height / 2), width, height);
-        var glow = engine.Resources.GetSprite(ButtonGlowSprite);
-        if (lit && glow != null)
+        var texture = textures.Get(handle);
+        if (lit)
         {
+            // Focused or held, the knob swells a little and its own light spills round it.
             var breath = 0.8f + (0.2f * MathF.Sin((float)clock * 5f));
-            Paint.Sliced(textures.Get(glow), glow, knob.Inflate(height * 0.3f), Paint.Tint(EngineColor.White, BlendMode.Additive, 1f, breath));
+            knob = knob.Inflate(height * 0.08f);
+            Paint.Sliced(texture, handle, knob.Inflate(height * 0.35f), Paint.Tint(EngineColor.White, BlendMode.Additive, 1f, 0.5f * breath));
         }
-        Paint.Sliced(textures.Get(handle), handle, knob, Paint.Tint(EngineColor.White, BlendMode.Alpha));
+        Paint.Sliced(texture, handle, knob, Paint.Tint(EngineColor.White, BlendMode.Alpha));
+        if (lit)
+        {
+            Paint.Sliced(texture, handle, knob, Paint.Tint(EngineColor.White, BlendMode.Additive, 1f, 0.35f));
+        }
     }
 
     private void DrawText(UiText label)

@@ -25,18 +25,31 @@ internal static class TestArt
             return MathF.Max(0, 1 - d);
         }, rgb));
 
-    /// <summary>A halo for buttons: light fading outwards over the border, clear inside.</summary>
-    public static Sprite Halo(string name, int border, uint rgb)
+    /// <summary>
+    /// A button face and its halo, laid out as the game's art lays them out: the face inset by a margin, the halo
+    /// the same size with its light in that margin, both nine-sliced by margin plus corner.
+    /// </summary>
+    public static (Sprite Face, Sprite Halo) Button(int width, int height, int margin, int radius, uint rgb)
     {
-        var size = (border * 2) + 8;
-        return new Sprite(name, size, size, Pixels(size, size, (x, y) =>
+        float Distance(float x, float y)
         {
-            var qx = MathF.Max(MathF.Abs(x - (size / 2f)) - 4, 0);
-            var qy = MathF.Max(MathF.Abs(y - (size / 2f)) - 4, 0);
-            var d = MathF.Sqrt((qx * qx) + (qy * qy)) / border;
-            return MathF.Max(0, 1 - d) * MathF.Max(0, 1 - d);
-        }, rgb))
-        { NineSliceBorder = border };
+            var qx = MathF.Max(MathF.Abs(x - (width / 2f)) - ((width / 2f) - margin - radius), 0);
+            var qy = MathF.Max(MathF.Abs(y - (height / 2f)) - ((height / 2f) - margin - radius), 0);
+            return MathF.Sqrt((qx * qx) + (qy * qy)) - radius;
+        }
+        var face = new Sprite("button", width, height, Pixels(width, height, (x, y) => Math.Clamp(0.5f - Distance(x, y), 0f, 1f), rgb))
+        {
+            NineSliceBorder = margin + radius,
+        };
+        var halo = new Sprite("button_glow", width, height, Pixels(width, height, (x, y) =>
+        {
+            var d = Distance(x, y);
+            return d <= 0 ? 0 : MathF.Pow(MathF.Max(0, 1 - (d / margin)), 2);
+        }, 0xFFFFFF))
+        {
+            NineSliceBorder = margin + radius,
+        };
+        return (face, halo);
     }
 
     private static byte[] Pixels(int width, int height, Func<float, float, float> alpha, uint rgb)

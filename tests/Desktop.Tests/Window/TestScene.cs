@@ -31,8 +31,9 @@ internal sealed class TestScene
     {
         Engine = new GameEngine(new EngineOptions { Seed = 7, DataDirectory = Path.Combine(Path.GetTempPath(), "tt-window-tests") });
         var r = Engine.Resources;
-        r.Add(TestArt.RoundedBox("button", 96, 96, 28, 0x2A5CFF));
-        r.Add(TestArt.Halo("button_glow", 40, 0xFFFFFF));
+        var (face, halo) = TestArt.Button(160, 96, 20, 18, 0x2A5CFF);
+        r.Add(face);
+        r.Add(halo);
         r.Add(TestArt.RoundedBox("panel", 128, 128, 40, 0x141A3A, 0.92f));
         r.Add(TestArt.RoundedBox("gauge_fill", 64, 32, 14, 0xFF3366));
         r.Add(TestArt.RoundedBox("scrollbar_track", 64, 24, 11, 0x3A4670));

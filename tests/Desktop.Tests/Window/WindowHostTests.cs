@@ -46,8 +46,9 @@ public sealed class WindowHostTests
         var lit = box.CanvasToWindow(TestScene.RightButtonAt);
         var plain = box.CanvasToWindow(TestScene.LeftButtonAt);
         var half = TestScene.ButtonSize * box.Scale / 2;
-        double Face(System.Numerics.Vector2 at) => shot.Brightness((int)(at.X - half.X + 12), (int)(at.Y - half.Y + 6), 20, (int)(half.Y * 2) - 12);
-        double Ring(System.Numerics.Vector2 at) => shot.Brightness((int)(at.X - half.X), (int)(at.Y + half.Y + 6), (int)(half.X * 2), 6);
+        // The face is inset 20 canvas pixels in its picture; the halo lights that margin.
+        double Face(System.Numerics.Vector2 at) => shot.Brightness((int)(at.X - half.X + 24), (int)(at.Y - half.Y + 20), 20, (int)(half.Y * 2) - 40);
+        double Ring(System.Numerics.Vector2 at) => shot.Brightness((int)(at.X - half.X + 20), (int)(at.Y + half.Y - 10), (int)(half.X * 2) - 40, 6);
         Assert.True(Face(lit) > Face(plain) + 10, $"hovered face {Face(lit):F0} against {Face(plain):F0}");
         Assert.True(Ring(lit) > Ring(plain) + 15, $"hovered halo {Ring(lit):F0} against {Ring(plain):F0}");
     }
