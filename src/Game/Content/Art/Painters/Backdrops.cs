@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TumbleTumble.Game.Content.Art.Raster;
 
 namespace TumbleTumble.Game.Content.Art.Painters;
@@ -24,7 +25,7 @@ internal static class Backdrops
         var violet = Ink.Hex(0x3B1F63).Muted(0.25f);
         var haze = Ink.Hex(0x5A6FA8).Muted(0.4f);
         var scale = 1f / canvas.Height;
-        canvas.Shade(p =>
+        canvas.Shade([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var uv = p * scale;
             var warp = new Vector2(ValueNoise.Fractal(uv * 2.2f, 3, 4), ValueNoise.Fractal((uv * 2.2f) + new Vector2(5.2f, 1.3f), 5, 4));

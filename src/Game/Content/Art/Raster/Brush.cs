@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace TumbleTumble.Game.Content.Art.Raster;
 
@@ -25,12 +26,14 @@ internal sealed class SolidBrush(Vector4 colour) : Brush
 {
     public Vector4 Colour { get; } = colour;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 At(Vector2 p) => Colour;
 }
 
 /// <summary>Colour stops along 0 to 1, mixed linearly between neighbours.</summary>
 internal sealed class Gradient((float At, Vector4 Colour)[] stops)
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector4 At(float t)
     {
         if (t <= stops[0].At)
@@ -54,16 +57,19 @@ internal sealed class LinearBrush(Vector2 from, Vector2 to, Gradient gradient) :
 {
     private readonly Vector2 axis = (to - from) / (to - from).LengthSquared();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 At(Vector2 p) => gradient.At(Vector2.Dot(p - from, axis));
 }
 
 internal sealed class RadialBrush(Vector2 centre, float radius, Gradient gradient) : Brush
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 At(Vector2 p) => gradient.At(Vector2.Distance(p, centre) / radius);
 }
 
 internal sealed class AngularBrush(Vector2 centre, float start, Gradient gradient) : Brush
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Vector4 At(Vector2 p)
     {
         var q = p - centre;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace TumbleTumble.Game.Content.Art.Raster;
 
@@ -30,6 +31,10 @@ internal sealed class Canvas
         set => pixels[(y * Width) + x] = value;
     }
 
+    // The painting code runs only at start-up, in its first fraction of a second: the methods each pixel calls are
+    // marked to be compiled optimised at once, since the runtime would otherwise run them unoptimised until they
+    // warm up, which is about when painting is over.
+
     /// <summary>Paints the layers in order along the shape, each pixel's distance read once for all of them.</summary>
     public void Draw(Shape shape, params Layer[] layers) => Draw(shape, null, layers);
 
@@ -50,7 +55,7 @@ internal sealed class Canvas
         var y0 = Math.Max(0, (int)MathF.Floor(box.MinY));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(box.MaxX));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(box.MaxY));
-        for (var y = y0; y <= y1; y++)
+        ForRows(y0, y1, (x1 - x0 + 1) * layers.Length, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (var x = x0; x <= x1; x++)
             {
@@ -77,7 +82,7 @@ internal sealed class Canvas
                     Put(index, colour, a * colour.W, layer.Blend);
                 }
             }
-        }
+        });
     }
 
     /// <summary>
@@ -86,7 +91,7 @@ internal sealed class Canvas
     /// </summary>
     public void Shade(Func<Vector2, Vector4> shader, Blend blend = Blend.Over)
     {
-        for (var y = 0; y < Height; y++)
+        ForRows(0, Height - 1, Width * 4, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (var x = 0; x < Width; x++)
             {
@@ -96,13 +101,32 @@ internal sealed class Canvas
                     Put((y * Width) + x, colour, colour.W, blend);
                 }
             }
+        });
+    }
+
+    /// <summary>
+    /// Runs a row painter over the rows, spread over the cores when there is enough work: the big pictures would
+    /// otherwise hold up start-up while the small ones are long done. Each row writes only its own pixels, so the
+    /// result is the same however the rows are shared out.
+    /// </summary>
+    private static void ForRows(int from, int to, int workPerRow, Action<int> paintRow)
+    {
+        if ((to - from + 1) * (long)workPerRow < 200_000)
+        {
+            for (var y = from; y <= to; y++)
+            {
+                paintRow(y);
+            }
+            return;
         }
+        Parallel.For(from, to + 1, paintRow);
     }
 
     /// <summary>Paints one pixel with a straight colour at a coverage.</summary>
     public void Put(int x, int y, Vector4 colour, float coverage, Blend blend = Blend.Over) =>
         Put((y * Width) + x, colour, coverage * colour.W, blend);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Put(int index, Vector4 colour, float a, Blend blend)
     {
         var dst = pixels[index];

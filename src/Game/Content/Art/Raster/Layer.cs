@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace TumbleTumble.Game.Content.Art.Raster;
 
@@ -61,6 +62,7 @@ internal sealed record Layer
         new() { Brush = brush, IsGlow = true, HalfWidth = width / 2f, Softness = sigma, Opacity = opacity, Grow = offset };
 
     /// <summary>Coverage of this layer at a signed distance from the shape's edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Coverage(float distance)
     {
         var e = distance - Grow;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace TumbleTumble.Game.Content.Art.Raster;
 
@@ -6,6 +7,7 @@ internal sealed class UnionShape(Shape a, Shape b) : Shape
 {
     public override PixelBox Bounds { get; } = a.Bounds.Union(b.Bounds);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Min(a.Distance(p), b.Distance(p));
 }
 
@@ -13,6 +15,7 @@ internal sealed class IntersectionShape(Shape a, Shape b) : Shape
 {
     public override PixelBox Bounds { get; } = a.Bounds.Intersect(b.Bounds);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
 }
 
@@ -20,6 +23,7 @@ internal sealed class DifferenceShape(Shape a, Shape cut) : Shape
 {
     public override PixelBox Bounds => a.Bounds;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), -cut.Distance(p));
 }
 
@@ -27,6 +31,7 @@ internal sealed class OutlineShape(Shape shape, float halfWidth) : Shape
 {
     public override PixelBox Bounds { get; } = shape.Bounds.Grow(halfWidth);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Abs(shape.Distance(p)) - halfWidth;
 }
 
@@ -34,6 +39,7 @@ internal sealed class InflatedShape(Shape shape, float by) : Shape
 {
     public override PixelBox Bounds { get; } = shape.Bounds.Grow(MathF.Max(by, 0f));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => shape.Distance(p) - by;
 }
 
@@ -41,6 +47,7 @@ internal sealed class MovedShape(Shape shape, Vector2 by) : Shape
 {
     public override PixelBox Bounds { get; } = shape.Bounds.Offset(by);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => shape.Distance(p - by);
 }
 
@@ -65,6 +72,7 @@ internal sealed class RotatedShape : Shape
     public override PixelBox Bounds { get; }
 
     // Rotating the sample point backwards turns the shape forwards.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => shape.Distance(Turn(p, -sin));
 
     private Vector2 Turn(Vector2 p, float s)

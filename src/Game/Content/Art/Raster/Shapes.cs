@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace TumbleTumble.Game.Content.Art.Raster;
 
@@ -66,6 +67,7 @@ internal sealed class CircleShape(Vector2 centre, float radius) : Shape
 {
     public override PixelBox Bounds { get; } = PixelBox.Around(centre, radius);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => Vector2.Distance(p, centre) - radius;
 }
 
@@ -76,6 +78,7 @@ internal sealed class CapsuleShape(Vector2 a, Vector2 b, float radius) : Shape
 
     public override PixelBox Bounds { get; } = PixelBox.Of([a, b]).Grow(radius);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var ap = p - a;
@@ -90,6 +93,7 @@ internal sealed class RoundedBoxShape(Vector2 centre, Vector2 halfSize, float co
 
     public override PixelBox Bounds { get; } = new(centre.X - halfSize.X, centre.Y - halfSize.Y, centre.X + halfSize.X, centre.Y + halfSize.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var q = Vector2.Abs(p - centre) - inner;
@@ -104,6 +108,7 @@ internal sealed class PolygonShape(Vector2[] points) : Shape
 {
     public override PixelBox Bounds { get; } = PixelBox.Of(points);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var best = float.MaxValue;
@@ -136,6 +141,7 @@ internal sealed class EllipseShape(Vector2 centre, Vector2 radii) : Shape
 {
     public override PixelBox Bounds { get; } = new(centre.X - radii.X, centre.Y - radii.Y, centre.X + radii.X, centre.Y + radii.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var q = p - centre;
@@ -153,6 +159,7 @@ internal sealed class ArcShape(Vector2 centre, float radius, float from, float t
 
     public override PixelBox Bounds { get; } = PixelBox.Around(centre, radius + halfWidth);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var q = p - centre;
@@ -170,5 +177,6 @@ internal sealed class HalfPlaneShape(Vector2 point, Vector2 normal, PixelBox bou
 {
     public override PixelBox Bounds { get; } = bounds;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => Vector2.Dot(p - point, normal);
 }

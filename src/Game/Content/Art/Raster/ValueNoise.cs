@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace TumbleTumble.Game.Content.Art.Raster;
 
@@ -9,6 +10,7 @@ namespace TumbleTumble.Game.Content.Art.Raster;
 internal static class ValueNoise
 {
     /// <summary>A value 0 to 1 at a lattice point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int y, int seed)
     {
         unchecked
@@ -21,6 +23,7 @@ internal static class ValueNoise
     }
 
     /// <summary>Noise 0 to 1, one lattice cell per unit of <paramref name="p"/>, quintic-smoothed so it has no creases.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float At(Vector2 p, int seed)
     {
         var x0 = (int)MathF.Floor(p.X);
@@ -39,6 +42,7 @@ internal static class ValueNoise
     }
 
     /// <summary>Octaves of noise added at doubling frequency and halving weight (clouds), normalised to 0 to 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(Vector2 p, int seed, int octaves)
     {
         var sum = 0f;
