@@ -1,4 +1,5 @@
 using TumbleTumble.Engine;
+using TumbleTumble.Game.Content.Art;
 
 namespace TumbleTumble.Game.Content;
 
@@ -7,5 +8,9 @@ public static class GameContent
 {
     public static void Register(GameEngine engine)
     {
+        foreach (var sprite in ArtLibrary.All)
+        {
+            engine.Resources.Add(sprite);
+        }
     }
 }

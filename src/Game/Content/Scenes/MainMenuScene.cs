@@ -17,7 +17,7 @@ public static class MainMenuScene
 
         var canvasObjects = SceneKit.Canvas(engine, "CanvasObjects");
         var main = SceneKit.Node(engine, canvasObjects, "MainScreen", Vector2.Zero);
-        var emblem = SceneKit.Image(engine, main, "Emblem", "title_emblem", new Vector2(0, 345), new Vector2(250, 250), Color.White);
+        var emblem = SceneKit.Image(engine, main, "Emblem", "title_emblem", new Vector2(0, 372), new Vector2(330, 330), Color.White);
         emblem.Owner.AddComponent(new Breathe { FloatPixels = 8f, Period = 5f, GlowDepth = 0.2f });
         var title = SceneKit.Text(engine, main, "Title", "TumbleTumble", 140f, new Vector2(0, 150), Palette.Cyan, bold: true);
         title.Owner.AddComponent(new Breathe { FloatPixels = 4f, Period = 5f, GlowDepth = 0.12f });
