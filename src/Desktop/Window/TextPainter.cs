@@ -82,5 +82,4 @@ internal sealed class TextPainter(SpriteTextures textures)
             baseline -= GameFont.LineSpacing * cap;
         }
     }
-
 }
