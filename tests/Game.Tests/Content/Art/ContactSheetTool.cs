@@ -4,7 +4,8 @@ namespace TumbleTumble.Game.Tests.Content.Art;
 
 /// <summary>
 /// Not a check but a way to look: with TUMBLE_ART_SHEET set to a file path, writes a PNG of every sprite there
-/// (TUMBLE_ART_ONLY: a comma-separated list of names to show; TUMBLE_ART_ZOOM: pixels per sprite pixel).
+/// (TUMBLE_ART_ONLY: a comma-separated list of names to show; TUMBLE_ART_ZOOM: pixels per sprite pixel); with
+/// TUMBLE_ART_SCENE set, writes a still of the play field made of the sprites there.
 /// </summary>
 public sealed class ContactSheetTool
 {
@@ -19,6 +20,18 @@ public sealed class ContactSheetTool
         var only = Environment.GetEnvironmentVariable("TUMBLE_ART_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var zoom = int.TryParse(Environment.GetEnvironmentVariable("TUMBLE_ART_ZOOM"), out var z) ? z : 1;
         ContactSheet.Write(path, only, zoom);
+        Assert.True(new FileInfo(path).Length > 0);
+    }
+
+    [Fact]
+    public void Writes_the_mock_scene_when_asked()
+    {
+        var path = Environment.GetEnvironmentVariable("TUMBLE_ART_SCENE");
+        if (string.IsNullOrEmpty(path))
+        {
+            return;
+        }
+        MockScene.Write(path);
         Assert.True(new FileInfo(path).Length > 0);
     }
 }

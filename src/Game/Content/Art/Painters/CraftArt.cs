@@ -31,21 +31,22 @@ internal static class CraftArt
         // The glow is strongest along the leading edges and fades towards the wing tips: the craft cuts forward.
         var halo = Brush.Linear(w.P(0f, 0.2f), w.P(0f, -0.23f), (0f, cyan), (1f, cyan.WithAlpha(0.45f)));
         canvas.Draw(hull,
-            Layer.Glow(halo, 7f, 0.32f) with { Blend = Blend.Under },
-            Layer.Glow(halo, 2.6f, 0.55f),
+            Layer.Glow(halo, 7f, 0.4f) with { Blend = Blend.Under },
+            Layer.Glow(halo, 2.6f, 0.65f),
+            // A lit glassy hull rather than an outline: the player's own craft must be the brightest thing about.
             Layer.Fill(Brush.Linear(w.P(0f, 0.27f), w.P(0f, -0.23f),
-                (0f, Ink.Hex(0x3FD8F0)), (0.55f, Ink.Hex(0x0F5A7A)), (1f, Ink.Hex(0x0A2E4E)))),
+                (0f, Ink.Hex(0xB8F8FF)), (0.35f, Ink.Hex(0x3CCFE8)), (0.75f, Ink.Hex(0x137A9C)), (1f, Ink.Hex(0x0C4A6E)))),
             Layer.Stroke(cyan, 3f, 1f, -1.5f),
-            Layer.Stroke(cyan.Hotter(0.75f), 1.2f, 1f, -1.5f));
+            Layer.Stroke(cyan.Hotter(0.8f), 1.3f, 1f, -1.5f));
         // The spine and the wing roots: fine lines that make it read as a built thing rather than a blob.
         var spine = Shapes.Capsule(w.P(0f, 0.2f), w.P(0f, 0.02f), 0.6f)
             .Union(Shapes.Capsule(w.P(0.09f, 0.02f), w.P(0.17f, -0.19f), 0.5f))
             .Union(Shapes.Capsule(w.P(-0.09f, 0.02f), w.P(-0.17f, -0.19f), 0.5f));
-        canvas.Draw(spine, Layer.Fill(cyan.Hotter(0.3f), 0.45f));
+        canvas.Draw(spine, Layer.Fill(Ink.Hex(0x0B5574), 0.55f));
         var cockpit = Shapes.Ellipse(w.P(0f, 0.12f), new Vector2(World.L(0.032f), World.L(0.07f)));
         canvas.Draw(cockpit,
-            Layer.Glow(Ink.White, 2f, 0.5f),
-            Layer.Fill(Brush.Linear(w.P(0f, 0.19f), w.P(0f, 0.05f), (0f, Ink.White), (1f, cyan.Hotter(0.4f)))));
+            Layer.Stroke(Ink.Hex(0x0B4A66), 1.4f, 0.8f, 0.7f),
+            Layer.Fill(Brush.Linear(w.P(0f, 0.19f), w.P(0f, 0.05f), (0f, Ink.White), (1f, Ink.Hex(0x7FE9FF)))));
         // The engine: a small hot glow in the notch, kept faint so it adds little weight behind.
         canvas.Draw(Shapes.Circle(w.P(0f, -0.03f), 1.5f),
             Layer.Glow(cyan.Hotter(0.5f), 3f, 0.7f) with { Blend = Blend.Add },
