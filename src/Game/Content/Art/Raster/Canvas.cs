@@ -25,11 +25,7 @@ internal sealed class Canvas
     public Vector2 Centre => new(Width / 2f, Height / 2f);
 
     /// <summary>Premultiplied colour of a pixel.</summary>
-    public Vector4 this[int x, int y]
-    {
-        get => pixels[(y * Width) + x];
-        set => pixels[(y * Width) + x] = value;
-    }
+    public Vector4 this[int x, int y] => pixels[(y * Width) + x];
 
     // The painting code runs only at start-up, in its first fraction of a second: the methods each pixel calls are
     // marked to be compiled optimised at once, since the runtime would otherwise run them unoptimised until they
