@@ -135,4 +135,7 @@ public static class SpriteNames
 
     /// <summary>Big soft warm flash 2 across; draw additive.</summary>
     public const string ExplosionFlash = "explosion_flash";
+
+    /// <summary>A thin white neon ring with a soft halo, 256×256; tintable (the countdown's pulse).</summary>
+    public const string Ring = "ring";
 }

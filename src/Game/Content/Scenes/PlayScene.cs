@@ -33,7 +33,7 @@ public static class PlayScene
     public static SceneObject Countdown(GameEngine engine, SceneObject canvas)
     {
         var root = SceneKit.Node(engine, canvas, "CountDown", new Vector2(0, 40));
-        var ring = SceneKit.Image(engine, root, "Ring", "portal_ring", Vector2.Zero, new Vector2(420, 420), Color.Clear);
+        var ring = SceneKit.Image(engine, root, "Ring", "ring", Vector2.Zero, new Vector2(440, 440), Color.Clear);
         ring.Blend = BlendMode.Additive;
         var digit = SceneKit.Text(engine, root, "Digit", "", 300f, Vector2.Zero, Color.Clear, bold: true);
         var caption = SceneKit.Text(engine, root, "Caption", "GET READY", 56f, new Vector2(0, -300), Palette.Ink, bold: true);

@@ -42,6 +42,7 @@ public sealed class ArtCatalogueTests
         { SpriteNames.TrailDot, 22, 22 },
         { SpriteNames.WallEdge, 108, 27 },
         { SpriteNames.ExplosionFlash, 216, 216 },
+        { SpriteNames.Ring, 256, 256 },
     };
 
     [Theory]

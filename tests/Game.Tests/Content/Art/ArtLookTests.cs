@@ -164,7 +164,7 @@ public sealed class ArtLookTests
     [
         SpriteNames.Button, SpriteNames.ButtonGlow, SpriteNames.Particle, SpriteNames.Spark, SpriteNames.StarDot,
         SpriteNames.StarGlint, SpriteNames.Mute, SpriteNames.UnMute, SpriteNames.ScrollbarTrack, SpriteNames.ScrollbarHandle,
-        SpriteNames.GaugeFrame, SpriteNames.GaugeFill, SpriteNames.IconPause, SpriteNames.ArrowLeft, SpriteNames.ArrowRight,
+        SpriteNames.GaugeFrame, SpriteNames.GaugeFill, SpriteNames.IconPause, SpriteNames.ArrowLeft, SpriteNames.ArrowRight, SpriteNames.Ring,
     ];
 
     [Theory]

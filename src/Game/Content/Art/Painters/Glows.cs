@@ -15,6 +15,18 @@ internal static class Glows
         yield return new SpriteRecipe(SpriteNames.StarGlint, 32, 32, Glint);
         yield return new SpriteRecipe(SpriteNames.WallEdge, 108, 27, WallEdge);
         yield return new SpriteRecipe(SpriteNames.ExplosionFlash, 216, 216, Flash);
+        yield return new SpriteRecipe(SpriteNames.Ring, 256, 256, Ring);
+    }
+
+    /// <summary>A white tube bent into a circle, its halo inside and out, so any tint colours it whole.</summary>
+    private static void Ring(Canvas canvas)
+    {
+        var c = canvas.Centre;
+        var band = Shapes.Arc(c, 100f, 0f, 360f, 3.5f);
+        canvas.Draw(band,
+            Layer.Glow(Ink.White, 7f, 0.55f),
+            Layer.Glow(Ink.White, 2.5f, 0.8f) with { Blend = Blend.Add },
+            Layer.Fill(Ink.White, 0.95f));
     }
 
     /// <summary>A round Gaussian dot whose tail reaches zero just inside the picture, with a brighter pin core.</summary>
