@@ -18,7 +18,7 @@ internal sealed class WindowInput(GameEngine engine)
     private readonly TurnRole left = new(ButtonRole.TurnLeft);
     private readonly TurnRole right = new(ButtonRole.TurnRight);
     private Vector2 lastMouse = new(float.NaN, float.NaN);
-    private bool wasFocused = true;
+    private bool? wasFocused;
     private bool mouseSeen;
 
     /// <summary>Set when F11 or Alt+Enter asked for the other window mode this frame.</summary>
@@ -157,8 +157,10 @@ internal sealed class WindowInput(GameEngine engine)
 
     private void FeedFocus(UiInput input)
     {
+        // Only a loss counts: a window that opens without the focus (no window manager, the pointer elsewhere)
+        // must not start the game paused.
         var focused = Raylib.IsWindowFocused();
-        if (wasFocused && !focused)
+        if (wasFocused == true && !focused)
         {
             input.FindRole(ButtonRole.Pause)?.Click();
         }
