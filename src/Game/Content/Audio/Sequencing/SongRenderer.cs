@@ -1,0 +1,300 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using TumbleTumble.Engine.Audio;
+using TumbleTumble.Game.Content.Audio.Instruments;
+using TumbleTumble.Game.Content.Audio.Synthesis;
+
+namespace TumbleTumble.Game.Content.Audio.Sequencing;
+
+/// <summary>
+/// Turns a song into a seamless loop. The loop is rendered as a circle: whatever rings past the last bar (release
+/// tails, the last echoes) is added onto the first bars, which is exactly what the tune sounds like on its second
+/// time round, so the last sample flows into the first. Tracks render in parts, a run of notes at a time, so that
+/// the parts of all songs can render at once on every core.
+/// </summary>
+internal sealed class SongRenderer
+{
+    /// <summary>Longest stretch one job renders; with the tails this bounds every job's buffer.</summary>
+    public const int PartBars = 4;
+
+    // Parts add into the loop a bar at a time, each bar under its own lock, so that parts of the same song only
+    // wait for each other when they land on the same bar at the same moment.
+    private readonly Lock[] barLocks;
+    private readonly float[] loop;
+    private readonly Lazy<float[]> echoBus;
+    private readonly Lazy<float[]> duckCurve;
+
+    public SongRenderer(Song song)
+    {
+        Song = song;
+        loop = new float[song.LoopFrames * 2];
+        barLocks = new Lock[song.Bars];
+        for (var i = 0; i < barLocks.Length; i++)
+        {
+            barLocks[i] = new Lock();
+        }
+        echoBus = new Lazy<float[]>(() => new float[loop.Length], LazyThreadSafetyMode.ExecutionAndPublication);
+        duckCurve = new Lazy<float[]>(MakeDuckCurve, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public Song Song { get; }
+
+    /// <summary>
+    /// The song cut into jobs of roughly <paramref name="budget"/> seconds of note time each, and never more than
+    /// <see cref="PartBars"/> bars long (a long pad is several jobs, a sparse crash one), so that no single job
+    /// holds the whole generation up at the end and every job's buffer is small.
+    /// </summary>
+    public IEnumerable<SongPart> Parts(double budget)
+    {
+        for (var t = 0; t < Song.Tracks.Count; t++)
+        {
+            var track = Song.Tracks[t];
+            var notes = track.Notes.OrderBy(n => n.Beat).ToArray();
+            var tail = track.Instrument.TailSeconds;
+            var first = 0;
+            var cost = 0.0;
+            for (var i = 0; i < notes.Length; i++)
+            {
+                cost += (notes[i].Beats * 60.0 / Song.Bpm) + tail;
+                var last = i == notes.Length - 1 || cost >= budget
+                    || notes[i + 1].Beat >= notes[first].Beat + (PartBars * Song.BeatsPerBar);
+                if (last)
+                {
+                    yield return new SongPart(this, t, notes, first, i + 1 - first, cost);
+                    first = i + 1;
+                    cost = 0;
+                }
+            }
+        }
+    }
+
+    /// <summary>Frames a part covers: from its first note's start to the end of its last note's tail.</summary>
+    internal (int Lo, int Hi) Span(int trackIndex, Note[] notes, int from, int count)
+    {
+        var track = Song.Tracks[trackIndex];
+        var widthFrames = track.WidthMs > 0 ? AudioRate.Frames(track.WidthMs / 1000) : 0;
+        var tailFrames = AudioRate.Frames(track.Instrument.TailSeconds) + 2;
+        var lo = int.MaxValue;
+        var hi = 0;
+        for (var i = from; i < from + count; i++)
+        {
+            lo = Math.Min(lo, Song.FrameOf(notes[i].Beat));
+            hi = Math.Max(hi, Song.FrameOf(notes[i].Beat + notes[i].Beats) + tailFrames + widthFrames);
+        }
+        return (lo, hi);
+    }
+
+    /// <summary>Renders a run of one track's notes and adds it into the loop. Safe to call for many parts at once.</summary>
+    internal void RenderPart(float[] buffer, int trackIndex, Note[] notes, int from, int count)
+    {
+        var track = Song.Tracks[trackIndex];
+        var widthFrames = track.WidthMs > 0 ? AudioRate.Frames(track.WidthMs / 1000) : 0;
+        var (lo, hi) = Span(trackIndex, notes, from, count);
+        var frames = hi - lo;
+        Array.Clear(buffer, 0, frames * 2);
+        for (var i = from; i < from + count; i++)
+        {
+            var note = notes[i];
+            var start = Song.FrameOf(note.Beat);
+            // Every note draws its own random numbers from its place in the score, so a note sounds the same
+            // whichever part and whichever core renders it.
+            var random = new WhiteNoise((Song.Seed * 7919u) + ((uint)trackIndex * 104729u) + ((uint)i * 2654435761u) + 1u);
+            var gateFrames = Math.Max(1, Song.FrameOf(note.Beat + note.Beats) - start);
+            var velocity = Math.Clamp(note.Velocity * (1f + (track.Humanize * random.Next())), 0f, 1f);
+            var seed = (uint)(random.Next() * int.MaxValue) | 1u;
+            track.Instrument.Play(buffer, new NoteEvent(start - lo, gateFrames, note.Midi, velocity, track.Pan, seed));
+        }
+        if (track.Duck > 0 && Song.Pulse != null)
+        {
+            ApplyDuck(buffer, frames, lo, track.Duck);
+        }
+        if (track.TremoloBeats > 0)
+        {
+            ApplyTremolo(buffer, frames, lo, track.TremoloBeats * Song.FramesPerBeat);
+        }
+        if (widthFrames > 0)
+        {
+            DelayRight(buffer, frames, widthFrames);
+        }
+        AddAround(loop, buffer, frames, lo, track.Volume);
+        if (track.EchoSend > 0)
+        {
+            AddAround(echoBus.Value, buffer, frames, lo, track.Volume * track.EchoSend);
+        }
+    }
+
+    /// <summary>After every part has rendered: the echo, the level, and the clip.</summary>
+    public AudioClip Finish(double targetDb, float peakCeiling)
+    {
+        if (echoBus.IsValueCreated)
+        {
+            // Once round to fill the echo with the loop's end, then again for real: the repeats that spill over
+            // the seam land on the loop's start, as they will when it plays round.
+            var echo = Song.CreateEcho();
+            echo.Run(echoBus.Value, [], 0f);
+            echo.Run(echoBus.Value, loop, 1f);
+        }
+        RemoveRumble();
+        Loudness.Level(loop, targetDb, peakCeiling);
+        return new AudioClip(Song.Name, loop);
+    }
+
+    /// <summary>
+    /// A gentle high-pass at 25 Hz: takes out the offset that decaying drums leave and rumble no speaker plays,
+    /// which would only eat headroom. Run round the loop twice like the echo, so the seam stays seamless.
+    /// </summary>
+    private void RemoveRumble()
+    {
+        var left = new OnePole(25);
+        var right = new OnePole(25);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < loop.Length; i += 2)
+            {
+                var l = left.HighPass(loop[i]);
+                var r = right.HighPass(loop[i + 1]);
+                if (pass == 1)
+                {
+                    loop[i] = l;
+                    loop[i + 1] = r;
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds a part that starts at frame <paramref name="lo"/> into the loop, wrapping past the end to the start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void AddAround(float[] into, float[] part, int frames, int lo, float gain)
+    {
+        var length = Song.LoopFrames;
+        var barFrames = (double)length / Song.Bars;
+        var f = 0;
+        while (f < frames)
+        {
+            var at = (lo + f) % length;
+            var bar = Math.Min(Song.Bars - 1, (int)(at / barFrames));
+            var barEnd = bar == Song.Bars - 1 ? length : (int)Math.Round((bar + 1) * barFrames);
+            var run = Math.Min(frames - f, barEnd - at);
+            lock (barLocks[bar])
+            {
+                AddScaled(into.AsSpan(at * 2, run * 2), part.AsSpan(f * 2, run * 2), gain);
+            }
+            f += run;
+        }
+    }
+
+    private static void AddScaled(Span<float> into, ReadOnlySpan<float> from, float gain)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated && into.Length >= Vector<float>.Count)
+        {
+            var wide = MemoryMarshal.Cast<float, Vector<float>>(into);
+            var wideFrom = MemoryMarshal.Cast<float, Vector<float>>(from);
+            var g = new Vector<float>(gain);
+            for (var v = 0; v < wide.Length; v++)
+            {
+                wide[v] += wideFrom[v] * g;
+            }
+            i = wide.Length * Vector<float>.Count;
+        }
+        for (; i < into.Length; i++)
+        {
+            into[i] += from[i] * gain;
+        }
+    }
+
+    /// <summary>
+    /// The kick's pumping, as a level from 0 (untouched) to 1 (fully down) for every frame of the loop: a quick dip
+    /// (8 ms down, so the dip itself never clicks) and a recovery over a sixth of a second. Followed from one round
+    /// before the loop, so that the start carries on from the end's last kick. Worked out once per song.
+    /// </summary>
+    private float[] MakeDuckCurve()
+    {
+        var length = Song.LoopFrames;
+        var hits = new List<int>();
+        foreach (var note in Song.Pulse!.Notes)
+        {
+            hits.Add(Song.FrameOf(note.Beat) - length);
+            hits.Add(Song.FrameOf(note.Beat));
+        }
+        hits.Sort();
+        var curve = new float[length];
+        var down = AudioRate.Frames(0.008);
+        var recover = Math.Exp(-3.0 / (0.16 * AudioRate.Hz));
+        var next = 0;
+        var since = int.MaxValue / 2;
+        var dip = 0.0;
+        var from = 0.0;
+        for (var f = -length; f < length; f++)
+        {
+            while (next < hits.Count && hits[next] <= f)
+            {
+                // Down from wherever the last dip had recovered to, so close hits stay continuous.
+                from = dip;
+                since = 0;
+                next++;
+            }
+            dip = since < down ? from + ((1.0 - from) * (since + 1) / down) : dip * recover;
+            if (f >= 0)
+            {
+                curve[f] = (float)dip;
+            }
+            since++;
+        }
+        return curve;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ApplyDuck(float[] buffer, int frames, int lo, float depth)
+    {
+        var curve = duckCurve.Value;
+        var at = lo % curve.Length;
+        for (var f = 0; f < frames; f++)
+        {
+            var g = 1f - (depth * curve[at]);
+            buffer[f * 2] *= g;
+            buffer[(f * 2) + 1] *= g;
+            if (++at == curve.Length)
+            {
+                at = 0;
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ApplyTremolo(float[] buffer, int frames, int lo, double period)
+    {
+        // A smooth swell between 30% and full level; the loop is a whole number of swells, so it repeats with it.
+        for (var f = 0; f < frames; f++)
+        {
+            var g = 0.65f + (0.35f * Oscillator.SineOfTurns(((lo + f) / period) + 0.25));
+            buffer[f * 2] *= g;
+            buffer[(f * 2) + 1] *= g;
+        }
+    }
+
+    private static void DelayRight(float[] buffer, int frames, int by)
+    {
+        for (var f = frames - 1; f >= 0; f--)
+        {
+            buffer[(f * 2) + 1] = f >= by ? buffer[((f - by) * 2) + 1] : 0f;
+        }
+    }
+}
+
+/// <summary>One job of a song: a run of one track's notes, and what rendering it takes.</summary>
+internal sealed record SongPart(SongRenderer Renderer, int TrackIndex, Note[] Notes, int From, int Count, double Cost)
+{
+    /// <summary>Samples of buffer the part needs (interleaved stereo).</summary>
+    public int Samples
+    {
+        get
+        {
+            var (lo, hi) = Renderer.Span(TrackIndex, Notes, From, Count);
+            return (hi - lo) * 2;
+        }
+    }
+
+    public void Render(float[] buffer) => Renderer.RenderPart(buffer, TrackIndex, Notes, From, Count);
+}
