@@ -1,11 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using BlendMode = TumbleTumble.Engine.Drawing.BlendMode;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using EngineColor = TumbleTumble.Engine.Drawing.Color;
-using RayColor = Raylib_cs.Color;
 
 namespace TumbleTumble.Desktop.Window;
 

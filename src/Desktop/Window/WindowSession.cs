@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Ui;
+using EngineBlend = TumbleTumble.Engine.Drawing.BlendMode;
+using RayColor = Raylib_cs.Color;
+
+namespace TumbleTumble.Desktop.Window;
+
+/// <summary>One run of the window: its GPU resources, its clocks and its frame loop.</summary>
+internal sealed class WindowSession : IDisposable
+{
+    private readonly GameEngine engine;
+    private readonly WindowOptions options;
+    private readonly SpriteTextures textures = new();
+    private readonly StepClock clock = new();
+    private readonly FrameTimes frameTimes = new();
+    private readonly WindowInput input;
+    private readonly WorldPainter world;
+    private readonly UiPainter ui;
+    private readonly AudioOutput audio;
+    private readonly RenderTexture2D canvas;
+    private long stepsRun;
+    private bool ended;
+
+    public WindowSession(GameEngine engine, WindowOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+        Raylib.SetWindowMinSize(WindowHost.MinimumWidth, WindowHost.MinimumHeight);
+        // Esc is the game's pause and back key, never a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Vsync is only a hint (ignored under a virtual display); the target rate keeps a loop from spinning.
+        Raylib.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        canvas = Raylib.LoadRenderTexture((int)UiCanvas.Width, (int)UiCanvas.Height);
+        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        foreach (var sprite in engine.Resources.Sprites)
+        {
+            textures.Upload(sprite);
+        }
+        var text = new TextPainter(textures);
+        textures.Upload(text.Font.Atlas);
+        input = new WindowInput(engine);
+        world = new WorldPainter(engine, textures);
+        ui = new UiPainter(engine, textures, text);
+        audio = AudioOutput.Open(engine);
+    }
+
+    public void Run()
+    {
+        var last = Stopwatch.GetTimestamp();
+        var first = true;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !ended)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var seconds = first ? 0 : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            if (!first)
+            {
+                frameTimes.Add(seconds * 1000);
+            }
+            first = false;
+            last = now;
+            Frame(seconds);
+        }
+    }
+
+    private void Frame(double seconds)
+    {
+        var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.Feed(letterbox, stepsRun);
+        if (input.ToggleFullscreenRequested)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        var steps = clock.Advance(seconds);
+        for (var i = 0; i < steps && !ended; i++)
+        {
+            options.BeforeStep?.Invoke(engine.Time.Frame + 1);
+            engine.Step(GameTime.StepSeconds);
+            audio.AfterStep();
+            stepsRun++;
+            ended = engine.QuitRequested || stepsRun >= options.MaxFrames;
+        }
+        if (options.Mute)
+        {
+            engine.Audio.MasterVolume = 0;
+        }
+        audio.Pump();
+        DrawCanvas((float)seconds);
+        Present(letterbox);
+    }
+
+    private void DrawCanvas(float seconds)
+    {
+        Raylib.BeginTextureMode(canvas);
+        var camera = WorldPainter.FindCamera(engine);
+        Raylib.ClearBackground(camera == null ? RayColor.Black : Paint.Tint(camera.Background with { A = 1 }, EngineBlend.Alpha));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        if (camera != null)
+        {
+            world.Draw(camera);
+        }
+        ui.Draw(seconds, Raylib.GetTime());
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    private void Present(Letterbox letterbox)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RayColor.Black);
+        Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, UiCanvas.Width, -UiCanvas.Height),
+            new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height), System.Numerics.Vector2.Zero, 0f,
+            RayColor.White);
+        Image? shot = null;
+        if (options.ScreenshotPath != null && stepsRun >= options.ScreenshotFrame)
+        {
+            // Read the finished frame before it is swapped away: what is read after a swap depends on the driver.
+            Rlgl.DrawRenderBatchActive();
+            shot = Raylib.LoadImageFromScreen();
+        }
+        Raylib.EndDrawing();
+        if (shot is { } image)
+        {
+            var path = Path.GetFullPath(options.ScreenshotPath!);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!Raylib.ExportImage(image, path))
+            {
+                Console.Error.WriteLine($"The screenshot could not be written to {path}.");
+            }
+            Raylib.UnloadImage(image);
+            ended = true;
+        }
+    }
+
+    public void Dispose()
+    {
+        // Destroy steps run first, so the game saves even if the device calls below fail.
+        engine.Shutdown();
+        audio.Dispose();
+        textures.Dispose();
+        Raylib.UnloadRenderTexture(canvas);
+        if (options.ReportFrameTimes)
+        {
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Frames drawn: {frameTimes.Count + 1}; frame time median {frameTimes.Percentile(0.5):F2} ms, 95th percentile {frameTimes.Percentile(0.95):F2} ms, max {frameTimes.MaxMilliseconds:F2} ms"));
+        }
+    }
+}
