@@ -22,7 +22,7 @@ internal static partial class GlyphDesigns
 
     private static void AddPunctuation(List<GlyphPen> g)
     {
-        Glyph(g, ' ').Advance(0.3f);
+        Glyph(g, ' ').Advance(0.06f);
         Glyph(g, '!').Line(0, 1, 0, 0.3f).Dot(0, 0);
         Glyph(g, '"').Line(0, 1, 0, 0.74f).Line(0.2f, 1, 0.2f, 0.74f);
         Glyph(g, '#').Line(0.22f, 0.04f, 0.32f, 0.96f).Line(0.48f, 0.04f, 0.58f, 0.96f)
