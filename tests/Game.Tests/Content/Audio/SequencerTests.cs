@@ -1,0 +1,132 @@
+using TumbleTumble.Game.Content.Audio.Instruments;
+using TumbleTumble.Game.Content.Audio.Music;
+using TumbleTumble.Game.Content.Audio.Sequencing;
+
+namespace TumbleTumble.Game.Tests.Content.Audio;
+
+public sealed class SequencerTests
+{
+    private static Track NewTrack() => new("test", new HiHat(), beatsPerBar: 4);
+
+    [Fact]
+    public void A_line_reads_notes_holds_rests_and_accents_step_by_step()
+    {
+        var track = NewTrack().Line(1, "A4 - C#5! . | Bb3? - - -", step: 0.5);
+
+        Assert.Equal(
+            [
+                new Note(4.0, 1.0, 69, 0.8f),
+                new Note(5.0, 0.5, 73, 1f),
+                new Note(6.0, 2.0, 58, 0.45f),
+            ],
+            track.Notes);
+    }
+
+    [Fact]
+    public void A_drum_pattern_repeats_over_its_bars()
+    {
+        var track = NewTrack().Hits(2, 4, "X..o ....");
+
+        Assert.Equal([8.0, 8.75, 10.0, 10.75, 12.0, 12.75, 14.0, 14.75], track.Notes.Select(n => n.Beat));
+        Assert.Equal([1f, 0.45f], track.Notes.Take(2).Select(n => n.Velocity));
+    }
+
+    [Theory]
+    [InlineData("Am", "1 3 5 8", new[] { 57, 60, 64, 69 })]
+    [InlineData("Fmaj7", "1 3 5 7", new[] { 53, 57, 60, 64 })]
+    [InlineData("G7", "_5 1 7 10", new[] { 50, 55, 65, 71 })]
+    [InlineData("Esus4", "1 3 12", new[] { 52, 57, 71 })]
+    public void A_figure_plays_chord_degrees_over_each_root(string chord, string figure, int[] expected)
+    {
+        var track = NewTrack().Over(0, chord + ":" + expected.Length, figure, 1, octave: 3);
+
+        Assert.Equal(expected, track.Notes.Select(n => n.Midi));
+    }
+
+    [Fact]
+    public void A_figure_holds_and_stabs_whole_chords_and_repeats_to_fill_each_chord()
+    {
+        var track = NewTrack().Over(0, "C:2 G:2", "* -", 1, octave: 4);
+
+        Assert.Equal([60, 64, 67, 67, 71, 74], track.Notes.Select(n => n.Midi));
+        Assert.All(track.Notes, n => Assert.Equal(2.0, n.Beats));
+        Assert.Equal([0.0, 0, 0, 2, 2, 2], track.Notes.Select(n => n.Beat));
+    }
+
+    [Fact]
+    public void Held_chords_are_voiced_close_together_above_the_lowest_note()
+    {
+        var track = NewTrack().Held(0, "C F G Am", lowest: 55);
+
+        var voicings = track.Notes.GroupBy(n => n.Beat).Select(g => g.Select(n => n.Midi).ToArray()).ToArray();
+        Assert.Equal([55, 60, 64], voicings[0]);
+        Assert.Equal([57, 60, 65], voicings[1]);
+        Assert.Equal([55, 59, 62], voicings[2]);
+        Assert.Equal([57, 60, 64], voicings[3]);
+        Assert.All(track.Notes, n => Assert.Equal(4.0, n.Beats));
+    }
+
+    [Theory]
+    [InlineData("H4")]
+    [InlineData("A")]
+    public void A_misspelt_note_is_reported(string token) =>
+        Assert.Throws<FormatException>(() => NewTrack().Line(0, token));
+
+    [Fact]
+    public void Every_score_fits_inside_its_loop()
+    {
+        // A line with a token too many would run past the last bar and be laid over the first one unnoticed.
+        foreach (var song in Tunes.ComposeAll())
+        {
+            var beats = song.Bars * song.BeatsPerBar;
+            foreach (var track in song.Tracks)
+            {
+                Assert.NotEmpty(track.Notes);
+                foreach (var note in track.Notes)
+                {
+                    Assert.True(note.Beat >= 0 && note.Beat + note.Beats <= beats + 1e-9, $"{song.Name} {track.Name}: a note at beat {note.Beat} runs past beat {beats}");
+                }
+            }
+            Assert.True(song.Seconds >= 30, $"{song.Name} lasts {song.Seconds:F1} s");
+        }
+    }
+
+    [Fact]
+    public void A_note_ringing_past_the_last_bar_is_heard_again_at_the_start()
+    {
+        var song = new Song("ring", bpm: 120, bars: 1);
+        song.Add("lead", Patches.SawLead()).Line(0, ". . . . . . . A4");
+        var clip = Render(song);
+        var s = clip.Samples;
+
+        // The lead plays the last half beat; its ring carries over the seam into the first frames.
+        var lastQuarter = (int)(clip.Frames * 0.875);
+        Assert.True(Peak(s, 0, 1000) > 0.1f, "the ring should carry on at the loop's start");
+        Assert.True(Peak(s, 20000, lastQuarter - 100) < 1e-6f, "nothing sounds before the strike but the ring");
+        var seam = Math.Abs(s[0] - s[^2]);
+        var nextStep = Math.Abs(s[2] - s[0]);
+        Assert.True(seam < 0.05f && seam < 4 * nextStep, $"seam jump {seam}, next step {nextStep}");
+    }
+
+    private static Engine.Audio.AudioClip Render(Song song)
+    {
+        var renderer = new SongRenderer(song);
+        var parts = renderer.Parts(20).ToList();
+        var buffer = new float[parts.Max(p => p.Samples)];
+        foreach (var part in parts)
+        {
+            part.Render(buffer);
+        }
+        return renderer.Finish(-19, 0.7f);
+    }
+
+    private static float Peak(float[] stereo, int fromFrame, int toFrame)
+    {
+        var peak = 0f;
+        for (var i = fromFrame * 2; i < toFrame * 2; i++)
+        {
+            peak = MathF.Max(peak, MathF.Abs(stereo[i]));
+        }
+        return peak;
+    }
+}
