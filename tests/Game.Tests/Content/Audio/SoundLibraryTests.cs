@@ -53,7 +53,7 @@ public sealed class SoundLibraryTests
         foreach (var clip in SoundLibrary.Effects)
         {
             var longOnes = clip.Name is "explosion" or "boss_death" or "boss_sound" or "boss_phase2" or "GameOver" or "portal"
-                or "Spaceship_passing" or "Spaceship_takeoff" or "StarFalling" or "start";
+                or "Spaceship_passing" or "Spaceship_takeoff" or "StarFalling";
             Assert.InRange(clip.Seconds, 0.03, longOnes ? 4.0 : 0.6);
             var s = clip.Samples;
             Assert.True(Math.Abs(s[0]) < 1e-3 && Math.Abs(s[1]) < 1e-3, $"{clip.Name} starts with a click");

@@ -9,7 +9,7 @@ internal static class BossSounds
     /// <summary>The boss arrives: a low, dissonant rumble swelling under a two-tone alarm.</summary>
     public static float[] Arrival()
     {
-        var sketch = new EffectSketch(2.1, 41);
+        var sketch = new EffectSketch(1.7, 41);
         var cluster = new[] { 41.2, 43.6, 55.0, 58.3 };
         var oscillators = new Oscillator[cluster.Length];
         for (var i = 0; i < oscillators.Length; i++)
@@ -20,11 +20,11 @@ internal static class BossSounds
         var rumble = new StateVariableFilter(180, 0.7);
         var alarmFilter = new StateVariableFilter(1800, 0.8);
         var alarm = new Oscillator(0);
-        const double Beat = 0.18;
+        const double Beat = 0.16;
         for (var f = 0; f < sketch.Frames; f++)
         {
             var t = EffectSketch.Time(f);
-            var swell = Math.Min(1.0, t / 0.35) * Math.Min(1.0, (2.1 - t) / 0.6);
+            var swell = Math.Min(1.0, t / 0.3) * Math.Min(1.0, (1.7 - t) / 0.5);
             var drone = 0f;
             for (var i = 0; i < oscillators.Length; i++)
             {
@@ -71,7 +71,7 @@ internal static class BossSounds
     /// <summary>The boss changes form: a growling chord of saws that climbs two octaves while it opens up.</summary>
     public static float[] PhaseTwo()
     {
-        const double Seconds = 1.9;
+        const double Seconds = 1.5;
         var sketch = new EffectSketch(Seconds, 43);
         var oscillators = new Oscillator[5];
         for (var i = 0; i < oscillators.Length; i++)
@@ -85,7 +85,7 @@ internal static class BossSounds
         for (var f = 0; f < sketch.Frames; f++)
         {
             var t = EffectSketch.Time(f);
-            var climb = Math.Min(1.0, t / 1.4);
+            var climb = Math.Min(1.0, t / 1.1);
             var hz = 55 * Math.Pow(4, climb * climb * (3 - (2 * climb)));
             if (f % 16 == 0)
             {
@@ -104,7 +104,7 @@ internal static class BossSounds
             }
             // A fast flutter in the level is the growl of a throat rather than the hum of a machine.
             var growl = 0.75 + (0.25 * Math.Sin(Math.Tau * 17 * t));
-            var swell = Math.Min(1.0, t / 0.25) * Math.Min(1.0, (Seconds - t) / 0.45) * growl;
+            var swell = Math.Min(1.0, t / 0.2) * Math.Min(1.0, (Seconds - t) / 0.35) * growl;
             var breath = roar.BandPass(sketch.Noise.Next()) * 0.8f;
             sketch.Add(f, (float)((left.LowPass(l * 0.25f) + breath) * swell), (float)((right.LowPass(r * 0.25f) + breath) * swell));
         }

@@ -75,7 +75,7 @@ internal static class CraftSounds
     /// <summary>The game-over panel: three falling notes in minor and a last one that sags, tired.</summary>
     public static float[] GameOver()
     {
-        var sketch = new EffectSketch(1.6, 33);
+        var sketch = new EffectSketch(1.1, 33);
         var voice = new SubtractiveSynth
         {
             Saws = 2,
@@ -95,52 +95,52 @@ internal static class CraftSounds
             Gain = 0.35f,
         };
         var bass = new SubtractiveSynth { Saws = 0, TriangleLevel = 1f, SubLevel = 0.5f, Attack = 0.005, Decay = 1, Sustain = 0.7f, Release = 0.3, Cutoff = 800, Gain = 0.4f };
-        sketch.Play(voice, 0.00, 0.16, 72, 0.9f, -0.15f);
-        sketch.Play(voice, 0.18, 0.16, 67, 0.85f, 0.15f);
-        sketch.Play(voice, 0.36, 0.16, 63, 0.8f, -0.1f);
-        sketch.Play(voice, 0.54, 0.55, 60, 0.8f);
-        sketch.Play(bass, 0.54, 0.55, 48, 0.8f);
+        sketch.Play(voice, 0.00, 0.13, 72, 0.9f, -0.15f);
+        sketch.Play(voice, 0.15, 0.13, 67, 0.85f, 0.15f);
+        sketch.Play(voice, 0.30, 0.13, 63, 0.8f, -0.1f);
+        sketch.Play(voice, 0.45, 0.35, 60, 0.8f);
+        sketch.Play(bass, 0.45, 0.35, 48, 0.8f);
         // The last note sags a semitone as it fades: drawn on top as a bent sine, so the sag is smooth.
         var phase = 0.0;
-        for (var f = AudioRate.Frames(0.6); f < AudioRate.Frames(1.3); f++)
+        for (var f = AudioRate.Frames(0.5); f < AudioRate.Frames(1.0); f++)
         {
-            var t = EffectSketch.Time(f) - 0.6;
-            var hz = Shaping.MidiToHz(72 - (1.0 * Math.Min(1, t / 0.6)));
+            var t = EffectSketch.Time(f) - 0.5;
+            var hz = Shaping.MidiToHz(72 - (1.0 * Math.Min(1, t / 0.45)));
             phase += hz / AudioRate.Hz;
-            var s = (float)(Math.Sin(phase * Math.Tau) * Math.Sin(Math.PI * Math.Min(1, t / 0.7)) * 0.08);
+            var s = (float)(Math.Sin(phase * Math.Tau) * Math.Sin(Math.PI * Math.Min(1, t / 0.5)) * 0.08);
             sketch.Add(f, s, s);
         }
-        sketch.Echo(0.19, 0.35f, 0.3f);
+        sketch.Echo(0.15, 0.3f, 0.25f);
         return sketch.Finish();
     }
 
     /// <summary>Into the exit portal: a rising rush of air and a bright chime that climbs with it.</summary>
     public static float[] Portal()
     {
-        var sketch = new EffectSketch(1.3, 34);
+        var sketch = new EffectSketch(0.95, 34);
         var left = new StateVariableFilter(300, 2.5);
         var right = new StateVariableFilter(300, 2.5);
         var noiseRight = new WhiteNoise(4242);
-        var whoosh = AudioRate.Frames(0.6);
+        var whoosh = AudioRate.Frames(0.45);
         for (var f = 0; f < whoosh; f++)
         {
             var t = EffectSketch.Time(f);
             if (f % 16 == 0)
             {
-                var centre = 300 * Math.Pow(16, t / 0.6);
+                var centre = 300 * Math.Pow(16, t / 0.45);
                 left.Set(centre, 2.5);
                 right.Set(centre * 1.08, 2.5);
             }
-            var swell = Math.Sin(Math.PI * t / 0.6);
+            var swell = Math.Sin(Math.PI * t / 0.45);
             sketch.Add(f, left.BandPass(sketch.Noise.Next()) * (float)(swell * 1.1), right.BandPass(noiseRight.Next()) * (float)(swell * 1.1));
         }
-        var bell = new FmVoice { Ratio = 3.5, Index = 2.5, SustainIndex = 0.2, IndexDecay = 0.15, Decay = 0.9, Release = 0.3, Gain = 0.28f };
+        var bell = new FmVoice { Ratio = 3.5, Index = 2.5, SustainIndex = 0.2, IndexDecay = 0.15, Decay = 0.6, Release = 0.2, Gain = 0.28f };
         var notes = new[] { 84, 88, 91, 96 };
         for (var i = 0; i < notes.Length; i++)
         {
-            sketch.Play(bell, 0.22 + (i * 0.075), 0.2, notes[i], 0.75f + (0.07f * i), -0.45f + (0.3f * i));
+            sketch.Play(bell, 0.18 + (i * 0.065), 0.15, notes[i], 0.75f + (0.07f * i), -0.45f + (0.3f * i));
         }
-        sketch.Echo(0.12, 0.4f, 0.35f);
+        sketch.Echo(0.11, 0.35f, 0.3f);
         return sketch.Finish();
     }
 }

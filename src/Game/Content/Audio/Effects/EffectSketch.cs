@@ -52,7 +52,7 @@ internal sealed class EffectSketch
 
     public float[] Finish()
     {
-        var fade = Math.Min(Frames, AudioRate.Frames(0.012));
+        var fade = Math.Min(Frames, AudioRate.Frames(0.025));
         for (var f = 0; f < fade; f++)
         {
             var g = (float)f / fade;

@@ -12,7 +12,7 @@ internal static class EndingSounds
     /// </summary>
     public static float[] SpaceshipPassing()
     {
-        const double Seconds = 2.3;
+        const double Seconds = 1.9;
         const double Speed = 0.33;
         const double Closest = 0.18;
         var sketch = new EffectSketch(Seconds, 51);
@@ -50,7 +50,7 @@ internal static class EndingSounds
     /// <summary>A ship takes off: a rumble that grows and brightens under an engine whine climbing away.</summary>
     public static float[] SpaceshipTakeoff()
     {
-        const double Seconds = 2.5;
+        const double Seconds = 1.9;
         var sketch = new EffectSketch(Seconds, 52);
         var left = new StateVariableFilter(200, 0.8);
         var right = new StateVariableFilter(200, 0.8);
@@ -70,7 +70,7 @@ internal static class EndingSounds
                 whineFilter.Set(1200 + (3000 * lift), 1.5);
             }
             var hz = 110 * Math.Pow(6, lift * lift);
-            var swell = Math.Min(1.0, t / 0.5) * Math.Min(1.0, (Seconds - t) / 0.7);
+            var swell = Math.Min(1.0, t / 0.4) * Math.Min(1.0, (Seconds - t) / 0.55);
             var tone = whineFilter.LowPass(whine.Saw(hz / AudioRate.Hz) + whineTwo.Saw(hz * 1.5 / AudioRate.Hz)) * 0.35f * (float)lift;
             var l = (left.LowPass(sketch.Noise.Next()) * 1.6f) + tone;
             var r = (right.LowPass(noiseRight.Next()) * 1.6f) + tone;
@@ -83,14 +83,14 @@ internal static class EndingSounds
     /// <summary>A falling star: a shimmer of high partials gliding down across the sky, with twinkles around it.</summary>
     public static float[] StarFalling()
     {
-        const double Seconds = 1.8;
+        const double Seconds = 1.3;
         var sketch = new EffectSketch(Seconds, 53);
         var partials = new[] { 1.0, 1.5, 2.01, 3.02 };
         var oscillators = new Oscillator[partials.Length];
         for (var f = 0; f < sketch.Frames; f++)
         {
             var t = EffectSketch.Time(f);
-            var fall = Math.Min(1.0, t / 1.2);
+            var fall = Math.Min(1.0, t / 0.9);
             var hz = 2400 * Math.Pow(0.3, fall);
             var shimmer = 0f;
             for (var i = 0; i < partials.Length; i++)
@@ -105,9 +105,9 @@ internal static class EndingSounds
         }
         var twinkle = new FmVoice { Ratio = 4, Index = 1.5, SustainIndex = 0.1, IndexDecay = 0.05, Decay = 0.25, Release = 0.05, Gain = 0.15f };
         var pentatonic = new[] { 96, 99, 101, 103, 106, 108 };
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 7; i++)
         {
-            var at = 0.05 + (i * 0.13) + (0.04 * sketch.Noise.Next());
+            var at = 0.04 + (i * 0.11) + (0.04 * sketch.Noise.Next());
             sketch.Play(twinkle, at, 0.05, pentatonic[(i * 5) % pentatonic.Length], 0.5f + (0.3f * sketch.Noise.NextUnit()), 0.6f - (0.15f * i));
         }
         sketch.Echo(0.16, 0.45f, 0.4f, 6000);

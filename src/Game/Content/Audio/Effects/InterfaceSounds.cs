@@ -81,7 +81,7 @@ internal static class InterfaceSounds
     /// <summary>"Go!": a bright chord that sweeps up into place and opens like a shout.</summary>
     public static float[] Start()
     {
-        var sketch = new EffectSketch(0.85, 23);
+        var sketch = new EffectSketch(0.58, 23);
         var chord = new[] { 81.0, 88.0, 93.0 };
         var oscillators = new Oscillator[6];
         for (var i = 0; i < oscillators.Length; i++)
@@ -90,8 +90,8 @@ internal static class InterfaceSounds
         }
         var left = new StateVariableFilter(800, 0.9);
         var right = new StateVariableFilter(800, 0.9);
-        var amp = new Adsr(0.004, 0.5, 0.7f, 0.25);
-        var held = AudioRate.Frames(0.42);
+        var amp = new Adsr(0.004, 0.4, 0.7f, 0.18);
+        var held = AudioRate.Frames(0.3);
         for (var f = 0; f < sketch.Frames; f++)
         {
             if (f == held)
@@ -123,9 +123,9 @@ internal static class InterfaceSounds
             sketch.Add(f, left.LowPass(l) * level * 0.3f, right.LowPass(r) * level * 0.3f);
         }
         var sparkle = new FmVoice { Ratio = 3, Index = 2, SustainIndex = 0.3, Decay = 0.6, Release = 0.2, Gain = 0.18f };
-        sketch.Play(sparkle, 0.06, 0.3, 100, 0.8f, -0.3f);
-        sketch.Play(sparkle, 0.1, 0.3, 105, 0.7f, 0.3f);
-        sketch.Echo(0.13, 0.3f, 0.3f);
+        sketch.Play(sparkle, 0.06, 0.2, 100, 0.8f, -0.3f);
+        sketch.Play(sparkle, 0.1, 0.2, 105, 0.7f, 0.3f);
+        sketch.Echo(0.11, 0.25f, 0.25f);
         return sketch.Finish();
     }
 }
