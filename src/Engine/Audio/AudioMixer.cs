@@ -318,6 +318,17 @@ public sealed class AudioMixer
     {
         var frames = output.Length / 2;
         var master = MasterVolume;
+        // The held gains rise towards the end of the history (their look-ahead shrinks there), so its first one is
+        // its lowest.
+        if (limiterGain >= 1f && limiterHistory[0] >= 1f && Quiet(output, Ceiling / Math.Max(master, 1e-6f)))
+        {
+            // Nothing near the ceiling and nothing being held down: the common case passes straight through.
+            for (var i = 0; i < output.Length; i++)
+            {
+                output[i] *= master;
+            }
+            return;
+        }
         var needed = limiterNeeded.AsSpan(0, frames);
         var held = limiterHeld.AsSpan(0, frames);
         for (var f = 0; f < frames; f++)
@@ -368,6 +379,20 @@ public sealed class AudioMixer
             history.Slice(frames).CopyTo(history);
             held.CopyTo(history.Slice(AttackFrames - frames));
         }
+    }
+
+    private bool Quiet(Span<float> output, float limit)
+    {
+        foreach (var sample in output)
+        {
+            if (MathF.Abs(sample) > limit)
+            {
+                return false;
+            }
+        }
+        // The look-back of the next block must find no gain held down either.
+        Array.Fill(limiterHistory, 1f);
+        return true;
     }
 
     /// <summary>Identity up to the knee, then a tanh curve that reaches 1 only at infinity.</summary>
