@@ -103,7 +103,7 @@ internal static class EndingSounds
             var (l, r) = Shaping.Pan((float)(0.7 - (1.4 * fall)));
             sketch.Add(f, s * l, s * r);
         }
-        var twinkle = new FmVoice { Ratio = 4, Index = 1.5, SustainIndex = 0.1, IndexDecay = 0.05, Decay = 0.25, Release = 0.05, Gain = 0.15f };
+        var twinkle = new FmVoice { Ratio = 2, Index = 1.5, SustainIndex = 0.1, IndexDecay = 0.05, Decay = 0.25, Release = 0.05, Gain = 0.15f };
         var pentatonic = new[] { 96, 99, 101, 103, 106, 108 };
         for (var i = 0; i < 7; i++)
         {
