@@ -61,8 +61,12 @@ public sealed class AudioMixerTests
         }
     }
 
-    [Fact]
-    public void A_volume_change_applies_from_the_next_block()
+    [Theory]
+    [InlineData(0.25f, 1f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0.5f, 0f)]
+    public void Source_and_master_volume_changes_apply_from_the_next_block(float sourceVolume, float masterVolume)
     {
         using var fx = new MixerFixture();
         var source = fx.AddSource();
@@ -70,13 +74,14 @@ public sealed class AudioMixerTests
         source.Play();
 
         var before = fx.MixBlocks(1, Block);
-        source.Volume = 0.25f;
+        source.Volume = sourceVolume;
+        fx.Mixer.MasterVolume = masterVolume;
         var after = fx.MixBlocks(1, Block);
 
         for (var i = 0; i < before.Length; i++)
         {
             Assert.Equal(source.Clip.Samples[i], before[i]);
-            Assert.Equal(source.Clip.Samples[before.Length + i] * 0.25f, after[i]);
+            Assert.Equal(source.Clip.Samples[before.Length + i] * sourceVolume * masterVolume, after[i], 6);
         }
     }
 
