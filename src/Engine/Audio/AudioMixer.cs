@@ -312,15 +312,14 @@ public sealed class AudioMixer
     /// A peak limiter with a fast attack and a slower release, then a soft knee as a last guard. It sees the whole
     /// block, so the gain starts to fall before a peak arrives instead of snapping down on it, and the output stays
     /// at or under the ceiling without delaying the stream. Only a peak in the first instant of a block, which the
-    /// previous block could not see coming, can pass the ceiling, and the knee rounds that off below 1.
+    /// previous block could not see coming, can pass the ceiling, and the knee bends that into what is left up to 1.
     /// </summary>
     private void Limit(Span<float> output)
     {
         var frames = output.Length / 2;
         var master = MasterVolume;
-        // The held gains rise towards the end of the history (their look-ahead shrinks there), so its first one is
-        // its lowest.
-        if (limiterGain >= 1f && limiterHistory[0] >= 1f && Quiet(output, Ceiling / Math.Max(master, 1e-6f)))
+        // The gain averages the held gains of the history, so a gain of 1 means none of them holds the mix down.
+        if (limiterGain >= 1f && Quiet(output, Ceiling / Math.Max(master, 1e-6f)))
         {
             // Nothing near the ceiling and nothing being held down: the common case passes straight through.
             for (var i = 0; i < output.Length; i++)
@@ -381,7 +380,7 @@ public sealed class AudioMixer
         }
     }
 
-    private bool Quiet(Span<float> output, float limit)
+    private static bool Quiet(Span<float> output, float limit)
     {
         foreach (var sample in output)
         {
@@ -390,12 +389,10 @@ public sealed class AudioMixer
                 return false;
             }
         }
-        // The look-back of the next block must find no gain held down either.
-        Array.Fill(limiterHistory, 1f);
         return true;
     }
 
-    /// <summary>Identity up to the knee, then a tanh curve that reaches 1 only at infinity.</summary>
+    /// <summary>Identity up to the knee, then a tanh curve towards 1: smooth where a hard clip would square off.</summary>
     internal static float SoftKnee(float x)
     {
         var a = MathF.Abs(x);

@@ -21,6 +21,7 @@ internal sealed class EffectSketch
     /// <summary>Left, right, left, right…</summary>
     public float[] Data { get; }
 
+    /// <summary>The effect's own noise, seeded, so that the effect is the same on every run (a field: it is a struct that moves on).</summary>
     public WhiteNoise Noise;
 
     public static double Time(int frame) => (double)frame / AudioRate.Hz;
