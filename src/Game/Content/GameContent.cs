@@ -1,5 +1,6 @@
 using TumbleTumble.Engine;
 using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Audio;
 
 namespace TumbleTumble.Game.Content;
 
@@ -11,6 +12,14 @@ public static class GameContent
         foreach (var sprite in ArtLibrary.All)
         {
             engine.Resources.Add(sprite);
+        }
+        foreach (var clip in SoundLibrary.Effects)
+        {
+            engine.Resources.Add(clip);
+        }
+        foreach (var clip in SoundLibrary.Music)
+        {
+            engine.Resources.Add(clip);
         }
     }
 }

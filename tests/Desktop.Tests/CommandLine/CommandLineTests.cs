@@ -1,0 +1,119 @@
+using System.Text.Json;
+using TumbleTumble.Desktop.CommandLine;
+
+namespace TumbleTumble.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tumbletumble-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = Program.Execute([.. args, "--data-dir", Path.Combine(dir, "data")], output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames ten", "\"ten\"")]
+    [InlineData("--dt -1", "--dt")]
+    [InlineData("--dt NaN", "--dt")]
+    [InlineData("--seed -4", "--seed")]
+    [InlineData("--stage 13", "--stage")]
+    [InlineData("--scene nowhere --headless", "unknown scene \"nowhere\"")]
+    [InlineData("--input /no/such/file --headless", "/no/such/file")]
+    [InlineData("--screenshot x.png", "--at")]
+    [InlineData("--at 5", "--screenshot")]
+    [InlineData("--headless --screenshot x.png --at 3", "window")]
+    [InlineData("--trace /no/such/dir/t.jsonl --headless", "trace file")]
+    public void BadCommandLinesAreRefusedWithOneLineNamingTheProblemAndExitCode2(string line, string named)
+    {
+        var (code, _, err) = Run(line.Split(' '));
+        Assert.Equal(2, code);
+        var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains(named, lines[0]);
+    }
+
+    [Theory]
+    [InlineData("12 press up", 2)]
+    [InlineData("x click StageModeButton", 3)]
+    [InlineData("5 jump left", 2)]
+    [InlineData("5 click", 3)]
+    public void ABadScriptLineIsRefusedWithItsLineNumber(string bad, int lineNumber)
+    {
+        var script = Path.Combine(dir, "input.txt");
+        var lines = new List<string> { "# a comment", "10 press left" };
+        lines.Insert(lineNumber - 1, bad);
+        File.WriteAllLines(script, lines);
+        var (code, _, err) = Run("--headless", "--frames", "5", "--input", script);
+        Assert.Equal(2, code);
+        Assert.Contains($"line {lineNumber}", err);
+        Assert.Contains("input.txt", err);
+    }
+
+    [Fact]
+    public void HelpListsTheOptions()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--headless", output);
+        Assert.Contains("--invulnerable", output);
+    }
+
+    [Fact]
+    public void HeadlessPlaySceneTraceShowsTheCountdownAndTheStageTune()
+    {
+        var trace = Path.Combine(dir, "t.jsonl");
+        var (code, _, err) = Run("--headless", "--scene", "tumbletumble_play_scene", "--stage", "7", "--seed", "1", "--frames", "600", "--trace", trace);
+        Assert.True(code == 0, err);
+        var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.All(events, e => Assert.Equal(e.GetProperty("frame").GetInt64() / 60.0, e.GetProperty("t").GetDouble(), 4));
+        string Kind(JsonElement e) => e.GetProperty("event").GetString()!;
+        string? Name(JsonElement e) => e.TryGetProperty("name", out var n) ? n.GetString() : null;
+
+        Assert.Equal(("scene", "tumbletumble_play_scene"), (Kind(events[0]), Name(events[0])));
+        var countDown = events.Single(e => Kind(e) == "state" && Name(e) == "CountDown");
+        Assert.Equal(60, countDown.GetProperty("frame").GetInt64());
+        Assert.Equal(["3_sec", "2_sec", "2_sec", "start"], events.Where(e => Kind(e) == "sound").Select(Name));
+        var playing = events.Single(e => Kind(e) == "state" && Name(e) == "Playing");
+        Assert.InRange(playing.GetProperty("t").GetDouble(), 4.9, 5.1);
+        var music = events.Single(e => Kind(e) == "music");
+        Assert.StartsWith("Stage_theme", Name(music));
+        Assert.Contains(events, e => Kind(e) == "log" && e.GetProperty("text").GetString() == "GameManagerLogic Start");
+    }
+
+    [Fact]
+    public void ScriptedClicksDriveTheMenu()
+    {
+        var trace = Path.Combine(dir, "menu.jsonl");
+        var script = Path.Combine(dir, "menu.txt");
+        File.WriteAllLines(script, ["3 click EndlessButton", "20 click MainMenuButton", "40 click TutorialButton"]);
+        var (code, _, err) = Run("--headless", "--scene", "tumbletumble_mainmenu_scene", "--frames", "60", "--input", script, "--trace", trace);
+        Assert.True(code == 0, err);
+        var scenes = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("event").GetString() == "scene").Select(e => e.GetProperty("name").GetString());
+        Assert.Equal(
+            ["tumbletumble_mainmenu_scene", "tumbletumble_endless_scene", "tumbletumble_mainmenu_scene", "tumbletumble_tutorial_scene"],
+            scenes);
+    }
+
+    [Fact]
+    public void TheLogoHandsOverToTheMainMenuAfterItsAnimation()
+    {
+        var trace = Path.Combine(dir, "logo.jsonl");
+        var (code, _, _) = Run("--headless", "--frames", "240", "--trace", trace);
+        Assert.Equal(0, code);
+        var scenes = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.GetProperty("event").GetString() == "scene").ToList();
+        Assert.Equal("tumbletumble_logo_scene", scenes[0].GetProperty("name").GetString());
+        Assert.Equal("tumbletumble_mainmenu_scene", scenes[1].GetProperty("name").GetString());
+        Assert.InRange(scenes[1].GetProperty("t").GetDouble(), 2.0, 2.6);
+    }
+}
