@@ -13,8 +13,7 @@ public enum BlendMode
 /// <summary>Draws a sprite at its object's world transform. <see cref="Component.Enabled"/> is its shown flag.</summary>
 public sealed class SpriteRenderer : Component
 {
-    private Sprite? sprite;
-    private string? spriteName;
+    private SpriteSlot sprite;
 
     public SpriteRenderer()
     {
@@ -22,39 +21,21 @@ public sealed class SpriteRenderer : Component
 
     public SpriteRenderer(string spriteName, int sortingOrder = 0)
     {
-        this.spriteName = spriteName;
+        sprite = new SpriteSlot(spriteName);
         SortingOrder = sortingOrder;
     }
 
     /// <summary>The sprite, looked up by name in the resources the first time it is needed.</summary>
     public Sprite? Sprite
     {
-        get
-        {
-            if (sprite == null && spriteName != null && IsAttached)
-            {
-                sprite = Engine.Resources.GetSprite(spriteName);
-            }
-            return sprite;
-        }
-        set
-        {
-            sprite = value;
-            spriteName = value?.Name;
-        }
+        get => sprite.Get(IsAttached ? Engine.Resources : null);
+        set => sprite.Set(value);
     }
 
     public string? SpriteName
     {
-        get => spriteName;
-        set
-        {
-            if (value != spriteName)
-            {
-                spriteName = value;
-                sprite = null;
-            }
-        }
+        get => sprite.Name;
+        set => sprite.Rename(value);
     }
 
     public bool Shown

@@ -17,44 +17,25 @@ public enum FillMethod
 /// <summary>A picture on the canvas, drawn filled to <see cref="FillAmount"/>. <see cref="Component.Enabled"/> shows it.</summary>
 public sealed class UiImage : UiElement
 {
-    private Sprite? sprite;
-    private string? spriteName;
+    private SpriteSlot sprite;
     private float fill = 1f;
 
     public UiImage()
     {
     }
 
-    public UiImage(string? spriteName) => this.spriteName = spriteName;
+    public UiImage(string? spriteName) => sprite = new SpriteSlot(spriteName);
 
     public Sprite? Sprite
     {
-        get
-        {
-            if (sprite == null && spriteName != null && IsAttached)
-            {
-                sprite = Engine.Resources.GetSprite(spriteName);
-            }
-            return sprite;
-        }
-        set
-        {
-            sprite = value;
-            spriteName = value?.Name;
-        }
+        get => sprite.Get(IsAttached ? Engine.Resources : null);
+        set => sprite.Set(value);
     }
 
     public string? SpriteName
     {
-        get => spriteName;
-        set
-        {
-            if (value != spriteName)
-            {
-                spriteName = value;
-                sprite = null;
-            }
-        }
+        get => sprite.Name;
+        set => sprite.Rename(value);
     }
 
     public Color Color { get; set; } = Color.White;

@@ -1,6 +1,7 @@
 using TumbleTumble.Engine.Audio;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Core;
 
 namespace TumbleTumble.Game.Audio;
 
@@ -8,10 +9,8 @@ namespace TumbleTumble.Game.Audio;
 /// The one place that plays sound: a music source that loops one track at a time and an effect source whose sounds
 /// overlap; both volumes and the effect mute live here.
 /// </summary>
-public sealed class SoundManager : Behaviour
+public sealed class SoundManager : PersistentManager<SoundManager>
 {
-    public static SoundManager? instance;
-
     public AudioClip[] EffectClips = new AudioClip[6];
     public AudioClip[] BGMClip = new AudioClip[4];
     public AudioSource? Bgm;
@@ -25,25 +24,9 @@ public sealed class SoundManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance == null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(Owner);
-        }
-        Engine.KeepAcrossScenes(Owner);
+        base.OnCreate();
         var bgm = Engine.CreateObject("BGM", Owner);
         Bgm = bgm.AddComponent(new AudioSource());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
     }
 
     protected override void BeforeFirstFrame()

@@ -3,33 +3,10 @@ using TumbleTumble.Engine.Core;
 namespace TumbleTumble.Game.Core;
 
 /// <summary>Opens and closes the UI panels of the current scene by name, under its "CanvasObjects" root.</summary>
-public sealed class CanvasManager : Behaviour
+public sealed class CanvasManager : PersistentManager<CanvasManager>
 {
-    public static CanvasManager? instance;
-
     /// <summary>The panel root of the current scene.</summary>
     public SceneObject? Canvas;
-
-    protected override void OnCreate()
-    {
-        if (instance == null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(Owner);
-        }
-        Engine.KeepAcrossScenes(Owner);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     public void OpenCanvas(string canvas_name) => SetPanel(canvas_name, true);
 

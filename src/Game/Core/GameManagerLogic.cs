@@ -8,7 +8,7 @@ namespace TumbleTumble.Game.Core;
 /// The persistent game manager: the game-wide state machine, the starting stage, pause, the game and countdown clocks
 /// and the round table. It prepares each mode when its scene loads and offers the operations that change scenes.
 /// </summary>
-public sealed class GameManagerLogic : Behaviour
+public sealed class GameManagerLogic : PersistentManager<GameManagerLogic>
 {
     public enum State
     {
@@ -20,8 +20,6 @@ public sealed class GameManagerLogic : Behaviour
         Waiting = 5,
         Tutorial = 6,
     }
-
-    public static GameManagerLogic? instance;
 
     public bool isPause;
     private State state;
@@ -60,29 +58,13 @@ public sealed class GameManagerLogic : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance == null)
-        {
-            instance = this;
-        }
-        else if (instance != this)
-        {
-            Destroy(Owner);
-        }
+        base.OnCreate();
         stageNum_ = Engine.GetService<GameSettings>()?.StartStage ?? 1;
-        Engine.KeepAcrossScenes(Owner);
     }
 
     protected override void OnActivate() => Engine.SceneLoaded += OnSceneLoaded;
 
     protected override void OnDeactivate() => Engine.SceneLoaded -= OnSceneLoaded;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
 
     protected override void BeforeFirstFrame()
     {
