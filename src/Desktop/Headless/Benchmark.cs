@@ -25,17 +25,17 @@ public static class Benchmark
         GC.WaitForPendingFinalizers();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var gcBefore = GC.CollectionCount(0);
-        var clock = Stopwatch.StartNew();
+        var started = Stopwatch.GetTimestamp();
         for (long i = 0; i < measuredFrames; i++, frame++)
         {
             beforeStep?.Invoke(frame);
             engine.Step(dt);
             engine.Audio.Advance(audioFrames);
         }
-        clock.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(started);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var collections = GC.CollectionCount(0) - gcBefore;
-        var seconds = clock.Elapsed.TotalSeconds;
+        var seconds = elapsed.TotalSeconds;
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv, $"bench: scene {engine.ActiveSceneName}, state after warm-up of {WarmUpFrames} frames; measured {measuredFrames} frames"));
         output.WriteLine(string.Create(inv, $"bench: {measuredFrames / seconds:F0} frames per second ({seconds * 1000.0 / measuredFrames:F4} ms a frame)"));
