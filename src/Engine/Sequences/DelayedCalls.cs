@@ -104,12 +104,32 @@ public sealed class DelayedCalls
     /// <summary>Calls the named parameterless operation of a behaviour at once (also used by animation events).</summary>
     public void Call(Behaviour target, string operation)
     {
-        var method = Operations.GetOrAdd((target.GetType(), operation), static key => Find(key.Item1, key.Item2));
+        var method = Lookup(target, operation);
         if (method == null)
         {
             engine.Log.Write($"{target.GetType().Name} has no operation named {operation}; the call does nothing.");
             return;
         }
+        Invoke(target, operation, method);
+    }
+
+    /// <summary>Calls the operation if this behaviour has it (animation events go to every behaviour of the object).</summary>
+    internal bool CallIfPresent(Behaviour target, string operation)
+    {
+        var method = Lookup(target, operation);
+        if (method == null)
+        {
+            return false;
+        }
+        Invoke(target, operation, method);
+        return true;
+    }
+
+    private static MethodInfo? Lookup(Behaviour target, string operation) =>
+        Operations.GetOrAdd((target.GetType(), operation), static key => Find(key.Item1, key.Item2));
+
+    private void Invoke(Behaviour target, string operation, MethodInfo method)
+    {
         try
         {
             method.Invoke(target, null);
@@ -118,18 +138,6 @@ public sealed class DelayedCalls
         {
             engine.Log.Write($"{target.GetType().Name}.{operation}: {ex.InnerException.GetType().Name}: {ex.InnerException.Message}");
         }
-    }
-
-    /// <summary>Calls the operation if this behaviour has it (animation events go to every behaviour of the object).</summary>
-    internal bool CallIfPresent(Behaviour target, string operation)
-    {
-        var method = Operations.GetOrAdd((target.GetType(), operation), static key => Find(key.Item1, key.Item2));
-        if (method == null)
-        {
-            return false;
-        }
-        Call(target, operation);
-        return true;
     }
 
     private static MethodInfo? Find(Type type, string name)
