@@ -5,6 +5,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
+using Names = TumbleTumble.Game.Content.Audio.SoundLibrary.ClipNames;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.UI;
 
@@ -15,14 +16,15 @@ public static class SceneKit
 {
     public static readonly string[] EffectNames =
     [
-        "button_click", "button_click_1", "button_click_2", "button_click_3", "3_sec", "2_sec", "start",
-        "PlayerCollision", "explosion", "GameOver", "portal", "boss_sound", "BossAttacked", "boss_phase2",
-        "boss_death", "Spaceship_passing", "Spaceship_takeoff", "StarFalling",
+        Names.ButtonClick, Names.ButtonClick1, Names.ButtonClick2, Names.ButtonClick3, Names.CountThree, Names.CountTwo,
+        Names.Start, Names.PlayerCollision, Names.Explosion, Names.GameOver, Names.Portal, Names.BossSound,
+        Names.BossAttacked, Names.BossPhase2, Names.BossDeath, Names.SpaceshipPassing, Names.SpaceshipTakeoff,
+        Names.StarFalling,
     ];
 
     /// <summary>Music in the sound manager's order: the two stage themes, the menu, then the rest by name.</summary>
     public static readonly string[] MusicNames =
-        ["Stage_theme1", "Stage_theme2", "MainMenu_theme", "Boss_theme1", "Boss_theme2", "EndingBGM"];
+        [Names.StageTheme1, Names.StageTheme2, Names.MainMenuTheme, Names.BossTheme1, Names.BossTheme2, Names.EndingBgm];
 
     /// <summary>The persistent managers every scene holds; copies in later scenes remove themselves.</summary>
     public static void Managers(GameEngine engine)
