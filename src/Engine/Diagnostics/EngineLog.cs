@@ -9,6 +9,7 @@ public sealed class EngineLog : IDisposable
     private const int KeptLines = 512;
     private readonly GameEngine engine;
     private readonly Queue<string> recent = new();
+    private readonly char[] number = new char[32];
     private StreamWriter? file;
 
     internal EngineLog(GameEngine engine, string? path)
@@ -30,7 +31,10 @@ public sealed class EngineLog : IDisposable
         }
     }
 
-    /// <summary>The last lines written, oldest first (for tests and diagnostics).</summary>
+    /// <summary>
+    /// The last lines written, oldest first (for tests and diagnostics). Text-and-number lines are kept here only
+    /// while a trace or a listener is attached, since keeping them means building their text.
+    /// </summary>
     public IReadOnlyCollection<string> Recent => recent;
 
     public event Action<string>? LineWritten;
@@ -52,6 +56,36 @@ public sealed class EngineLog : IDisposable
         }
         engine.Trace.Log(text);
         LineWritten?.Invoke(text);
+    }
+
+    /// <summary>
+    /// A line of a text and a number, as <c>text + value</c> would give. Debug lines written during play come this
+    /// way: without a trace or a listener, nothing is allocated for them.
+    /// </summary>
+    public void Write(string prefix, float value)
+    {
+        if (!value.TryFormat(number, out var written, default, System.Globalization.CultureInfo.InvariantCulture))
+        {
+            written = 0;
+        }
+        var digits = number.AsSpan(0, written);
+        if (engine.Trace.Enabled || LineWritten != null)
+        {
+            Write(string.Concat(prefix, digits));
+            return;
+        }
+        try
+        {
+            if (file != null)
+            {
+                file.Write(prefix);
+                file.WriteLine(digits);
+            }
+        }
+        catch (IOException)
+        {
+            file = null;
+        }
     }
 
     public bool Contains(string text)

@@ -114,6 +114,12 @@ public sealed class PhysicsWorld
                 {
                     continue;
                 }
+                if (overlapping && !(a.IsLive && b.IsLive))
+                {
+                    // Switched off by a contact reported earlier in this step (a portal closes as it is entered):
+                    // it never reports, and its pairs are forgotten next step like any other switched-off collider.
+                    continue;
+                }
                 SetPair(a.Id, b.Id, overlapping);
                 if (overlapping)
                 {

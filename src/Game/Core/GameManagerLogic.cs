@@ -226,6 +226,7 @@ public sealed class GameManagerLogic : PersistentManager<GameManagerLogic>
         gameTime_ = 0f;
         round_.round_order_ = stageNum_;
         round_.round_elapsed_time_ = 0f;
+        Engine.Trace.Begin("round").Int("n", round_.round_order_).End();
         FreezeFieldUntilCountdown();
     }
 

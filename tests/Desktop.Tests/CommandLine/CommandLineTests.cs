@@ -71,14 +71,16 @@ public sealed class CommandLineTests : IDisposable
     public void HeadlessPlaySceneTraceShowsTheCountdownAndTheStageTune()
     {
         var trace = Path.Combine(dir, "t.jsonl");
-        var (code, _, err) = Run("--headless", "--scene", "tumbletumble_play_scene", "--stage", "7", "--seed", "1", "--frames", "600", "--trace", trace);
+        var (code, _, err) = Run("--headless", "--scene", "tumbletumble_play_scene", "--stage", "7", "--seed", "1", "--frames", "600", "--invulnerable", "--trace", trace);
         Assert.True(code == 0, err);
         var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.All(events, e => Assert.Equal(e.GetProperty("frame").GetInt64() / 60.0, e.GetProperty("t").GetDouble(), 4));
         string Kind(JsonElement e) => e.GetProperty("event").GetString()!;
         string? Name(JsonElement e) => e.TryGetProperty("name", out var n) ? n.GetString() : null;
 
-        Assert.Equal(("scene", "tumbletumble_play_scene"), (Kind(events[0]), Name(events[0])));
+        var first = events.First(e => Kind(e) != "log");
+        Assert.Equal(("scene", "tumbletumble_play_scene"), (Kind(first), Name(first)));
+        Assert.Contains(events, e => Kind(e) == "log" && e.GetProperty("text").GetString()!.StartsWith("Invulnerable", StringComparison.Ordinal));
         var countDown = events.Single(e => Kind(e) == "state" && Name(e) == "CountDown");
         Assert.Equal(60, countDown.GetProperty("frame").GetInt64());
         Assert.Equal(["3_sec", "2_sec", "2_sec", "start"], events.Where(e => Kind(e) == "sound").Select(Name));

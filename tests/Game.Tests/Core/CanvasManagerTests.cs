@@ -1,5 +1,3 @@
-using System.Numerics;
-using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Tests.Fixtures;
 
@@ -12,7 +10,7 @@ public class CanvasManagerTests
     {
         using var game = new GameHarness().Load(SceneNames.Play);
         var root = game.Engine.Find("CanvasObjects")!;
-        var panel = SceneKit.Panel(game.Engine, root, "PauseMenuCanvas", new Vector2(600, 400), open: false);
+        var panel = root.FindChild("PauseMenuCanvas")!;
         var canvas = CanvasManager.instance!;
         Assert.Same(root, canvas.Canvas);
 
@@ -30,13 +28,13 @@ public class CanvasManagerTests
     {
         using var game = new GameHarness().Load(SceneNames.Play);
         var oldRoot = game.Engine.Find("CanvasObjects")!;
-        SceneKit.Panel(game.Engine, oldRoot, "GameOverCanvas", new Vector2(600, 400), open: false);
         game.Manager.GameRestart();
         game.Step();
         var newRoot = game.Engine.Find("CanvasObjects")!;
         Assert.NotSame(oldRoot, newRoot);
         Assert.Same(newRoot, CanvasManager.instance!.Canvas);
-        var fresh = SceneKit.Panel(game.Engine, newRoot, "GameOverCanvas", new Vector2(600, 400), open: false);
+        var fresh = newRoot.FindChild("GameOverCanvas")!;
+        Assert.NotSame(oldRoot.FindChild("GameOverCanvas"), fresh);
         CanvasManager.instance.OpenCanvas("GameOverCanvas");
         Assert.True(fresh.ActiveSelf);
     }

@@ -9,7 +9,7 @@ public class StageStartTests
     [Fact]
     public void PlaySceneCountsDownInStepWithTheClockThenPlaysAStageTune()
     {
-        using var game = new GameHarness(stage: 7).Load(SceneNames.Play);
+        using var game = new GameHarness(stage: 7, invulnerable: true).Load(SceneNames.Play);
         game.StepSeconds(10f);
         var trace = game.Trace();
 

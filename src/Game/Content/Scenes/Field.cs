@@ -5,11 +5,18 @@ using TumbleTumble.Engine.Physics;
 
 namespace TumbleTumble.Game.Content.Scenes;
 
-/// <summary>The play field: four solid walls whose inner faces lie at x = ±8.95 and y = ±5, each with a neon edge.</summary>
+/// <summary>
+/// The play field: four solid walls, each with a neon edge. Obstacles spawn up to 8.8 from the centre sideways and
+/// 4.6 up or down, and must not touch a wall while they fly in (a touch would turn them out of the field), so the
+/// inner faces lie just beyond that band plus the largest obstacle's reach; the camera shows the whole field.
+/// </summary>
 public static class Field
 {
-    public const float InnerX = 8.95f;
-    public const float InnerY = 5.0f;
+    public const float InnerX = 9.3f;
+    public const float InnerY = 5.1f;
+
+    /// <summary>Half the height the play camera shows: the field and its edges, in 16:9.</summary>
+    public const float CameraHalfHeight = 5.3f;
     private const float Thickness = 1f;
 
     public static void Walls(GameEngine engine)

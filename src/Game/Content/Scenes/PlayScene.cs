@@ -2,31 +2,68 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
-using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Content.Scenes.Templates;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Play;
 using TumbleTumble.Game.UI;
 
 namespace TumbleTumble.Game.Content.Scenes;
 
-/// <summary>Stage mode's scene: the field with its walls, the play controller and the countdown.</summary>
+/// <summary>Stage mode's scene: the field, the craft, the pools, the boss watching from the corner, the HUD and panels.</summary>
 public static class PlayScene
 {
+    /// <summary>Where the craft starts: below the portal's spot, facing up.</summary>
+    public static readonly Vector2 CraftStart = new(0f, -2.5f);
+
     public static void Build(GameEngine engine)
     {
         SceneKit.Managers(engine);
-        var camera = SceneKit.Backdrop(engine, starCount: 110, drift: 0.25f);
+        var camera = SceneKit.Backdrop(engine, starCount: 0, orthographicSize: Field.CameraHalfHeight);
+        SpaceScroll.Build(engine);
         Field.Walls(engine);
+        BossFigure(engine);
+
+        var controller = engine.CreateObject("PlayGameController").AddComponent(new PlayGameController { camera_ = camera });
+        controller.objectManager = Pools(engine);
+        var player = Craft.Build(engine, CraftStart);
+        controller.player_ = player;
 
         var hud = SceneKit.Canvas(engine, "HUD", sortOrder: 1);
-        var countdown = Countdown(engine, hud);
-        SceneKit.Canvas(engine, "CanvasObjects", sortOrder: 2);
+        PlayHud.Build(engine, hud, controller, player);
+        controller.countdownImage_ = Countdown(engine, hud);
+        var canvasObjects = SceneKit.Canvas(engine, "CanvasObjects", sortOrder: 2);
+        PlayPanels.Build(engine, canvasObjects, controller);
+    }
 
-        engine.CreateObject("PlayGameController").AddComponent(new PlayGameController
+    public static ObjectManager Pools(GameEngine engine) =>
+        engine.CreateObject("ObjectManager").AddComponent(new ObjectManager
         {
-            countdownImage_ = countdown,
-            camera_ = camera,
+            object1 = ObstacleTemplates.BigCircle,
+            object2 = ObstacleTemplates.SmallCircle,
+            object3 = ObstacleTemplates.Triangle,
+            object4 = ObstacleTemplates.Star,
+            object5 = ObstacleTemplates.Firework,
+            object6 = PortalTemplate.Portal,
+            object7 = BossRoundTemplates.Boss,
+            object8 = BossRoundTemplates.Scatter,
+            object9 = BossRoundTemplates.GuidedMissile,
+            object10 = BossRoundTemplates.Razer,
+            object11 = BossRoundTemplates.Windmill,
+            object12 = BossRoundTemplates.Rapid,
+            object13 = BossRoundTemplates.Oil,
         });
+
+    /// <summary>The boss, looming dimly over the top corner through the first rounds; it leaves when round 6 begins.</summary>
+    private static void BossFigure(GameEngine engine)
+    {
+        var boss = engine.CreateObject("Boss");
+        boss.Transform.LocalPosition = new Vector2(7.9f, 4.3f);
+        var hull = engine.CreateObject("Hull", boss);
+        hull.Transform.LocalScale = new Vector2(0.9f);
+        hull.AddComponent(new SpriteRenderer("boss_body", -20) { Tint = new Color(0.75f, 0.6f, 0.8f, 0.45f) });
+        var eye = engine.CreateObject("Eye", hull);
+        eye.AddComponent(new SpriteRenderer("boss_core", -19) { Tint = Palette.Magenta.WithAlpha(0.55f), Blend = BlendMode.Additive });
+        boss.AddComponent(new BossFigure());
     }
 
     /// <summary>The countdown display: its script, and an animator whose pose follows the countdown clock.</summary>

@@ -7,6 +7,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
 using Names = TumbleTumble.Game.Content.Audio.SoundLibrary.ClipNames;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.UI;
 
 namespace TumbleTumble.Game.Content.Scenes;
@@ -31,6 +32,7 @@ public static class SceneKit
     {
         engine.CreateObject("GameManager").AddComponent(new GameManagerLogic());
         engine.CreateObject("CanvasManager").AddComponent(new CanvasManager());
+        engine.CreateObject("AchievementManager").AddComponent(new AchievementManager());
         var sound = engine.CreateObject("SoundManager");
         sound.AddComponent(new AudioSource());
         sound.AddComponent(new SoundManager
@@ -57,15 +59,18 @@ public static class SceneKit
     }
 
     /// <summary>The camera and the deep-space backdrop: nebula, drifting stars and a vignette.</summary>
-    public static Camera Backdrop(GameEngine engine, int starCount = 140, float drift = 0.15f)
+    public static Camera Backdrop(GameEngine engine, int starCount = 140, float drift = 0.15f, float orthographicSize = 5f)
     {
         var cameraObject = engine.CreateObject("Main Camera");
-        var camera = cameraObject.AddComponent(new Camera { OrthographicSize = 5f, Background = Palette.Space });
+        var camera = cameraObject.AddComponent(new Camera { OrthographicSize = orthographicSize, Background = Palette.Space });
         var nebula = engine.CreateObject("Nebula");
         nebula.AddComponent(new SpriteRenderer("nebula", -100) { Tint = new Color(0.8f, 0.8f, 0.9f) });
         // The nebula picture is 480×270 at 108 px a unit; scaled to cover the 17.8 × 10 view with room to spare.
         nebula.Transform.LocalScale = new Vector2(4.2f);
-        StarfieldDrift.Create(engine, starCount, drift, seed: 11);
+        if (starCount > 0)
+        {
+            StarfieldDrift.Create(engine, starCount, drift, seed: 11);
+        }
         var vignette = engine.CreateObject("Vignette");
         vignette.AddComponent(new SpriteRenderer("vignette", 900) { Tint = new Color(1f, 1f, 1f, 0.85f) });
         vignette.Transform.LocalScale = new Vector2(4.0f);

@@ -1,0 +1,117 @@
+using System.Numerics;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Progress;
+using TumbleTumble.Game.UI;
+
+namespace TumbleTumble.Game.Content.Scenes;
+
+/// <summary>
+/// The stage-mode screen over the field: round and lives, the portal gauge, the best time, the pause button, the
+/// two big turn buttons, the round banner, the medal popup and the hit flash.
+/// </summary>
+public static class PlayHud
+{
+    public static void Build(GameEngine engine, SceneObject hud, PlayGameController controller, Player player)
+    {
+        var gaming = SceneKit.Node(engine, hud, "GamingCanvas", Vector2.Zero);
+        Plate(engine, gaming, "RoundPlate", new Vector2(-760, 478), new Vector2(330, 86));
+        var roundText = SceneKit.Text(engine, gaming, "RoundLabel", "Round : 1", 40f, new Vector2(-760, 478), Palette.Ink, bold: true);
+        roundText.Size = new Vector2(330, 80);
+        Plate(engine, gaming, "LifePlate", new Vector2(-760, 384), new Vector2(330, 86));
+        SceneKit.Image(engine, gaming, "LifeIcon", "life_pip", new Vector2(-850, 384), new Vector2(60, 60), Color.White);
+        var lifeText = SceneKit.Text(engine, gaming, "LifeLabel", "X 2", 40f, new Vector2(-730, 384), Palette.Ink, bold: true);
+        lifeText.Size = new Vector2(200, 80);
+        gaming.AddComponent(new GamingCanvas { controller_ = controller, roundText_ = roundText, lifeText_ = lifeText });
+
+        Gauge(engine, hud);
+
+        var best = SceneKit.Text(engine, hud, "BestScoreText", "BEST TIME : 0", 30f, new Vector2(560, 478), Palette.Dim);
+        best.Size = new Vector2(520, 60);
+        best.Owner.AddComponent(new BestScoreText { text_ = best });
+
+        var pause = SceneKit.Node(engine, hud, "PauseButton", new Vector2(872, 470));
+        var pauseButton = pause.AddComponent(new UiButton { Size = new Vector2(116, 116), Role = ButtonRole.Pause, Focusable = false, Color = Palette.ButtonFace });
+        pauseButton.Clicked += controller.clickPauseButton;
+        SceneKit.Image(engine, pause, "Icon", "icon_pause", Vector2.Zero, new Vector2(64, 64), Palette.Ink);
+
+        TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), ButtonRole.TurnLeft, player.TurnLeft, player.LeftbuttonUp);
+        TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), ButtonRole.TurnRight, player.TurnRight, player.RightbuttonUp);
+        SceneKit.Hints(engine, hud, "Left / A  turn left      Right / D  turn right      Esc  pause");
+
+        Banner(engine, hud);
+        MedalPopup(engine, hud, controller);
+
+        var flash = SceneKit.Image(engine, hud, "ScreenFlash", "white", Vector2.Zero, new Vector2(UiCanvas.Width, UiCanvas.Height), Color.Clear);
+        flash.BlocksPointer = false;
+        controller.screenFlash_ = flash.Owner.AddComponent(new ScreenFlash());
+    }
+
+    private static UiImage Plate(GameEngine engine, SceneObject parent, string name, Vector2 position, Vector2 size) =>
+        SceneKit.Image(engine, parent, name, "hud_plate", position, size, new Color(1f, 1f, 1f, 0.9f));
+
+    private static void Gauge(GameEngine engine, SceneObject hud)
+    {
+        var gauge = SceneKit.Node(engine, hud, "DoorGauge", new Vector2(0, 478));
+        SceneKit.Text(engine, gauge, "Caption", "PORTAL", 30f, new Vector2(-360, 0), Palette.Cyan, bold: true).Size = new Vector2(170, 60);
+        SceneKit.Image(engine, gauge, "Frame", "gauge_frame", new Vector2(40, 0), new Vector2(560, 46), Palette.Cyan);
+        var fill = SceneKit.Image(engine, gauge, "Fill", "gauge_fill", new Vector2(40, 0), new Vector2(536, 30), Palette.Cyan);
+        fill.Fill = FillMethod.Horizontal;
+        gauge.AddComponent(new DoorGauge { content = fill });
+    }
+
+    private static void TurnPad(GameEngine engine, SceneObject hud, string name, string arrow, Vector2 position, ButtonRole role, Action press, Action release)
+    {
+        var pad = SceneKit.Node(engine, hud, name, position);
+        var button = pad.AddComponent(new UiButton
+        {
+            Size = new Vector2(250, 250),
+            Role = role,
+            Focusable = false,
+            SpriteName = "turn_pad",
+            Color = Palette.ButtonFace.WithAlpha(0.8f),
+        });
+        button.Pressed += press;
+        button.Released += release;
+        SceneKit.Image(engine, pad, "Arrow", arrow, Vector2.Zero, new Vector2(130, 130), Palette.Ink.WithAlpha(0.9f));
+    }
+
+    private static void Banner(GameEngine engine, SceneObject hud)
+    {
+        var strip = SceneKit.Image(engine, hud, "RoundBanner", "banner_strip", new Vector2(0, 150), new Vector2(1200, 190), Color.White.WithAlpha(0f));
+        strip.Enabled = false;
+        var label = SceneKit.Text(engine, hud, "RoundText", "", 110f, new Vector2(0, 150), Palette.Cyan, bold: true);
+        label.Owner.AddComponent(new RoundText { roundText_ = label });
+        label.Owner.AddComponent(new BannerLook { label = label, strip = strip });
+    }
+
+    private static void MedalPopup(GameEngine engine, SceneObject hud, PlayGameController controller)
+    {
+        var at = new Vector2(0, 290);
+        // The plate and the shine sit in front of the popup in drawing order, behind the medal and its texts, while
+        // the popup's own first two children stay the medal picture and its name.
+        var back = SceneKit.Node(engine, hud, "AchievementBack", at);
+        SceneKit.Image(engine, back, "Plate", "panel", Vector2.Zero, new Vector2(700, 190), Color.White.WithAlpha(0.95f));
+        var shine = SceneKit.Image(engine, back, "Shine", "medal_shine", new Vector2(-225, 0), new Vector2(320, 320), Palette.Yellow.WithAlpha(0.6f));
+        shine.Blend = BlendMode.Additive;
+
+        var popup = SceneKit.Node(engine, hud, "AchievementInfo", at);
+        SceneKit.Image(engine, popup, "Medal", null, new Vector2(-225, 0), new Vector2(150, 150), Color.White);
+        var name = SceneKit.Text(engine, popup, "Name", "", 50f, new Vector2(75, -24), Palette.Yellow, bold: true);
+        name.Size = new Vector2(460, 80);
+        SceneKit.Text(engine, popup, "Caption", "MEDAL EARNED", 30f, new Vector2(75, 42), Palette.Ink).Size = new Vector2(460, 60);
+
+        back.Transform.LocalScale = Vector2.Zero;
+        popup.Transform.LocalScale = Vector2.Zero;
+        var look = new MedalPopupLook(back, shine);
+        var animator = popup.AddComponent(new Animator());
+        var hidden = animator.AddState(new AnimatorState("Hidden") { Length = 1f, Pose = look.Hidden });
+        var shown = animator.AddState(new AnimatorState("Shown") { Length = 3600f, Pose = look.Shown });
+        hidden.Transitions.Add(new AnimatorTransition("Shown") { Bool = "gain", BoolValue = true });
+        shown.Transitions.Add(new AnimatorTransition("Hidden") { Bool = "gain", BoolValue = false });
+        popup.AddComponent(new AchievementInfo { controller_ = controller });
+    }
+}

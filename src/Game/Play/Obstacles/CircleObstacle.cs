@@ -1,0 +1,103 @@
+using System.Numerics;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Sequences;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Core;
+
+namespace TumbleTumble.Game.Play.Obstacles;
+
+/// <summary>
+/// A spinning circle that flies straight at the middle of the field and mirrors off the walls, until it has struck
+/// them 500 times.
+/// </summary>
+public sealed class CircleObstacle : WarningBlink
+{
+    public const int Life = 500;
+
+    public Vector2 vec;
+    public float Speed = 3f;
+    public float Rotation_Speed = 120f;
+    public SceneObject? object_sprite;
+    public int object_life;
+
+    private SpriteRenderer? body;
+    private CircleCollider? hitbox;
+
+    protected override SpriteRenderer? Body => body ??= object_sprite?.GetComponent<SpriteRenderer>();
+
+    protected override Collider? Hitbox => hitbox ??= GetComponent<CircleCollider>();
+
+    public void InitObject()
+    {
+        object_life = Life;
+        ShowWarning(true);
+        SetLive(false);
+        vec = Vector2.Zero;
+        var x = InitPostionX();
+        var y = InitPostionY();
+        Transform.Position = new Vector2(x, y);
+        var ax = RandomUnit();
+        var ay = RandomUnit();
+        Transform.LocalRotation = SpawnDraws.HeadingTowards(x, y, ax, ay);
+        StartSequence(InitObjectProcess());
+    }
+
+    private float InitPostionX() => SpawnDraws.SignedRange(Engine.Random, 0.1f, 8.8f);
+
+    private float InitPostionY() => SpawnDraws.SignedRange(Engine.Random, 4.5f, 4.6f);
+
+    private float RandomUnit() => Engine.Random.Range(-0.5f, 0.5f);
+
+    protected override void Update()
+    {
+        var state = GameManagerLogic.instance?.state_;
+        var moves = (state == GameManagerLogic.State.Playing && init && object_life != 0) || state == GameManagerLogic.State.Tutorial;
+        if (!moves)
+        {
+            return;
+        }
+        Transform.TranslateSelf(new Vector2(0f, Speed * Time.DeltaTime));
+        object_sprite?.Transform.Rotate(Rotation_Speed * Time.DeltaTime);
+    }
+
+    protected override void OnTriggerContact(in TriggerContact contact)
+    {
+        var tag = contact.OtherTag;
+        if (SpawnDraws.IsWall(tag))
+        {
+            object_life--;
+            var z = Direction.Normalize(Transform.LocalRotation);
+            Transform.LocalRotation = Direction.Normalize(z + MirrorTurn(tag, z));
+        }
+        check_life_time();
+    }
+
+    /// <summary>
+    /// The turn that mirrors a heading of z degrees (0 to 360) off a wall: top and bottom reverse its vertical
+    /// component, left and right its horizontal one.
+    /// </summary>
+    public static float MirrorTurn(string wallTag, float z) => wallTag switch
+    {
+        "TopWall" => z > 270f ? (z - 270f) * -2f : (90f - z) * 2f,
+        "BottomWall" => z > 180f ? (270f - z) * 2f : (z - 90f) * -2f,
+        "LeftWall" => z > 90f ? (180f - z) * 2f : z * -2f,
+        "RightWall" => z > 270f ? (360f - z) * 2f : (z - 180f) * -2f,
+        _ => 0f,
+    };
+
+    public void check_life_time()
+    {
+        if (object_life == 0)
+        {
+            StartSequence(EndLifeTime());
+        }
+    }
+
+    private IEnumerator<Wait> EndLifeTime()
+    {
+        Explosion();
+        yield return Wait.ForSeconds(1f);
+        Owner.SetActive(false);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Core;
+
+namespace TumbleTumble.Game.Play.Obstacles;
+
+/// <summary>
+/// A triangle that enters near a side edge, flies straight and turns back by 179 degrees at every wall, so its path
+/// slowly drifts; it flies until the field is cleared.
+/// </summary>
+public sealed class TriangleObstacle : WarningBlink
+{
+    public const float WallTurn = 179f;
+
+    public Vector2 vec;
+    public GameManagerLogic? gameManager;
+    public float Speed = 3.5f;
+
+    private SpriteRenderer? body;
+    private PolygonCollider? hitbox;
+
+    protected override SpriteRenderer? Body => body ??= GetComponent<SpriteRenderer>();
+
+    protected override Collider? Hitbox => hitbox ??= GetComponent<PolygonCollider>();
+
+    protected override void OnCreate() => gameManager = GameManagerLogic.instance;
+
+    public void InitObject()
+    {
+        Transform.LocalRotation = 0f;
+        ShowWarning(true);
+        SetLive(false);
+        vec = Vector2.Zero;
+        var x = InitPostionX();
+        var y = InitPostionY();
+        Transform.Position = new Vector2(x, y);
+        var ax = RandomUnit();
+        var ay = RandomUnit();
+        Transform.LocalRotation = SpawnDraws.HeadingTowards(x, y, ax, ay);
+        StartSequence(InitObjectProcess());
+    }
+
+    private float InitPostionX() => SpawnDraws.SignedRange(Engine.Random, 8f, 8.8f);
+
+    private float InitPostionY() => SpawnDraws.SignedRange(Engine.Random, 4.5f, 4.6f);
+
+    private float RandomUnit() => Engine.Random.Range(-2f, 2f);
+
+    protected override void Update()
+    {
+        if ((gameManager ?? GameManagerLogic.instance)?.state_ != GameManagerLogic.State.Playing || !init)
+        {
+            return;
+        }
+        Transform.TranslateSelf(new Vector2(0f, Speed * Time.DeltaTime));
+    }
+
+    protected override void OnTriggerContact(in TriggerContact contact)
+    {
+        if (SpawnDraws.IsWall(contact.OtherTag))
+        {
+            Transform.LocalRotation = Direction.Normalize(Transform.LocalRotation + WallTurn);
+        }
+    }
+}

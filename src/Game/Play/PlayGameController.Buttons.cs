@@ -1,0 +1,67 @@
+using TumbleTumble.Game.Audio;
+using TumbleTumble.Game.Core;
+
+namespace TumbleTumble.Game.Play;
+
+/// <summary>The handlers of the play screen's pause, resume, restart, menu and game-over buttons.</summary>
+public sealed partial class PlayGameController
+{
+    private const string PausePanel = "PauseMenuCanvas";
+
+    /// <summary>
+    /// Pauses; a second pause (a double click, Esc pressed twice, the window losing focus while paused) changes
+    /// nothing, so the game can never run on behind an open pause panel.
+    /// </summary>
+    public void clickPauseButton()
+    {
+        if (gameManager == null || gameManager.isPause || CanvasManager.instance?.IsOpen("GameOverCanvas") == true)
+        {
+            return;
+        }
+        SoundManager.instance?.PlayOnceTest("button_click");
+        gameManager.Pause();
+        CanvasManager.instance?.OpenCanvas(PausePanel);
+    }
+
+    /// <summary>Resumes; it never pauses, whatever state the panel was left in.</summary>
+    public void clickResumeButton()
+    {
+        SoundManager.instance?.PlayOnceTest("button_click");
+        if (gameManager?.isPause == true)
+        {
+            gameManager.Pause();
+        }
+        CanvasManager.instance?.CloseCanvas(PausePanel);
+    }
+
+    public void clickMainMenuButton()
+    {
+        SoundManager.instance?.PlayOnceTest("button_click");
+        gameManager?.gotoMainMenu();
+    }
+
+    public void clickQuitButton()
+    {
+        gameManager?.gotoMainMenu();
+        SoundManager.instance?.PlayOnceTest("button_click");
+    }
+
+    public void clickRestartButton()
+    {
+        SoundManager.instance?.PlayOnceTest("button_click");
+        if (round_ != null)
+        {
+            gameManager?.SetStageNum(round_.round_order_);
+        }
+        gameManager?.GameRestart();
+    }
+
+    public void clickStopButton()
+    {
+        CanvasManager.instance?.CloseCanvas("ContinueCanvas");
+        CanvasManager.instance?.OpenCanvas("GameOverCanvas");
+        SoundManager.instance?.PlayOnceTest("button_click");
+    }
+
+    public void clickContinueButton() => SoundManager.instance?.PlayOnceTest("button_click");
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Sequences;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Audio;
+using TumbleTumble.Game.Core;
+
+namespace TumbleTumble.Game.Play;
+
+/// <summary>
+/// The player's craft: it always flies forward, turns while a turn button is held (the button pressed last wins),
+/// turns back at the walls, reports obstacles and the portal to the mode's controller and carries the lives.
+/// </summary>
+public sealed class Player : Behaviour
+{
+    public const float TurnRate = 180f;
+
+    public GameManagerLogic? gameManager_;
+    public SceneObject? controller_;
+    public SceneObject? explosion_effect_;
+    public SceneObject? trail_object_;
+    public float Speed = 4f;
+    public float direction;
+    public int life_;
+    public bool btn_left_;
+    public bool btn_right_;
+    public bool priority_left_;
+
+    private bool invulnerable;
+
+    protected override void OnCreate()
+    {
+        gameManager_ = GameManagerLogic.instance;
+        controller_ = Engine.ActiveSceneName switch
+        {
+            SceneNames.Play => Engine.Find("PlayGameController"),
+            SceneNames.Endless => Engine.Find("EndlessController"),
+            _ => null,
+        };
+        invulnerable = Engine.GetService<GameSettings>()?.Invulnerable ?? false;
+    }
+
+    protected override void BeforeFirstFrame() => life_ = 2;
+
+    public void TurnLeft()
+    {
+        btn_left_ = true;
+        priority_left_ = btn_right_;
+    }
+
+    public void TurnRight()
+    {
+        btn_right_ = true;
+        priority_left_ = false;
+    }
+
+    public void LeftbuttonUp()
+    {
+        priority_left_ = false;
+        btn_left_ = false;
+    }
+
+    public void RightbuttonUp() => btn_right_ = false;
+
+    public void Decide_direction()
+    {
+        if (btn_left_ && (!btn_right_ || priority_left_))
+        {
+            direction = TurnRate;
+        }
+        else if (btn_right_)
+        {
+            direction = -TurnRate;
+        }
+        else
+        {
+            direction = 0f;
+        }
+    }
+
+    public int GetLife() => life_;
+
+    public void DecreaseLife() => life_--;
+
+    public void StartContinue() => StartSequence(ContinueAnimation());
+
+    public void Explosion()
+    {
+        trail_object_?.SetActive(false);
+        if (explosion_effect_ != null)
+        {
+            explosion_effect_.SetActive(true);
+            explosion_effect_.GetComponent<ParticleEffect>()?.Play();
+        }
+        var sprite = GetComponent<SpriteRenderer>();
+        if (sprite != null)
+        {
+            sprite.Shown = false;
+        }
+    }
+
+    /// <summary>A lost life bursts the craft's particles too; the craft itself comes back for the continue.</summary>
+    public void PlayHitBurst()
+    {
+        if (explosion_effect_ != null)
+        {
+            explosion_effect_.SetActive(true);
+            explosion_effect_.GetComponent<ParticleEffect>()?.Play();
+        }
+    }
+
+    protected override void Update()
+    {
+        var state = gameManager_?.state_ ?? GameManagerLogic.State.MainMenu;
+        if (state is not (GameManagerLogic.State.Playing or GameManagerLogic.State.Waiting or GameManagerLogic.State.Tutorial))
+        {
+            return;
+        }
+        Decide_direction();
+        Transform.Rotate(direction * Time.DeltaTime);
+        Transform.TranslateSelf(new Vector2(0f, Speed * Time.DeltaTime));
+    }
+
+    protected override void OnCollisionContact(in CollisionContact contact)
+    {
+        if (IsWall(contact.OtherTag))
+        {
+            Transform.Rotate(180f);
+        }
+    }
+
+    protected override void OnTriggerContact(in TriggerContact contact)
+    {
+        var state = gameManager_?.state_ ?? GameManagerLogic.State.MainMenu;
+        var tag = contact.OtherTag;
+        if (state == GameManagerLogic.State.Playing && tag == "obstacle")
+        {
+            HitObstacle();
+        }
+        else if (state == GameManagerLogic.State.Playing && tag == "door")
+        {
+            contact.Other.GetComponent<Door>()?.disappearDoor();
+            SoundManager.instance?.PlayOnceTest("portal");
+            controller_?.GetComponent<PlayGameController>()?.Change_Round();
+        }
+    }
+
+    private void HitObstacle()
+    {
+        if (invulnerable)
+        {
+            return;
+        }
+        var stage = controller_?.GetComponent<PlayGameController>();
+        // Between the portal and the next round the field is being cleared; what the craft brushes then is gone.
+        if (stage != null && !stage.AcceptsHits)
+        {
+            return;
+        }
+        var hull = GetComponent<PolygonCollider>();
+        if (hull != null)
+        {
+            hull.Enabled = false;
+        }
+        stage?.PlayerCollisionObstacle();
+    }
+
+    /// <summary>The craft re-enters from below the field after a lost life, straight up, untouchable until it is in.</summary>
+    private IEnumerator<Wait> ContinueAnimation()
+    {
+        SetColliders(false);
+        var first = Owner.ChildCount > 0 ? Owner.GetChild(0) : null;
+        first?.SetActive(false);
+        Transform.Position = new Vector2(0f, -8f);
+        Transform.Rotation = 0f;
+        while (true)
+        {
+            yield return Wait.ForSeconds(0.02f);
+            Transform.TranslateSelf(new Vector2(0f, 0.1f));
+            if (Transform.Position.Y > 0f)
+            {
+                first?.SetActive(true);
+                SetColliders(true);
+                yield break;
+            }
+        }
+    }
+
+    private void SetColliders(bool on)
+    {
+        var hull = GetComponent<PolygonCollider>();
+        if (hull != null)
+        {
+            hull.Enabled = on;
+        }
+        var core = Owner.ChildCount > 1 ? Owner.GetChild(1).GetComponent<CircleCollider>() : null;
+        if (core != null)
+        {
+            core.Enabled = on;
+        }
+    }
+
+    private static bool IsWall(string tag) => tag is "TopWall" or "BottomWall" or "LeftWall" or "RightWall";
+}

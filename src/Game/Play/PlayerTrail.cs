@@ -1,0 +1,73 @@
+using System.Numerics;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
+
+namespace TumbleTumble.Game.Play;
+
+/// <summary>
+/// The craft's trail: dots laid along the path it flew, thinning and fading with age, so every turn leaves a bend.
+/// The dots are children made with the scene; this only moves and tints them.
+/// </summary>
+public sealed class PlayerTrail : Behaviour
+{
+    public SceneObject[] dots = [];
+    public float Spacing = 0.07f;
+
+    private Vector2[] history = [];
+    private int head;
+    private Vector2 lastSample;
+
+    protected override void OnCreate() => history = new Vector2[Math.Max(1, dots.Length)];
+
+    protected override void OnActivate() => Reset();
+
+    private Vector2 Craft => Owner.Parent?.Transform.Position ?? Transform.Position;
+
+    private void Reset()
+    {
+        var here = Craft;
+        for (var i = 0; i < history.Length; i++)
+        {
+            history[i] = here;
+        }
+        lastSample = here;
+        Place();
+    }
+
+    protected override void Update()
+    {
+        var here = Craft;
+        var moved = Vector2.Distance(here, lastSample);
+        if (moved > 1.5f)
+        {
+            // A jump (the re-entry from below the field) is not a path.
+            Reset();
+            return;
+        }
+        if (moved >= Spacing)
+        {
+            head = (head + 1) % history.Length;
+            history[head] = here;
+            lastSample = here;
+        }
+        Place();
+    }
+
+    private void Place()
+    {
+        var n = dots.Length;
+        for (var i = 0; i < n; i++)
+        {
+            var age = (float)i / Math.Max(1, n - 1);
+            var dot = dots[i];
+            dot.Transform.Position = history[(head - i + history.Length) % history.Length];
+            var size = 1f - (0.85f * age);
+            dot.Transform.LocalScale = new Vector2(size, size);
+            var sprite = dot.GetComponent<SpriteRenderer>();
+            if (sprite != null)
+            {
+                sprite.Tint = sprite.Tint.WithAlpha(0.75f * (1f - age) * (1f - age));
+            }
+        }
+    }
+}

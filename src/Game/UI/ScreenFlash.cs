@@ -1,0 +1,45 @@
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Ui;
+
+namespace TumbleTumble.Game.UI;
+
+/// <summary>A brief warm flash over the whole screen when the craft is hit; it fades in a quarter of a second.</summary>
+public sealed class ScreenFlash : Behaviour
+{
+    public float Duration = 0.35f;
+    public float PeakAlpha = 0.55f;
+    public Color Tint = new(1f, 0.35f, 0.25f);
+
+    private UiImage? image;
+    private float left;
+
+    protected override void OnCreate()
+    {
+        image = GetComponent<UiImage>();
+        Apply();
+    }
+
+    public void Flash() => left = Duration;
+
+    protected override void Update()
+    {
+        if (left <= 0f)
+        {
+            return;
+        }
+        left = MathF.Max(0f, left - Time.UnscaledDeltaTime);
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (image == null)
+        {
+            return;
+        }
+        var k = Duration > 0f ? left / Duration : 0f;
+        image.Enabled = k > 0f;
+        image.Color = Tint.WithAlpha(PeakAlpha * k * k);
+    }
+}
