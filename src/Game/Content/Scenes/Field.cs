@@ -15,8 +15,13 @@ public static class Field
     public const float InnerX = 9.3f;
     public const float InnerY = 5.1f;
 
-    /// <summary>Half the height the play camera shows: the field and its edges, in 16:9.</summary>
-    public const float CameraHalfHeight = 5.3f;
+    /// <summary>
+    /// Half the height the play camera shows, and where it looks: the whole field with a band above it for the
+    /// heads-up display, so nothing that hurts can hide under a label.
+    /// </summary>
+    public const float CameraHalfHeight = 5.7f;
+
+    public static readonly Vector2 CameraEye = new(0f, 0.5f);
     private const float Thickness = 1f;
 
     public static void Walls(GameEngine engine)

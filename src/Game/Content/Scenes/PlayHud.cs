@@ -17,26 +17,28 @@ public static class PlayHud
 {
     public static void Build(GameEngine engine, SceneObject hud, PlayGameController controller, Player player)
     {
+        // One row along the band above the field: round, lives, the portal gauge, the best time, pause.
+        const float Row = 487f;
         var gaming = SceneKit.Node(engine, hud, "GamingCanvas", Vector2.Zero);
-        Plate(engine, gaming, "RoundPlate", new Vector2(-760, 478), new Vector2(330, 86));
-        var roundText = SceneKit.Text(engine, gaming, "RoundLabel", "Round : 1", 40f, new Vector2(-760, 478), Palette.Ink, bold: true);
-        roundText.Size = new Vector2(330, 80);
-        Plate(engine, gaming, "LifePlate", new Vector2(-760, 384), new Vector2(330, 86));
-        SceneKit.Image(engine, gaming, "LifeIcon", "life_pip", new Vector2(-850, 384), new Vector2(60, 60), Color.White);
-        var lifeText = SceneKit.Text(engine, gaming, "LifeLabel", "X 2", 40f, new Vector2(-730, 384), Palette.Ink, bold: true);
-        lifeText.Size = new Vector2(200, 80);
+        Plate(engine, gaming, "RoundPlate", new Vector2(-800, Row), new Vector2(300, 80));
+        var roundText = SceneKit.Text(engine, gaming, "RoundLabel", "Round : 1", 38f, new Vector2(-800, Row), Palette.Ink, bold: true);
+        roundText.Size = new Vector2(300, 76);
+        Plate(engine, gaming, "LifePlate", new Vector2(-540, Row), new Vector2(196, 80));
+        SceneKit.Image(engine, gaming, "LifeIcon", "life_pip", new Vector2(-598, Row), new Vector2(56, 56), Color.White);
+        var lifeText = SceneKit.Text(engine, gaming, "LifeLabel", "X 2", 38f, new Vector2(-512, Row), Palette.Ink, bold: true);
+        lifeText.Size = new Vector2(130, 76);
         gaming.AddComponent(new GamingCanvas { controller_ = controller, roundText_ = roundText, lifeText_ = lifeText });
 
-        Gauge(engine, hud);
+        Gauge(engine, hud, Row);
 
-        var best = SceneKit.Text(engine, hud, "BestScoreText", "BEST TIME : 0", 30f, new Vector2(560, 478), Palette.Dim);
-        best.Size = new Vector2(520, 60);
+        var best = SceneKit.Text(engine, hud, "BestScoreText", "BEST TIME : 0", 30f, new Vector2(590, Row), Palette.Dim);
+        best.Size = new Vector2(440, 60);
         best.Owner.AddComponent(new BestScoreText { text_ = best });
 
-        var pause = SceneKit.Node(engine, hud, "PauseButton", new Vector2(872, 470));
-        var pauseButton = pause.AddComponent(new UiButton { Size = new Vector2(116, 116), Role = ButtonRole.Pause, Focusable = false, Color = Palette.ButtonFace });
+        var pause = SceneKit.Node(engine, hud, "PauseButton", new Vector2(893, Row));
+        var pauseButton = pause.AddComponent(new UiButton { Size = new Vector2(96, 86), Role = ButtonRole.Pause, Focusable = false, Color = Palette.ButtonFace });
         pauseButton.Clicked += controller.clickPauseButton;
-        SceneKit.Image(engine, pause, "Icon", "icon_pause", Vector2.Zero, new Vector2(64, 64), Palette.Ink);
+        SceneKit.Image(engine, pause, "Icon", "icon_pause", Vector2.Zero, new Vector2(56, 56), Palette.Ink);
 
         TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), ButtonRole.TurnLeft, player.TurnLeft, player.LeftbuttonUp);
         TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), ButtonRole.TurnRight, player.TurnRight, player.RightbuttonUp);
@@ -53,12 +55,12 @@ public static class PlayHud
     private static UiImage Plate(GameEngine engine, SceneObject parent, string name, Vector2 position, Vector2 size) =>
         SceneKit.Image(engine, parent, name, "hud_plate", position, size, new Color(1f, 1f, 1f, 0.9f));
 
-    private static void Gauge(GameEngine engine, SceneObject hud)
+    private static void Gauge(GameEngine engine, SceneObject hud, float row)
     {
-        var gauge = SceneKit.Node(engine, hud, "DoorGauge", new Vector2(0, 478));
-        SceneKit.Text(engine, gauge, "Caption", "PORTAL", 30f, new Vector2(-360, 0), Palette.Cyan, bold: true).Size = new Vector2(170, 60);
-        SceneKit.Image(engine, gauge, "Frame", "gauge_frame", new Vector2(40, 0), new Vector2(560, 46), Palette.Cyan);
-        var fill = SceneKit.Image(engine, gauge, "Fill", "gauge_fill", new Vector2(40, 0), new Vector2(536, 30), Palette.Cyan);
+        var gauge = SceneKit.Node(engine, hud, "DoorGauge", new Vector2(0, row));
+        SceneKit.Text(engine, gauge, "Caption", "PORTAL", 30f, new Vector2(-330, 0), Palette.Cyan, bold: true).Size = new Vector2(170, 60);
+        SceneKit.Image(engine, gauge, "Frame", "gauge_frame", new Vector2(30, 0), new Vector2(500, 44), Palette.Cyan);
+        var fill = SceneKit.Image(engine, gauge, "Fill", "gauge_fill", new Vector2(30, 0), new Vector2(478, 28), Palette.Cyan);
         fill.Fill = FillMethod.Horizontal;
         gauge.AddComponent(new DoorGauge { content = fill });
     }

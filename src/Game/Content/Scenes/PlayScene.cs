@@ -18,7 +18,7 @@ public static class PlayScene
     public static void Build(GameEngine engine)
     {
         SceneKit.Managers(engine);
-        var camera = SceneKit.Backdrop(engine, starCount: 0, orthographicSize: Field.CameraHalfHeight);
+        var camera = SceneKit.Backdrop(engine, starCount: 0, orthographicSize: Field.CameraHalfHeight, eye: Field.CameraEye);
         SpaceScroll.Build(engine);
         Field.Walls(engine);
         BossFigure(engine);
@@ -57,7 +57,7 @@ public static class PlayScene
     private static void BossFigure(GameEngine engine)
     {
         var boss = engine.CreateObject("Boss");
-        boss.Transform.LocalPosition = new Vector2(7.9f, 4.3f);
+        boss.Transform.LocalPosition = new Vector2(8.5f, 1.1f);
         var hull = engine.CreateObject("Hull", boss);
         hull.Transform.LocalScale = new Vector2(0.9f);
         hull.AddComponent(new SpriteRenderer("boss_body", -20) { Tint = new Color(0.75f, 0.6f, 0.8f, 0.45f) });

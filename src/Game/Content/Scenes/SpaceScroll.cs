@@ -13,7 +13,7 @@ namespace TumbleTumble.Game.Content.Scenes;
 public static class SpaceScroll
 {
     private const float TileHalfHeight = BackgroundScroll.Spacing / 2f;
-    private const float HalfWidth = 9.8f;
+    private const float HalfWidth = 10.6f;
     private const int Order = -90;
 
     public static BackgroundScroll Build(GameEngine engine)
@@ -51,12 +51,12 @@ public static class SpaceScroll
         planet.Owner.Transform.LocalScale = new Vector2(Range(0.8f, 1.3f));
         planet.Tint = new Color(0.75f, 0.75f, 0.85f, 0.55f);
 
-        for (var i = 0; i < 190; i++)
+        for (var i = 0; i < 320; i++)
         {
             var depth = (float)random.NextDouble();
             var glint = depth > 0.95f;
             var star = Sprite(engine, tile, glint ? "star_glint" : "star_dot", new Vector2(Range(-HalfWidth, HalfWidth), Range(-TileHalfHeight, TileHalfHeight)), Order + 3);
-            star.Owner.Transform.LocalScale = new Vector2(0.3f + (depth * depth * 0.8f));
+            star.Owner.Transform.LocalScale = new Vector2(0.45f + (depth * depth * 1.1f));
             star.Tint = new Color(0.75f, 0.82f, 1f, 0.25f + (depth * 0.55f));
             star.Blend = BlendMode.Additive;
         }
