@@ -66,7 +66,7 @@ public static class Program
         Action<long>? beforeStep = script == null ? null : frame => script.Apply(engine, frame);
         if (options.Bench)
         {
-            return Benchmark.Run(engine, options.Frames ?? Benchmark.DefaultMeasuredFrames, options.Dt, beforeStep, output);
+            return Benchmark.Run(engine, options.Frames ?? Benchmark.DefaultMeasuredFrames, options.WarmUpFrames ?? Benchmark.WarmUpFrames, options.Dt, beforeStep, output);
         }
         if (options.Headless)
         {

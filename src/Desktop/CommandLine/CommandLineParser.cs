@@ -22,6 +22,7 @@ public static class CommandLineParser
           --mute                  no sound
           --fullscreen            start in full screen (F11 or Alt+Enter toggles)
           --bench                 measure the headless host: frames per second and bytes allocated per frame
+          --warmup N              frames the benchmark plays before it measures (default 900)
           --frame-times           print frame-time figures when the window closes
           --help                  this text
         """;
@@ -81,6 +82,9 @@ public static class CommandLineParser
                     break;
                 case "--bench":
                     o = o with { Bench = true };
+                    break;
+                case "--warmup":
+                    o = o with { WarmUpFrames = Integer(arg, Value(args, ref i), min: 0) };
                     break;
                 case "--frame-times":
                     o = o with { ReportFrameTimes = true };

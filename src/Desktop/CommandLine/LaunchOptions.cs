@@ -38,6 +38,9 @@ public sealed record LaunchOptions
     /// <summary>Measure the headless host instead of playing.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>Frames the benchmark plays before it starts measuring.</summary>
+    public long? WarmUpFrames { get; init; }
+
     public bool ReportFrameTimes { get; init; }
 
     public bool Help { get; init; }

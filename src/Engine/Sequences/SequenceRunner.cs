@@ -13,10 +13,24 @@ public sealed class SequenceRunner
     private const double Tolerance = 1e-5;
 
     private readonly GameEngine engine;
-    private readonly List<Slot> slots = [];
-    private readonly Stack<int> freeSlots = new();
+    private readonly List<Slot> slots = new(InitialSlots);
+    private readonly Stack<int> freeSlots = new(InitialSlots);
 
-    internal SequenceRunner(GameEngine engine) => this.engine = engine;
+    // Enough slots for a busy field from the start, so the first crowded moment of play does not grow the list.
+    private const int InitialSlots = 128;
+
+    internal SequenceRunner(GameEngine engine)
+    {
+        this.engine = engine;
+        for (var i = 0; i < InitialSlots; i++)
+        {
+            slots.Add(new Slot());
+        }
+        for (var i = InitialSlots - 1; i >= 0; i--)
+        {
+            freeSlots.Push(i);
+        }
+    }
 
     /// <summary>Number of sequences running now.</summary>
     public int RunningCount { get; private set; }

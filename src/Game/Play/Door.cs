@@ -27,64 +27,85 @@ public sealed class Door : Behaviour
             }
         }
         SetCollider(false);
-        StartSequence(Generate());
+        generate.Restart(this);
     }
 
-    private IEnumerator<Wait> Generate()
+    private readonly Generate generate;
+    private readonly EndDoor endDoor;
+
+    public Door()
     {
-        while (true)
+        generate = new Generate(this);
+        endDoor = new EndDoor(this);
+    }
+
+    /// <summary>The grow-in: the parts swell from a tenth of their size; the portal opens when the first passes 1.</summary>
+    private sealed class Generate(Door door) : StepSequence
+    {
+        protected override Wait? Step(int n)
         {
-            foreach (var element in elements)
+            if (n > 0)
+            {
+                var first = door.elements.Length > 0 ? door.elements[0] : null;
+                if (first == null || first.Transform.LocalScale.X > 1f)
+                {
+                    door.SetCollider(true);
+                    return null;
+                }
+            }
+            foreach (var element in door.elements)
             {
                 if (element != null)
                 {
                     element.Transform.LocalScale += new Vector2(0.01f, 0.01f);
                 }
             }
-            yield return Wait.ForSeconds(0.01f);
-            var first = elements.Length > 0 ? elements[0] : null;
-            if (first == null || first.Transform.LocalScale.X > 1f)
+            return Wait.ForSeconds(0.01f);
+        }
+    }
+
+    /// <summary>The fade-out: 50 steps of swelling and fading, then the parts are reset and the portal put away.</summary>
+    private sealed class EndDoor(Door door) : StepSequence
+    {
+        public const int Steps = 50;
+
+        protected override Wait? Step(int n)
+        {
+            var owner = door.Owner;
+            if (n < Steps)
             {
-                SetCollider(true);
-                yield break;
+                for (var i = 0; i < owner.ChildCount; i++)
+                {
+                    var child = owner.GetChild(i);
+                    child.Transform.LocalScale += new Vector2(0.5f, 0.5f);
+                    var sprite = child.GetComponent<SpriteRenderer>();
+                    if (sprite != null)
+                    {
+                        var tint = sprite.Tint;
+                        sprite.Tint = tint.WithAlpha(tint.A - 0.02f);
+                    }
+                }
+                return Wait.ForSeconds(0.01f);
             }
+            for (var i = 0; i < owner.ChildCount; i++)
+            {
+                var child = owner.GetChild(i);
+                child.Transform.LocalScale = Vector2.One;
+                var sprite = child.GetComponent<SpriteRenderer>();
+                if (sprite != null)
+                {
+                    sprite.Tint = Color.White;
+                }
+            }
+            owner.SetActive(false);
+            return null;
         }
     }
 
     public void disappearDoor()
     {
         SetCollider(false);
-        StartSequence(EndDoor());
-    }
-
-    private IEnumerator<Wait> EndDoor()
-    {
-        for (var step = 0; step < 50; step++)
-        {
-            for (var i = 0; i < Owner.ChildCount; i++)
-            {
-                var child = Owner.GetChild(i);
-                child.Transform.LocalScale += new Vector2(0.5f, 0.5f);
-                var sprite = child.GetComponent<SpriteRenderer>();
-                if (sprite != null)
-                {
-                    var tint = sprite.Tint;
-                    sprite.Tint = tint.WithAlpha(tint.A - 0.02f);
-                }
-            }
-            yield return Wait.ForSeconds(0.01f);
-        }
-        for (var i = 0; i < Owner.ChildCount; i++)
-        {
-            var child = Owner.GetChild(i);
-            child.Transform.LocalScale = Vector2.One;
-            var sprite = child.GetComponent<SpriteRenderer>();
-            if (sprite != null)
-            {
-                sprite.Tint = Color.White;
-            }
-        }
-        Owner.SetActive(false);
+        endDoor.Restart(this);
     }
 
     public void deleteDoor()

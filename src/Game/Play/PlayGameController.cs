@@ -1,3 +1,4 @@
+using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Drawing;
@@ -28,6 +29,17 @@ public sealed partial class PlayGameController : Behaviour
 
     /// <summary>Presentation only: the screen flash of a hit.</summary>
     public ScreenFlash? screenFlash_;
+
+    private readonly EnterTheDoor enterTheDoor;
+    private readonly ShowBoss showBoss;
+    private readonly SettingContinue settingContinue;
+
+    public PlayGameController()
+    {
+        enterTheDoor = new EnterTheDoor(this);
+        showBoss = new ShowBoss(this);
+        settingContinue = new SettingContinue(this);
+    }
 
     /// <summary>False while a round change runs: the field is being cleared and nothing in it can hurt.</summary>
     public bool AcceptsHits => changeAble_;
@@ -140,27 +152,32 @@ public sealed partial class PlayGameController : Behaviour
     {
         changeAble_ = false;
         objectManager?.initObjectPool();
-        StartSequence(EnterTheDoor());
+        enterTheDoor.Restart(this);
     }
 
-    private IEnumerator<Wait> EnterTheDoor()
+    /// <summary>The camera pulse of a portal entry (real time, so it also runs while paused), then the medal.</summary>
+    private sealed class EnterTheDoor(PlayGameController controller) : StepSequence
     {
-        for (var i = 0; i < 25; i++)
+        private const int Half = 25;
+
+        protected override Wait? Step(int n)
         {
-            if (camera_ != null)
+            var camera = controller.camera_;
+            if (n < 2 * Half)
             {
-                camera_.OrthographicSize -= 0.08f;
+                if (camera != null)
+                {
+                    camera.OrthographicSize += n < Half ? -0.08f : 0.08f;
+                }
+                return Wait.ForRealSeconds(0.02f);
             }
-            yield return Wait.ForRealSeconds(0.02f);
+            controller.DoorEntered();
+            return null;
         }
-        for (var i = 0; i < 25; i++)
-        {
-            if (camera_ != null)
-            {
-                camera_.OrthographicSize += 0.08f;
-            }
-            yield return Wait.ForRealSeconds(0.02f);
-        }
+    }
+
+    private void DoorEntered()
+    {
         var cleared = GetRound();
         if (AchievementManager.instance?.checkAchievementEachRound(cleared) == true)
         {
@@ -184,7 +201,7 @@ public sealed partial class PlayGameController : Behaviour
         obj_increase_calc_time = WaveInterval() - 1f;
         if (round_.round_order_ == 6)
         {
-            StartSequence(ShowBoss());
+            showBoss.Restart(this);
         }
         if (round_.round_order_ == 12)
         {
@@ -194,23 +211,26 @@ public sealed partial class PlayGameController : Behaviour
     }
 
     /// <summary>The boss that has watched the first rounds from the edge of the field leaves, to return at the end.</summary>
-    private IEnumerator<Wait> ShowBoss()
+    private sealed class ShowBoss(PlayGameController controller) : StepSequence
     {
-        var boss = Engine.Find("Boss");
-        if (boss == null)
+        private static readonly Vector2 Target = new(15f, 3f);
+        private SceneObject? boss;
+        private bool last;
+
+        protected override Wait? Step(int n)
         {
-            yield break;
-        }
-        var target = new System.Numerics.Vector2(15f, 3f);
-        while (true)
-        {
-            boss.Transform.Position = Direction.MoveTowards(boss.Transform.Position, target, 0.3f);
-            var last = boss.Transform.Position.X > 14.9f;
-            yield return Wait.ForSeconds(0.01f);
-            if (last)
+            if (n == 0)
             {
-                yield break;
+                boss = controller.Engine.Find("Boss");
+                last = false;
             }
+            if (boss == null || last)
+            {
+                return null;
+            }
+            boss.Transform.Position = Direction.MoveTowards(boss.Transform.Position, Target, 0.3f);
+            last = boss.Transform.Position.X > 14.9f;
+            return Wait.ForSeconds(0.01f);
         }
     }
 
@@ -239,17 +259,34 @@ public sealed partial class PlayGameController : Behaviour
     {
         player_?.DecreaseLife();
         player_?.StartContinue();
-        StartSequence(SettingContinue());
+        settingContinue.Restart(this);
     }
 
-    private IEnumerator<Wait> SettingContinue()
+    /// <summary>The field bursts, clears, and the round starts again from its beginning with a new countdown.</summary>
+    private sealed class SettingContinue(PlayGameController controller) : StepSequence
     {
-        objectManager?.DeleteDoor();
-        objectManager?.DeleteBoss();
-        objectManager?.Explosion();
-        yield return Wait.ForSeconds(0.5f);
-        objectManager?.initObjectPool();
-        yield return Wait.ForSeconds(2f);
+        protected override Wait? Step(int n)
+        {
+            var pools = controller.objectManager;
+            switch (n)
+            {
+                case 0:
+                    pools?.DeleteDoor();
+                    pools?.DeleteBoss();
+                    pools?.Explosion();
+                    return Wait.ForSeconds(0.5f);
+                case 1:
+                    pools?.initObjectPool();
+                    return Wait.ForSeconds(2f);
+                default:
+                    controller.RestartRound();
+                    return null;
+            }
+        }
+    }
+
+    private void RestartRound()
+    {
         gameManager?.CurrentRoundReStart();
         changeAble_ = true;
         createTrigger = false;

@@ -83,7 +83,7 @@ public sealed class Player : Behaviour
 
     public void DecreaseLife() => life_--;
 
-    public void StartContinue() => StartSequence(ContinueAnimation());
+    public void StartContinue() => continueAnimation.Restart(this);
 
     public void Explosion()
     {
@@ -166,24 +166,34 @@ public sealed class Player : Behaviour
         stage?.PlayerCollisionObstacle();
     }
 
+    private readonly ContinueAnimation continueAnimation;
+
+    public Player() => continueAnimation = new ContinueAnimation(this);
+
     /// <summary>The craft re-enters from below the field after a lost life, straight up, untouchable until it is in.</summary>
-    private IEnumerator<Wait> ContinueAnimation()
+    private sealed class ContinueAnimation(Player player) : StepSequence
     {
-        SetColliders(false);
-        var first = Owner.ChildCount > 0 ? Owner.GetChild(0) : null;
-        first?.SetActive(false);
-        Transform.Position = new Vector2(0f, -8f);
-        Transform.Rotation = 0f;
-        while (true)
+        protected override Wait? Step(int n)
         {
-            yield return Wait.ForSeconds(0.02f);
-            Transform.TranslateSelf(new Vector2(0f, 0.1f));
-            if (Transform.Position.Y > 0f)
+            var owner = player.Owner;
+            var first = owner.ChildCount > 0 ? owner.GetChild(0) : null;
+            var transform = player.Transform;
+            if (n == 0)
+            {
+                player.SetColliders(false);
+                first?.SetActive(false);
+                transform.Position = new Vector2(0f, -8f);
+                transform.Rotation = 0f;
+                return Wait.ForSeconds(0.02f);
+            }
+            transform.TranslateSelf(new Vector2(0f, 0.1f));
+            if (transform.Position.Y > 0f)
             {
                 first?.SetActive(true);
-                SetColliders(true);
-                yield break;
+                player.SetColliders(true);
+                return null;
             }
+            return Wait.ForSeconds(0.02f);
         }
     }
 

@@ -12,35 +12,48 @@ public sealed class RoundText : Behaviour
 
     protected override void BeforeFirstFrame() => roundText_ ??= GetComponent<UiText>();
 
+    private readonly DisplayText display;
+
+    public RoundText() => display = new DisplayText(this);
+
     public void ShowRound()
     {
         roundText_ ??= GetComponent<UiText>();
-        StartSequence(DisplayText());
+        display.Restart(this);
     }
 
-    private IEnumerator<Wait> DisplayText()
+    /// <summary>Names the round about to begin for a second of play, then clears.</summary>
+    private sealed class DisplayText(RoundText banner) : StepSequence
     {
-        var n = GameManagerLogic.instance?.round_.round_order_ ?? 0;
-        if (roundText_ != null)
+        protected override Wait? Step(int n)
         {
-            if (n + 1 == 12)
+            var label = banner.roundText_;
+            if (n == 0)
             {
-                roundText_.Text = "Last Round";
+                var next = (GameManagerLogic.instance?.round_.round_order_ ?? 0) + 1;
+                if (label != null)
+                {
+                    if (next == 12)
+                    {
+                        label.Text = "Last Round";
+                    }
+                    else
+                    {
+                        label.SetText("Round ", next);
+                    }
+                    var trace = banner.Engine.Trace;
+                    if (trace.Enabled)
+                    {
+                        trace.Begin("banner").Str("text", label.Text).End();
+                    }
+                }
+                return Wait.ForSeconds(1f);
             }
-            else
+            if (label != null)
             {
-                roundText_.SetText("Round ", n + 1);
+                label.Text = "";
             }
-            var trace = Engine.Trace;
-            if (trace.Enabled)
-            {
-                trace.Begin("banner").Str("text", roundText_.Text).End();
-            }
-        }
-        yield return Wait.ForSeconds(1f);
-        if (roundText_ != null)
-        {
-            roundText_.Text = "";
+            return null;
         }
     }
 }

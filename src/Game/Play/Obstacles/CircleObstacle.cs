@@ -40,7 +40,7 @@ public sealed class CircleObstacle : WarningBlink
         var ax = RandomUnit();
         var ay = RandomUnit();
         Transform.LocalRotation = SpawnDraws.HeadingTowards(x, y, ax, ay);
-        StartSequence(InitObjectProcess());
+        InitObjectProcess();
     }
 
     private float InitPostionX() => SpawnDraws.SignedRange(Engine.Random, 0.1f, 8.8f);
@@ -90,14 +90,26 @@ public sealed class CircleObstacle : WarningBlink
     {
         if (object_life == 0)
         {
-            StartSequence(EndLifeTime());
+            endLifeTime.Restart(this);
         }
     }
 
-    private IEnumerator<Wait> EndLifeTime()
+    private readonly EndLifeTime endLifeTime;
+
+    public CircleObstacle() => endLifeTime = new EndLifeTime(this);
+
+    /// <summary>Explodes, and a second later leaves play.</summary>
+    private sealed class EndLifeTime(CircleObstacle circle) : StepSequence
     {
-        Explosion();
-        yield return Wait.ForSeconds(1f);
-        Owner.SetActive(false);
+        protected override Wait? Step(int n)
+        {
+            if (n == 0)
+            {
+                circle.Explosion();
+                return Wait.ForSeconds(1f);
+            }
+            circle.Owner.SetActive(false);
+            return null;
+        }
     }
 }

@@ -39,7 +39,7 @@ public sealed class TriangleObstacle : WarningBlink
         var ax = RandomUnit();
         var ay = RandomUnit();
         Transform.LocalRotation = SpawnDraws.HeadingTowards(x, y, ax, ay);
-        StartSequence(InitObjectProcess());
+        InitObjectProcess();
     }
 
     private float InitPostionX() => SpawnDraws.SignedRange(Engine.Random, 8f, 8.8f);

@@ -19,19 +19,34 @@ public abstract class WarningBlink : Behaviour
 
     protected abstract Collider? Hitbox { get; }
 
-    protected IEnumerator<Wait> InitObjectProcess()
+    private readonly Blink blink;
+
+    protected WarningBlink() => blink = new Blink(this);
+
+    /// <summary>Starts the warning: the marker blinks twice, then the obstacle is live.</summary>
+    protected void InitObjectProcess() => blink.Restart(this);
+
+    private sealed class Blink(WarningBlink obstacle) : StepSequence
     {
-        ShowWarning(true);
-        yield return Wait.ForSeconds(0.25f);
-        ShowWarning(false);
-        yield return Wait.ForSeconds(0.1f);
-        ShowWarning(true);
-        yield return Wait.ForSeconds(0.25f);
-        ShowWarning(false);
-        yield return Wait.ForSeconds(0.1f);
-        ShowWarning(false);
-        SetLive(true);
-        init = true;
+        protected override Wait? Step(int n)
+        {
+            switch (n)
+            {
+                case 0:
+                case 2:
+                    obstacle.ShowWarning(true);
+                    return Wait.ForSeconds(0.25f);
+                case 1:
+                case 3:
+                    obstacle.ShowWarning(false);
+                    return Wait.ForSeconds(0.1f);
+                default:
+                    obstacle.ShowWarning(false);
+                    obstacle.SetLive(true);
+                    obstacle.init = true;
+                    return null;
+            }
+        }
     }
 
     protected void ShowWarning(bool shown)

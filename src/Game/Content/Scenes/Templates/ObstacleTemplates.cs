@@ -105,8 +105,9 @@ public static class ObstacleTemplates
             fragment.Transform.LocalRotation = i * 45f;
             fragment.AddComponent(new SpriteRenderer("firework_fragment", ObstacleOrder));
             fragment.AddComponent(new CircleCollider(0.2f));
+            // Built awake, so they are set up with the pool rather than on their first burst in play; the rocket puts
+            // them away at each spawn.
             fragment.AddComponent(new FireWorkChildObstacle_2());
-            fragment.SetActive(false);
             fragments[i] = fragment;
         }
         root.AddComponent(new FireWorkObstacle_2 { Speed = 2.5f, childObjects = fragments });

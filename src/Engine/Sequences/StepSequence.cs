@@ -1,0 +1,46 @@
+using System.Collections;
+using TumbleTumble.Engine.Core;
+
+namespace TumbleTumble.Engine.Sequences;
+
+/// <summary>
+/// A timed sequence written as numbered steps. Unlike an iterator, one object serves every run, so a sequence that
+/// starts again and again during play (an obstacle's warning, each time it spawns) allocates nothing.
+/// </summary>
+public abstract class StepSequence : IEnumerator<Wait>
+{
+    private int next;
+    private SequenceHandle handle = SequenceHandle.None;
+
+    public Wait Current { get; private set; }
+
+    object IEnumerator.Current => Current;
+
+    /// <summary>Runs step <paramref name="n"/> (0 first) and returns the wait before the next, or null to end.</summary>
+    protected abstract Wait? Step(int n);
+
+    /// <summary>Starts from step 0 on <paramref name="owner"/>, stopping a run of this sequence still going.</summary>
+    public void Restart(Behaviour owner)
+    {
+        owner.StopSequence(handle);
+        next = 0;
+        handle = owner.StartSequence(this);
+    }
+
+    public bool MoveNext()
+    {
+        var wait = Step(next++);
+        if (wait is not { } w)
+        {
+            return false;
+        }
+        Current = w;
+        return true;
+    }
+
+    public void Reset() => next = 0;
+
+    public void Dispose()
+    {
+    }
+}
