@@ -11,13 +11,19 @@ internal sealed record SpriteRecipe(string Name, int Width, int Height, Action<C
 
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Pixels a world unit at scale 1. Soft, far-off things are painted at a lower density than the field's
+    /// 108 and stretched by the texture filter: nobody sees the detail a blur lacks, and they cost fewer pixels.
+    /// </summary>
+    public float PixelsPerUnit { get; init; } = WorldPixelsPerUnit;
+
     public int NineSliceBorder { get; init; }
 
     public Sprite Make()
     {
         var canvas = new Canvas(Width, Height);
         Paint(canvas);
-        return new Sprite(Name, Width, Height, canvas.ToRgba(), WorldPixelsPerUnit)
+        return new Sprite(Name, Width, Height, canvas.ToRgba(), PixelsPerUnit)
         {
             Pivot = Pivot,
             NineSliceBorder = NineSliceBorder,

@@ -169,50 +169,73 @@ internal sealed class Canvas
         return bytes;
     }
 
+    /// <summary>
+    /// Spreads colour outwards from the painted pixels, a ring a pass, for six passes: each new pixel takes the
+    /// mean of its neighbours painted before that pass. After the first pass only the neighbours of the last ring
+    /// can change, so each pass looks at those alone rather than at the whole picture again.
+    /// </summary>
     private void Bleed(Vector4[] straight, bool[] known, Vector4 mean)
     {
         var filled = (bool[])known.Clone();
-        var next = new bool[filled.Length];
-        for (var pass = 0; pass < 6; pass++)
+        var seen = new int[filled.Length];
+        var candidates = new List<int>();
+        for (var i = 0; i < filled.Length; i++)
         {
-            Array.Copy(filled, next, filled.Length);
-            var grew = false;
-            for (var y = 0; y < Height; y++)
+            if (!filled[i])
             {
-                for (var x = 0; x < Width; x++)
+                candidates.Add(i);
+            }
+        }
+        var fresh = new List<int>();
+        for (var pass = 1; pass <= 6 && candidates.Count > 0; pass++)
+        {
+            fresh.Clear();
+            foreach (var i in candidates)
+            {
+                var x = i % Width;
+                var y = i / Width;
+                var sum = Vector4.Zero;
+                var count = 0;
+                for (var dy = -1; dy <= 1; dy++)
                 {
-                    var i = (y * Width) + x;
-                    if (filled[i])
+                    for (var dx = -1; dx <= 1; dx++)
                     {
-                        continue;
-                    }
-                    var sum = Vector4.Zero;
-                    var count = 0;
-                    for (var dy = -1; dy <= 1; dy++)
-                    {
-                        for (var dx = -1; dx <= 1; dx++)
+                        var nx = x + dx;
+                        var ny = y + dy;
+                        if (nx >= 0 && ny >= 0 && nx < Width && ny < Height && filled[(ny * Width) + nx])
                         {
-                            var nx = x + dx;
-                            var ny = y + dy;
-                            if (nx >= 0 && ny >= 0 && nx < Width && ny < Height && filled[(ny * Width) + nx])
-                            {
-                                sum += straight[(ny * Width) + nx];
-                                count++;
-                            }
+                            sum += straight[(ny * Width) + nx];
+                            count++;
                         }
                     }
-                    if (count > 0)
-                    {
-                        straight[i] = (sum / count) with { W = 0f };
-                        next[i] = true;
-                        grew = true;
-                    }
+                }
+                if (count > 0)
+                {
+                    straight[i] = (sum / count) with { W = 0f };
+                    fresh.Add(i);
                 }
             }
-            Array.Copy(next, filled, filled.Length);
-            if (!grew)
+            foreach (var i in fresh)
             {
-                break;
+                filled[i] = true;
+            }
+            candidates.Clear();
+            foreach (var i in fresh)
+            {
+                var x = i % Width;
+                var y = i / Width;
+                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(Height - 1, y + 1); ny++)
+                {
+                    for (var nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
+                    {
+                        var n = (ny * Width) + nx;
+                        if (!filled[n] && seen[n] != pass)
+                        {
+                            seen[n] = pass;
+                            candidates.Add(n);
+                        }
+                    }
+                }
             }
         }
         for (var i = 0; i < filled.Length; i++)

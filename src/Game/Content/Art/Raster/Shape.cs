@@ -28,4 +28,11 @@ internal abstract class Shape
     public Shape Rotate(Vector2 pivot, float degrees) => new RotatedShape(this, pivot, degrees * MathF.PI / 180f);
 
     public Shape Move(Vector2 by) => new MovedShape(this, by);
+
+    /// <summary>
+    /// Copies of this shape turned evenly round a centre: a pixel measures only the copy in its own sector, so a
+    /// ring of ten spikes costs about what one does. Draw the first copy about angle 0 (+x) and keep each copy
+    /// and the reach of its glow within its sector, or the seams between sectors show.
+    /// </summary>
+    public Shape RepeatAround(Vector2 centre, int copies) => new RepeatedShape(this, centre, copies);
 }

@@ -51,6 +51,37 @@ internal sealed class MovedShape(Shape shape, Vector2 by) : Shape
     public override float Distance(Vector2 p) => shape.Distance(p - by);
 }
 
+internal sealed class RepeatedShape : Shape
+{
+    private readonly Shape shape;
+    private readonly Vector2 centre;
+    private readonly float step;
+
+    public RepeatedShape(Shape shape, Vector2 centre, int copies)
+    {
+        this.shape = shape;
+        this.centre = centre;
+        step = 2f * MathF.PI / copies;
+        var b = shape.Bounds;
+        var reach = MathF.Max(
+            MathF.Max(Vector2.Distance(centre, new Vector2(b.MinX, b.MinY)), Vector2.Distance(centre, new Vector2(b.MaxX, b.MinY))),
+            MathF.Max(Vector2.Distance(centre, new Vector2(b.MinX, b.MaxY)), Vector2.Distance(centre, new Vector2(b.MaxX, b.MaxY))));
+        Bounds = PixelBox.Around(centre, reach);
+    }
+
+    public override PixelBox Bounds { get; }
+
+    // Turned back by whole steps into the first copy's sector.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public override float Distance(Vector2 p)
+    {
+        var q = p - centre;
+        var back = -MathF.Round(MathF.Atan2(q.Y, q.X) / step) * step;
+        var (sin, cos) = MathF.SinCos(back);
+        return shape.Distance(centre + new Vector2((q.X * cos) - (q.Y * sin), (q.X * sin) + (q.Y * cos)));
+    }
+}
+
 internal sealed class RotatedShape : Shape
 {
     private readonly Shape shape;
