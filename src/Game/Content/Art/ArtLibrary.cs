@@ -46,5 +46,11 @@ public static class ArtLibrary
         .. CraftArt.Recipes(),
         .. Obstacles.Recipes(),
         .. Portal.Recipes(),
+        .. Boss.Recipes(),
+        .. BossLifeBar.Recipes(),
+        .. Shots.Recipes(),
+        .. Pickups.Recipes(),
+        .. Scenery.Recipes(),
+        .. Hud.Recipes(),
     ];
 }

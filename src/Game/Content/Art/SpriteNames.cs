@@ -138,4 +138,76 @@ public static class SpriteNames
 
     /// <summary>A thin white neon ring with a soft halo, 256×256; tintable (the countdown's pulse).</summary>
     public const string Ring = "ring";
+
+    /// <summary>
+    /// The final boss from above, 320×320: an armoured wheel whose body is the collider's circle of radius 1.2,
+    /// its front (the jaw and guns) pointing down (-y), a dark socket of radius 0.4 in the middle for the core.
+    /// </summary>
+    public const string BossBody = "boss_body";
+
+    /// <summary>The boss's eye, 0.7 across in a 124×124 picture, drawn over the body's centre; tintable.</summary>
+    public const string BossCore = "boss_core";
+
+    /// <summary>
+    /// Phase two's spiked armour ring round the body's rim (1.13 to 1.22, spikes to radius 1.42), 368×368, drawn
+    /// over the body and spun.
+    /// </summary>
+    public const string BossShellPhase2 = "boss_shell_phase2";
+
+    /// <summary>Frame of the boss's life bar, 2.4 × 0.22 units in a 293×56 picture, centred above the boss.</summary>
+    public const string BossLifeFrame = "boss_life_frame";
+
+    /// <summary>
+    /// The life bar's fill, 250×18, pivot at its left end: placed 125 px (1.157 units) left of the frame's centre it
+    /// fills the frame's opening, and scaled in x by the share of life left; tintable.
+    /// </summary>
+    public const string BossLifeFill = "boss_life_fill";
+
+    /// <summary>Orange fireball of radius 0.2.</summary>
+    public const string BulletScatter = "bullet_scatter";
+
+    /// <summary>Red bolt 0.15 wide and 0.45 long pointing up, a soft wake behind.</summary>
+    public const string BulletRapid = "bullet_rapid";
+
+    /// <summary>Magenta four-bladed shuriken of radius 0.25, its hooks leading a clockwise spin.</summary>
+    public const string BulletWindmill = "bullet_windmill";
+
+    /// <summary>Guided missile 0.2 × 0.55 pointing up, centred on its hull, its flame reaching 0.25 behind.</summary>
+    public const string Missile = "missile";
+
+    /// <summary>
+    /// Laser across, 1 × 1 unit, the same in every row: stretched along y from its foot (pivot at the bottom
+    /// middle) to the beam's length and in x to its width. White-hot core, magenta-red edges; solid across the middle 0.3.
+    /// </summary>
+    public const string LaserBeam = "laser_beam";
+
+    /// <summary>Hot magenta-white flare 0.8 across at the laser's gun.</summary>
+    public const string LaserMuzzle = "laser_muzzle";
+
+    /// <summary>A drop of fuel to catch, cyan-green and glossy, inside the collider's radius of 0.35.</summary>
+    public const string OilDrop = "oil_drop";
+
+    /// <summary>Soft streak of cloud for the star tiles, 384×192 at 64 px a unit (6 × 3 units); tintable, keep dim.</summary>
+    public const string NebulaWisp = "nebula_wisp";
+
+    /// <summary>Dim distant ringed planet, 256×256 at 100 px a unit, the ring 2.4 units across.</summary>
+    public const string PlanetFar = "planet_far";
+
+    /// <summary>Faint diagonal lane of dust specks, 512×256 at 64 px a unit (8 × 4 units); tintable, keep dim.</summary>
+    public const string DustLane = "dust_lane";
+
+    /// <summary>The craft as a lives icon, 64×64, cyan.</summary>
+    public const string LifePip = "life_pip";
+
+    /// <summary>The round banner's band, 1024×160, nine-sliced with a 76 px border; cyan lines on dark glass.</summary>
+    public const string BannerStrip = "banner_strip";
+
+    /// <summary>Rays behind a medal, 320×320; tintable, draw additive and spin.</summary>
+    public const string MedalShine = "medal_shine";
+
+    /// <summary>Plate under a HUD label, 256×80, nine-sliced with a 28 px border; navy glass with a cyan rim.</summary>
+    public const string HudPlate = "hud_plate";
+
+    /// <summary>Face of an on-screen turn button, 220×220; tintable.</summary>
+    public const string TurnPad = "turn_pad";
 }

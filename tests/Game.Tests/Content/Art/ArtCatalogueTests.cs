@@ -43,6 +43,26 @@ public sealed class ArtCatalogueTests
         { SpriteNames.WallEdge, 108, 27 },
         { SpriteNames.ExplosionFlash, 216, 216 },
         { SpriteNames.Ring, 256, 256 },
+        { SpriteNames.BossBody, 320, 320 },
+        { SpriteNames.BossCore, 124, 124 },
+        { SpriteNames.BossShellPhase2, 368, 368 },
+        { SpriteNames.BossLifeFrame, 293, 56 },
+        { SpriteNames.BossLifeFill, 250, 18 },
+        { SpriteNames.BulletScatter, 72, 72 },
+        { SpriteNames.BulletRapid, 46, 94 },
+        { SpriteNames.BulletWindmill, 82, 82 },
+        { SpriteNames.Missile, 50, 136 },
+        { SpriteNames.LaserBeam, 108, 108 },
+        { SpriteNames.LaserMuzzle, 96, 96 },
+        { SpriteNames.OilDrop, 120, 120 },
+        { SpriteNames.NebulaWisp, 384, 192 },
+        { SpriteNames.PlanetFar, 256, 256 },
+        { SpriteNames.DustLane, 512, 256 },
+        { SpriteNames.LifePip, 64, 64 },
+        { SpriteNames.BannerStrip, 1024, 160 },
+        { SpriteNames.MedalShine, 320, 320 },
+        { SpriteNames.HudPlate, 256, 80 },
+        { SpriteNames.TurnPad, 220, 220 },
     };
 
     [Theory]
@@ -59,6 +79,29 @@ public sealed class ArtCatalogueTests
             lit += sprite.Rgba[i] > 16 ? 1 : 0;
         }
         Assert.True(lit > sprite.Width * sprite.Height / 50, $"{name}: only {lit} visible pixels");
+    }
+
+    public static TheoryData<string, float, float, float, float> Placements() => new()
+    {
+        // Pivot (0 to 1 from the top left, y down) and size in world units at scale 1, as the game places them.
+        { SpriteNames.BossLifeFill, 0f, 0.5f, 250f / 108f, 18f / 108f },
+        { SpriteNames.LaserBeam, 0.5f, 1f, 1f, 1f },
+        { SpriteNames.BossBody, 0.5f, 0.5f, 320f / 108f, 320f / 108f },
+        // Far decoration, painted at a lower density and filtered up.
+        { SpriteNames.NebulaWisp, 0.5f, 0.5f, 6f, 3f },
+        { SpriteNames.DustLane, 0.5f, 0.5f, 8f, 4f },
+        { SpriteNames.PlanetFar, 0.5f, 0.5f, 2.56f, 2.56f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Sprites_sit_on_their_pivot_at_their_world_size(string name, float pivotX, float pivotY, float width, float height)
+    {
+        var sprite = ArtLibrary.Find(name)!;
+
+        Assert.Equal((pivotX, pivotY), (sprite.Pivot.X, sprite.Pivot.Y));
+        Assert.Equal(width, sprite.WorldSize.X, 0.001f);
+        Assert.Equal(height, sprite.WorldSize.Y, 0.001f);
     }
 
     [Fact]

@@ -17,7 +17,8 @@ public sealed class ArtLookTests
         Assert.All(ArtLibrary.All.Where(s => !FullBleed.Contains(s.Name)), sprite =>
         {
             var worst = 0f;
-            for (var x = 0; x < sprite.Width; x++)
+            // The laser is stretched along y, so only its sides must be clear.
+            for (var x = 0; sprite.Name != SpriteNames.LaserBeam && x < sprite.Width; x++)
             {
                 worst = MathF.Max(worst, MathF.Max(sprite.Alpha(x, 0), sprite.Alpha(x, sprite.Height - 1)));
             }
@@ -72,6 +73,8 @@ public sealed class ArtLookTests
     [InlineData(SpriteNames.TriangleObstacle)]
     [InlineData(SpriteNames.CircleObstacleA)]
     [InlineData(SpriteNames.Craft)]
+    [InlineData(SpriteNames.BulletScatter)]
+    [InlineData(SpriteNames.BossShellPhase2)]
     public void Glow_past_a_hard_edge_falls_off_smoothly(string name)
     {
         // Down the middle column from the lowest solid pixel: the glow must only decrease, in small steps.
@@ -111,6 +114,10 @@ public sealed class ArtLookTests
         { SpriteNames.FireworkFragment, 0.4f, 0.4f },
         { SpriteNames.WarningMarker, 0.9f, 0.9f },
         { SpriteNames.PortalRing, 1.6f, 1.6f },
+        { SpriteNames.BulletRapid, 0.15f, 0.45f },
+        { SpriteNames.Missile, 0.2f, 0.55f },
+        { SpriteNames.OilDrop, 0.6f, 0.7f },
+        { SpriteNames.BossLifeFrame, 2.4f, 0.22f },
     };
 
     [Theory]
@@ -122,6 +129,145 @@ public sealed class ArtLookTests
 
         Assert.Equal(width, (right - left + 1) / sprite.PixelsPerUnit, 0.05f);
         Assert.Equal(height, (bottom - top + 1) / sprite.PixelsPerUnit, 0.05f);
+    }
+
+    public static TheoryData<string, float> RoundBodies() => new()
+    {
+        // World units: the farthest solid pixel from the centre is the collider's radius, never past it.
+        { SpriteNames.BossBody, 1.2f },
+        { SpriteNames.BossShellPhase2, 1.42f },
+        { SpriteNames.BossCore, 0.35f },
+        { SpriteNames.BulletScatter, 0.2f },
+        { SpriteNames.BulletWindmill, 0.25f },
+        { SpriteNames.OilDrop, 0.35f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundBodies))]
+    public void Round_bodies_reach_their_radius(string name, float radius)
+    {
+        var sprite = Get(name);
+        var farthest = 0f;
+        for (var y = 0; y < sprite.Height; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                if (sprite.Alpha(x, y) >= 0.7f)
+                {
+                    farthest = MathF.Max(farthest, MathF.Sqrt(MathF.Pow(x + 0.5f - (sprite.Width / 2f), 2f) + MathF.Pow(y + 0.5f - (sprite.Height / 2f), 2f)));
+                }
+            }
+        }
+
+        Assert.Equal(radius, farthest / sprite.PixelsPerUnit, 0.04f);
+    }
+
+    [Theory]
+    [InlineData(SpriteNames.Missile)]
+    [InlineData(SpriteNames.BulletRapid)]
+    [InlineData(SpriteNames.FireworkRocket)]
+    public void What_flies_up_leaves_its_light_behind_it(string name)
+    {
+        // A flame or wake below the solid body and nothing much above it: the picture is the right way up.
+        var sprite = Get(name);
+        var (_, top, _, bottom) = sprite.OpaqueBox(0.7f);
+        float above = 0, below = 0;
+        for (var y = 0; y < sprite.Height; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                var (r, g, b, a) = sprite.Pixel(x, y);
+                var light = (r + g + b) * a;
+                above += y < top ? light : 0;
+                below += y > bottom ? light : 0;
+            }
+        }
+        Assert.True(below > above * 1.5f, $"{name}: {below:0} behind against {above:0} ahead");
+    }
+
+    [Fact]
+    public void The_laser_is_the_same_all_along_and_solid_only_in_its_middle()
+    {
+        var sprite = Get(SpriteNames.LaserBeam);
+        for (var y = 1; y < sprite.Height; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                AssertSame(sprite, (x, y), (x, 0));
+            }
+        }
+        var (left, _, right, _) = sprite.OpaqueBox(0.7f);
+        Assert.Equal(0.3f, (right - left + 1) / sprite.PixelsPerUnit, 0.04f);
+        Assert.Equal(sprite.Width / 2f, (left + right + 1) / 2f, 1f);
+    }
+
+    [Fact]
+    public void The_life_bar_fill_placed_at_the_frames_inner_left_stays_inside_its_rim()
+    {
+        // The fill's pivot goes 125 px left of the frame's centre; in the middle row the full bar must lie between
+        // the rim's two bright strokes, a narrow dark gap on either side.
+        var frame = Get(SpriteNames.BossLifeFrame);
+        var fill = Get(SpriteNames.BossLifeFill);
+        var row = frame.Height / 2;
+        var middle = frame.Width / 2;
+        int RimFrom(int step)
+        {
+            var x = middle;
+            while (Luma(frame, x, row) < 0.5f)
+            {
+                x += step;
+            }
+            return x;
+        }
+        var rimLeft = RimFrom(-1);
+        var rimRight = RimFrom(1);
+        var (fillLeft, _, fillRight, _) = fill.OpaqueBox(0.5f);
+        var origin = (frame.Width / 2f) - 125f;
+
+        Assert.InRange(origin + fillLeft, rimLeft + 2, rimLeft + 6);
+        Assert.InRange(origin + fillRight, rimRight - 6, rimRight - 2);
+    }
+
+    private static float Luma(Sprite sprite, int x, int y)
+    {
+        var (r, g, b, a) = sprite.Pixel(x, y);
+        return ((0.299f * r) + (0.587f * g) + (0.114f * b)) * a / (255f * 255f);
+    }
+
+    [Fact]
+    public void The_boss_leaves_a_dark_socket_for_its_core()
+    {
+        // The core is drawn over the body's centre in whatever colour the game gives it: nothing bright under it.
+        var sprite = Get(SpriteNames.BossBody);
+        var reach = 0.3f * sprite.PixelsPerUnit;
+        for (var y = 0; y < sprite.Height; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                if (MathF.Pow(x + 0.5f - (sprite.Width / 2f), 2f) + MathF.Pow(y + 0.5f - (sprite.Height / 2f), 2f) < reach * reach)
+                {
+                    Assert.True(Luma(sprite, x, y) < 0.12f, $"bright pixel at ({x}, {y}) in the socket");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(SpriteNames.PlanetFar)]
+    [InlineData(SpriteNames.NebulaWisp)]
+    [InlineData(SpriteNames.DustLane)]
+    public void Decoration_stays_dim_and_grey_beside_what_matters(string name)
+    {
+        // Light and colour as a pixel shows them over the dark field: the obstacles reach 0.8 and more of both.
+        var sprite = Get(name);
+        for (var i = 0; i < sprite.Rgba.Length; i += 4)
+        {
+            var a = sprite.Rgba[i + 3] / 255f;
+            var high = Math.Max(sprite.Rgba[i], Math.Max(sprite.Rgba[i + 1], sprite.Rgba[i + 2])) / 255f;
+            var low = Math.Min(sprite.Rgba[i], Math.Min(sprite.Rgba[i + 1], sprite.Rgba[i + 2])) / 255f;
+            Assert.True(high * a <= 0.72f, $"{name}: light {high * a:0.00} at pixel {i / 4}");
+            Assert.True((high - low) * a <= 0.25f, $"{name}: colour {(high - low) * a:0.00} at pixel {i / 4}");
+        }
     }
 
     [Fact]
@@ -165,6 +311,7 @@ public sealed class ArtLookTests
         SpriteNames.Button, SpriteNames.ButtonGlow, SpriteNames.Particle, SpriteNames.Spark, SpriteNames.StarDot,
         SpriteNames.StarGlint, SpriteNames.Mute, SpriteNames.UnMute, SpriteNames.ScrollbarTrack, SpriteNames.ScrollbarHandle,
         SpriteNames.GaugeFrame, SpriteNames.GaugeFill, SpriteNames.IconPause, SpriteNames.ArrowLeft, SpriteNames.ArrowRight, SpriteNames.Ring,
+        SpriteNames.BossCore, SpriteNames.BossLifeFill, SpriteNames.NebulaWisp, SpriteNames.DustLane, SpriteNames.MedalShine, SpriteNames.TurnPad,
     ];
 
     [Theory]
@@ -189,10 +336,13 @@ public sealed class ArtLookTests
     [Fact]
     public void Danger_is_warm_and_help_is_cool()
     {
-        Assert.All(new[] { SpriteNames.CircleObstacleA, SpriteNames.TriangleObstacle, SpriteNames.StarObstacle, SpriteNames.FireworkRocket, SpriteNames.WarningMarker },
+        Assert.All(new[] { SpriteNames.CircleObstacleA, SpriteNames.TriangleObstacle, SpriteNames.StarObstacle, SpriteNames.FireworkRocket, SpriteNames.WarningMarker,
+            SpriteNames.BossBody, SpriteNames.BossShellPhase2, SpriteNames.BulletScatter, SpriteNames.BulletRapid, SpriteNames.Missile },
             name => Assert.True(MeanHue(Get(name)) is { Red: var r, Blue: var b } && r > b * 1.5f, $"{name} is not warm"));
-        Assert.True(MeanHue(Get(SpriteNames.CircleObstacleB)) is { Red: var mr, Green: var mg } && mr > mg * 1.5f, "the magenta disc is not warm");
-        Assert.All(new[] { SpriteNames.Craft, SpriteNames.PortalRing, SpriteNames.PortalCore, SpriteNames.PortalSwirl, SpriteNames.TrailDot },
+        Assert.All(new[] { SpriteNames.CircleObstacleB, SpriteNames.BulletWindmill },
+            name => Assert.True(MeanHue(Get(name)) is { Red: var r, Green: var g } && r > g * 1.5f, $"{name} is not warm magenta"));
+        Assert.All(new[] { SpriteNames.Craft, SpriteNames.PortalRing, SpriteNames.PortalCore, SpriteNames.PortalSwirl, SpriteNames.TrailDot,
+            SpriteNames.OilDrop, SpriteNames.LifePip },
             name => Assert.True(MeanHue(Get(name)) is { Red: var r, Green: var g } && g > r * 1.5f, $"{name} is not cool"));
     }
 
@@ -217,6 +367,8 @@ public sealed class ArtLookTests
         { SpriteNames.Panel, false },
         { SpriteNames.ScrollbarTrack, false },
         { SpriteNames.GaugeFrame, true },
+        { SpriteNames.BannerStrip, false },
+        { SpriteNames.HudPlate, false },
     };
 
     [Theory]
