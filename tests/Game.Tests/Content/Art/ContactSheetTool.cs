@@ -5,7 +5,8 @@ namespace TumbleTumble.Game.Tests.Content.Art;
 /// <summary>
 /// Not a check but a way to look: with TUMBLE_ART_SHEET set to a file path, writes a PNG of every sprite there
 /// (TUMBLE_ART_ONLY: a comma-separated list of names to show; TUMBLE_ART_ZOOM: pixels per sprite pixel); with
-/// TUMBLE_ART_SCENE set, writes a still of the play field made of the sprites there.
+/// TUMBLE_ART_SCENE set, writes a still of the play field made of the sprites there, and one of the boss fight
+/// beside it ("-boss" added to the name).
 /// </summary>
 public sealed class ContactSheetTool
 {

@@ -69,6 +69,20 @@ public static class ContactSheet
         {
             yield return [0.31f, 0.91f, 1f];
         }
+        // The colours the game is meant to give the rest: the boss's temper, a dim nebula, gold light, the pads' cyan.
+        float[]? tint = sprite.Name switch
+        {
+            SpriteNames.BossCore or SpriteNames.BossLifeFill => [1f, 0.24f, 0.8f],
+            SpriteNames.NebulaWisp => [0.36f, 0.34f, 0.62f],
+            SpriteNames.DustLane => [0.55f, 0.62f, 0.8f],
+            SpriteNames.MedalShine => [1f, 0.84f, 0.45f],
+            SpriteNames.TurnPad => [0.31f, 0.91f, 1f],
+            _ => null,
+        };
+        if (tint != null)
+        {
+            yield return tint;
+        }
     }
 
     private static void Blit(byte[] sheet, int sheetWidth, Sprite sprite, int left, int top, float[] tint, int zoom)
