@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Game.Content.Art.Painters;
@@ -28,9 +29,10 @@ public static class ArtLibrary
         var clock = Stopwatch.StartNew();
         var recipes = Catalogue();
         var sprites = new Sprite[recipes.Count];
-        // The biggest canvases first, so no core is left painting one of them alone at the end.
+        // The biggest canvases first, so no core is left painting one of them alone at the end. Handed out one at a
+        // time in that order: Parallel.For would cut the list into runs per thread, queueing big ones behind each other.
         var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => recipes[i].Width * recipes[i].Height).ToArray();
-        Parallel.For(0, order.Length, k => sprites[order[k]] = recipes[order[k]].Make());
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => sprites[i] = recipes[i].Make());
         GenerationTime = clock.Elapsed;
         return sprites;
     }
