@@ -1,0 +1,147 @@
+using System.Numerics;
+using TumbleTumble.Engine.Ui;
+using State = TumbleTumble.Game.Core.GameManagerLogic.State;
+
+namespace TumbleTumble.Game.Tests.Play;
+
+public class PlayerTests
+{
+    /// <summary>
+    /// The turn buttons pressed (L, R) and released (l, r) in order, and the turn that follows: with both held the
+    /// one pressed last wins, and releasing one leaves the other in force.
+    /// </summary>
+    [Theory]
+    [InlineData("", 0f)]
+    [InlineData("L", 180f)]
+    [InlineData("R", -180f)]
+    [InlineData("Ll", 0f)]
+    [InlineData("RL", 180f)]
+    [InlineData("RLl", -180f)]
+    [InlineData("LR", -180f)]
+    [InlineData("LRr", 180f)]
+    [InlineData("LRl", -180f)]
+    [InlineData("RLr", 180f)]
+    [InlineData("RLlL", 180f)]
+    [InlineData("LRrl", 0f)]
+    public void TheTurnButtonsSetTheTurn(string presses, float turn)
+    {
+        using var stage = Stage.Loaded();
+        var input = stage.Game.Engine.Input;
+        foreach (var key in presses)
+        {
+            var done = key switch
+            {
+                'L' => input.PressRole(ButtonRole.TurnLeft),
+                'R' => input.PressRole(ButtonRole.TurnRight),
+                'l' => input.ReleaseRole(ButtonRole.TurnLeft),
+                _ => input.ReleaseRole(ButtonRole.TurnRight),
+            };
+            Assert.True(done, $"{key} of {presses}");
+        }
+        stage.Player.Decide_direction();
+        Assert.Equal(turn, stage.Player.direction);
+    }
+
+    [Fact]
+    public void TheCraftStartsBelowThePortalFacingUp()
+    {
+        using var stage = Stage.Loaded();
+        Assert.Equal(new Vector2(0f, -2.5f), stage.Player.Transform.Position);
+        Assert.Equal(0f, stage.Player.Transform.Rotation);
+        Assert.Equal(new Vector2(0f, 0f), stage.Door.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(State.Playing, true)]
+    [InlineData(State.Waiting, true)]
+    [InlineData(State.CountDown, false)]
+    [InlineData(State.GameOver, false)]
+    [InlineData(State.Pause, false)]
+    public void TheCraftFliesAndTurnsOnlyInPlayingStates(State state, bool flies)
+    {
+        using var stage = Stage.Playing(invulnerable: true).HoldWaves();
+        var craft = stage.Player.Transform;
+        craft.Position = Vector2.Zero;
+        craft.Rotation = 0f;
+        stage.Game.Engine.Input.PressRole(ButtonRole.TurnLeft);
+        stage.Manager.state_ = state;
+
+        stage.Game.Step(30);
+
+        if (flies)
+        {
+            // Half a second turning left at 180 a second while flying at 4 units a second.
+            // A quarter circle of length 2 to the upper left: radius 2 / (pi / 2), about 1.27.
+            Assert.Equal(90f, craft.Rotation, 2);
+            Assert.InRange(craft.Position.X, -1.35f, -1.2f);
+            Assert.InRange(craft.Position.Y, 1.2f, 1.35f);
+        }
+        else
+        {
+            Assert.Equal(0f, craft.Rotation);
+            Assert.Equal(Vector2.Zero, craft.Position);
+        }
+    }
+
+    /// <summary>A touch of any wall, whatever the heading and the state, turns the craft round by exactly 180.</summary>
+    [Theory]
+    [InlineData(State.Playing, 0f, 5.0f, 30f)]
+    [InlineData(State.Playing, 0f, -5.0f, 163.5f)]
+    [InlineData(State.Playing, -9.2f, 0f, 100f)]
+    [InlineData(State.Playing, 9.2f, 1f, -77.25f)]
+    [InlineData(State.CountDown, 9.2f, -1f, 271f)]
+    [InlineData(State.GameOver, 0f, 5.0f, 0f)]
+    public void AWallTurnsTheCraftRoundByExactly180(State state, float x, float y, float heading)
+    {
+        using var stage = Stage.Playing(invulnerable: true).HoldWaves();
+        stage.Manager.state_ = state;
+        stage.ParkCraft(new Vector2(x, y), heading);
+        stage.Game.Step();
+        Assert.Equal(heading + 180f, stage.Player.Transform.Rotation);
+
+        // Still in the wall: no new contact, no further turn.
+        stage.Game.Step(3);
+        Assert.Equal(heading + 180f, stage.Player.Transform.Rotation);
+    }
+
+    /// <summary>
+    /// The walls' inner faces lie at x = ±9.3 and y = ±5.1: the craft's nose (0.25 ahead of its centre) just short
+    /// of a face flies on, just past it turns back.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 5.1f, 0f)]
+    [InlineData(0f, -5.1f, 180f)]
+    [InlineData(-9.3f, 0f, 90f)]
+    [InlineData(9.3f, 0f, 270f)]
+    public void TheWallsInnerFacesBoundTheField(float faceX, float faceY, float heading)
+    {
+        using var stage = Stage.Playing(invulnerable: true).HoldWaves();
+        var inward = -Vector2.Normalize(new Vector2(faceX, faceY));
+        var face = new Vector2(faceX, faceY);
+
+        stage.ParkCraft(face + (inward * 0.27f), heading);
+        stage.Game.Step(2);
+        Assert.Equal(heading, stage.Player.Transform.Rotation);
+
+        stage.ParkCraft(face + (inward * 0.23f), heading);
+        stage.Game.Step();
+        Assert.Equal(heading + 180f, stage.Player.Transform.Rotation);
+    }
+
+    [Theory]
+    [InlineData(State.Playing, true)]
+    [InlineData(State.Waiting, false)]
+    [InlineData(State.CountDown, false)]
+    [InlineData(State.GameOver, false)]
+    public void AnObstacleHurtsOnlyInPlay(State state, bool hurts)
+    {
+        using var stage = Stage.Playing().HoldWaves().ParkCraft(new Vector2(5f, -2.5f));
+        var circle = stage.Live("object2");
+        stage.Manager.state_ = state;
+        circle.Transform.Position = stage.Player.Transform.Position;
+        stage.Game.Step();
+
+        Assert.Equal(hurts ? 1 : 0, stage.Game.Events("hit").Count);
+        Assert.Equal(!hurts, stage.Hull.Enabled);
+    }
+}
