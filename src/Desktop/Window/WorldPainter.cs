@@ -114,6 +114,13 @@ internal sealed class WorldPainter(GameEngine engine, SpriteTextures textures)
             return;
         }
         var at = Project(transform.Position);
+        // Off the canvas whichever way it turns about its pivot: the tall scrolling backdrop is mostly out of view,
+        // and a software renderer pays for every quad it is handed.
+        var reach = width + height;
+        if (at.X + reach < 0 || at.X - reach > UiCanvas.Width || at.Y + reach < 0 || at.Y - reach > UiCanvas.Height)
+        {
+            return;
+        }
         var flipX = scale.X < 0;
         var flipY = scale.Y < 0;
         // A mirrored picture turns about the same pivot, which then sits at the other side of the flipped image.

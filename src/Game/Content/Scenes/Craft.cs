@@ -36,7 +36,7 @@ public static class Craft
         var core = engine.CreateObject("Core", craft);
         core.AddComponent(new CircleCollider(0.1f));
 
-        var explosion = Effects.Burst(engine, craft, "Explosion", Palette.Cyan, 0.4f, 48, 6.5f);
+        var explosion = Effects.Burst(engine, craft, "Explosion", Palette.Cyan, 0.6f, 64, 8f);
         explosion.SetActive(false);
 
         return craft.AddComponent(new Player

@@ -20,7 +20,7 @@ public static class PlayPanels
         SceneKit.Button(engine, pauseFrame, "RestartButton", "RESTART", new Vector2(0, -70), ButtonSize, controller.clickRestartButton, popDelay: 0.1f);
         SceneKit.Button(engine, pauseFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, -200), ButtonSize, controller.clickMainMenuButton, popDelay: 0.15f, color: Palette.Magenta);
 
-        var over = SceneKit.Panel(engine, canvasObjects, "GameOverCanvas", new Vector2(760, 560), open: false);
+        var over = SceneKit.Panel(engine, canvasObjects, "GameOverCanvas", new Vector2(900, 560), open: false);
         var overFrame = over.FindChild("Frame")!;
         SceneKit.Text(engine, overFrame, "Title", "GAME OVER", 96f, new Vector2(0, 160), Palette.Magenta, bold: true);
         SceneKit.Button(engine, overFrame, "RestartButton", "RESTART", new Vector2(0, -10), ButtonSize, controller.clickRestartButton, popDelay: 0.1f);

@@ -5,6 +5,7 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.UI;
 
 namespace TumbleTumble.Game.Content.Scenes.Templates;
 
@@ -57,6 +58,14 @@ public static class ObstacleTemplates
         return warning;
     }
 
+    /// <summary>The marker at the field's edge while a threat is still outside it.</summary>
+    private static void EdgeWarning(GameEngine engine, SceneObject root)
+    {
+        var edge = engine.CreateObject("EdgeWarning", root);
+        edge.AddComponent(new SpriteRenderer("warning_marker", WarningOrder) { Shown = false });
+        edge.AddComponent(new OffscreenWarning { threat = root });
+    }
+
     /// <summary>The triangle's outline: side 0.8, centred on its centroid, pointing along its heading.</summary>
     public static Vector2[] TrianglePoints(float side)
     {
@@ -84,6 +93,7 @@ public static class ObstacleTemplates
         Effects.Explosion(engine, root, Palette.Yellow);
         var look = engine.CreateObject("Sprite", root);
         look.AddComponent(new SpriteRenderer("star_obstacle", ObstacleOrder));
+        EdgeWarning(engine, root);
         root.AddComponent(new StarObstacle());
         return root;
     }
@@ -110,6 +120,7 @@ public static class ObstacleTemplates
             fragment.AddComponent(new FireWorkChildObstacle_2());
             fragments[i] = fragment;
         }
+        EdgeWarning(engine, root);
         root.AddComponent(new FireWorkObstacle_2 { Speed = 2.5f, childObjects = fragments });
         return root;
     }
