@@ -72,24 +72,17 @@ public class StageRunTests
     [Fact]
     public void ACraftHitThreeTimesContinuesTwiceInTheSameRoundThenTheGameIsOver()
     {
-        using var game = new GameHarness(stage: 1, seed: 1, invulnerable: false).Load(SceneNames.Play);
-        var m = game.Manager;
-        var replays = new List<(int HitRound, int Round, float Clock, bool Door)>();
-        var hitRound = 0;
-        var lastState = m.state_;
-        for (var frame = 0; frame < 20_000 && !CanvasManager.instance!.IsOpen("GameOverCanvas"); frame++)
+        // With no input the craft flies up and down through the middle; seed 1 meets obstacles there three times.
+        // Should tuning change that, the next seeds stand in, so the test is about the rules, not one seed.
+        var replays = new List<Replay>();
+        GameHarness? played = null;
+        for (ulong seed = 1; seed <= 6 && played == null; seed++)
         {
-            game.Step();
-            if (m.state_ == State.GameOver && lastState == State.Playing)
-            {
-                hitRound = m.round_.round_order_;
-            }
-            if (m.state_ == State.CountDown && lastState == State.GameOver)
-            {
-                replays.Add((hitRound, m.round_.round_order_, m.round_.round_elapsed_time_, game.Engine.FindComponent<ObjectManager>()!.Door!.ActiveSelf));
-            }
-            lastState = m.state_;
+            replays.Clear();
+            played = PlayUntilGameOver(seed, replays);
         }
+        Assert.NotNull(played);
+        using var game = played;
         game.StepSeconds(0.5f);
         var trace = game.Trace();
 
@@ -125,5 +118,36 @@ public class StageRunTests
         Assert.Contains(afterFinal, l => l.Event == "sound" && l.Name == "GameOver" && l.Frame == panel.Frame);
         Assert.DoesNotContain(afterFinal, l => l.Event == "state" && l.Name != "GameOver");
         Assert.False(game.Engine.FindComponent<Player>()!.Owner.GetComponent<PolygonCollider>()!.Enabled);
+    }
+
+    private readonly record struct Replay(int HitRound, int Round, float Clock, bool Door);
+
+    /// <summary>A stage-1 game with no input until the game-over panel opens; null (and disposed) if it never does.</summary>
+    private static GameHarness? PlayUntilGameOver(ulong seed, List<Replay> replays)
+    {
+        var game = new GameHarness(stage: 1, seed: seed, invulnerable: false).Load(SceneNames.Play);
+        var m = game.Manager;
+        var hitRound = 0;
+        var lastState = m.state_;
+        for (var frame = 0; frame < 20_000; frame++)
+        {
+            game.Step();
+            if (m.state_ == State.GameOver && lastState == State.Playing)
+            {
+                hitRound = m.round_.round_order_;
+            }
+            if (m.state_ == State.CountDown && lastState == State.GameOver)
+            {
+                var door = game.Engine.FindComponent<ObjectManager>()!.Door!;
+                replays.Add(new Replay(hitRound, m.round_.round_order_, m.round_.round_elapsed_time_, door.ActiveSelf));
+            }
+            lastState = m.state_;
+            if (CanvasManager.instance!.IsOpen("GameOverCanvas"))
+            {
+                return game;
+            }
+        }
+        game.Dispose();
+        return null;
     }
 }
