@@ -83,16 +83,16 @@ public static class PlayHud
 
     private static void Banner(GameEngine engine, SceneObject hud)
     {
-        var strip = SceneKit.Image(engine, hud, "RoundBanner", "banner_strip", new Vector2(0, 150), new Vector2(1200, 190), Color.White.WithAlpha(0f));
+        var strip = SceneKit.Image(engine, hud, "RoundBanner", "banner_strip", new Vector2(0, 100), new Vector2(1200, 190), Color.White.WithAlpha(0f));
         strip.Enabled = false;
-        var label = SceneKit.Text(engine, hud, "RoundText", "", 110f, new Vector2(0, 150), Palette.Cyan, bold: true);
+        var label = SceneKit.Text(engine, hud, "RoundText", "", 110f, new Vector2(0, 100), Palette.Cyan, bold: true);
         label.Owner.AddComponent(new RoundText { roundText_ = label });
         label.Owner.AddComponent(new BannerLook { label = label, strip = strip });
     }
 
     private static void MedalPopup(GameEngine engine, SceneObject hud, PlayGameController controller)
     {
-        var at = new Vector2(0, 290);
+        var at = new Vector2(0, 335);
         // The plate and the shine sit in front of the popup in drawing order, behind the medal and its texts, while
         // the popup's own first two children stay the medal picture and its name.
         var back = SceneKit.Node(engine, hud, "AchievementBack", at);
