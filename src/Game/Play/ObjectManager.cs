@@ -202,39 +202,20 @@ public sealed class ObjectManager : Behaviour
 
     public void Explosion()
     {
-        foreach (var obj in obstacle1)
+        ExplodeActive<CircleObstacle>(obstacle1, static c => c.Explosion());
+        ExplodeActive<CircleObstacle>(obstacle2, static c => c.Explosion());
+        ExplodeActive<TriangleObstacle>(obstacle3, static t => t.Explosion());
+        ExplodeActive<StarObstacle>(obstacle4, static s => s.Explosion());
+        ExplodeActive<FireWorkObstacle_2>(obstacle5, static f => f.Explosion());
+    }
+
+    private static void ExplodeActive<T>(SceneObject[] pool, Action<T> explode) where T : class
+    {
+        foreach (var obj in pool)
         {
-            if (obj.ActiveSelf)
+            if (obj.ActiveSelf && obj.GetComponent<T>() is { } obstacle)
             {
-                obj.GetComponent<CircleObstacle>()?.Explosion();
-            }
-        }
-        foreach (var obj in obstacle2)
-        {
-            if (obj.ActiveSelf)
-            {
-                obj.GetComponent<CircleObstacle>()?.Explosion();
-            }
-        }
-        foreach (var obj in obstacle3)
-        {
-            if (obj.ActiveSelf)
-            {
-                obj.GetComponent<TriangleObstacle>()?.Explosion();
-            }
-        }
-        foreach (var obj in obstacle4)
-        {
-            if (obj.ActiveSelf)
-            {
-                obj.GetComponent<StarObstacle>()?.Explosion();
-            }
-        }
-        foreach (var obj in obstacle5)
-        {
-            if (obj.ActiveSelf)
-            {
-                obj.GetComponent<FireWorkObstacle_2>()?.Explosion();
+                explode(obstacle);
             }
         }
     }

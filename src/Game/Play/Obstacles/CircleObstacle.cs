@@ -31,16 +31,8 @@ public sealed class CircleObstacle : WarningBlink
     public void InitObject()
     {
         object_life = Life;
-        ShowWarning(true);
-        SetLive(false);
         vec = Vector2.Zero;
-        var x = InitPostionX();
-        var y = InitPostionY();
-        Transform.Position = new Vector2(x, y);
-        var ax = RandomUnit();
-        var ay = RandomUnit();
-        Transform.LocalRotation = SpawnDraws.HeadingTowards(x, y, ax, ay);
-        InitObjectProcess();
+        Spawn(InitPostionX(), InitPostionY(), RandomUnit(), RandomUnit());
     }
 
     private float InitPostionX() => SpawnDraws.SignedRange(Engine.Random, 0.1f, 8.8f);

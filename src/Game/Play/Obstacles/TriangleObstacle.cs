@@ -30,16 +30,8 @@ public sealed class TriangleObstacle : WarningBlink
     public void InitObject()
     {
         Transform.LocalRotation = 0f;
-        ShowWarning(true);
-        SetLive(false);
         vec = Vector2.Zero;
-        var x = InitPostionX();
-        var y = InitPostionY();
-        Transform.Position = new Vector2(x, y);
-        var ax = RandomUnit();
-        var ay = RandomUnit();
-        Transform.LocalRotation = SpawnDraws.HeadingTowards(x, y, ax, ay);
-        InitObjectProcess();
+        Spawn(InitPostionX(), InitPostionY(), RandomUnit(), RandomUnit());
     }
 
     private float InitPostionX() => SpawnDraws.SignedRange(Engine.Random, 8f, 8.8f);

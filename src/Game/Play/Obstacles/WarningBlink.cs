@@ -26,6 +26,19 @@ public abstract class WarningBlink : Behaviour
     /// <summary>Starts the warning: the marker blinks twice, then the obstacle is live.</summary>
     protected void InitObjectProcess() => blink.Restart(this);
 
+    /// <summary>
+    /// The spawn both kinds share: hidden behind its warning, placed at (x, y) near an edge and heading at the aim
+    /// point (ax, ay) near the middle; its rotation is set, not added to.
+    /// </summary>
+    protected void Spawn(float x, float y, float ax, float ay)
+    {
+        ShowWarning(true);
+        SetLive(false);
+        Transform.Position = new System.Numerics.Vector2(x, y);
+        Transform.LocalRotation = SpawnDraws.HeadingTowards(x, y, ax, ay);
+        InitObjectProcess();
+    }
+
     private sealed class Blink(WarningBlink obstacle) : StepSequence
     {
         protected override Wait? Step(int n)
