@@ -28,6 +28,7 @@ public sealed class Player : Behaviour
     public bool priority_left_;
 
     private bool invulnerable;
+    private long lastWallTurnFrame = -1;
 
     protected override void OnCreate()
     {
@@ -124,8 +125,11 @@ public sealed class Player : Behaviour
 
     protected override void OnCollisionContact(in CollisionContact contact)
     {
-        if (IsWall(contact.OtherTag))
+        // Flying into a corner touches two walls in one step; a second half-turn would cancel the first and send the
+        // craft out through the corner, never to return. One bounce a step.
+        if (IsWall(contact.OtherTag) && lastWallTurnFrame != Time.Frame)
         {
+            lastWallTurnFrame = Time.Frame;
             Transform.Rotate(180f);
         }
     }

@@ -105,6 +105,31 @@ public class PlayerTests
     }
 
     /// <summary>
+    /// Flying straight into a corner touches two walls in one step: the craft turns back once and stays in the
+    /// field, where two half-turns would have cancelled and let it out through the corner for good.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 1f, -45f)]
+    [InlineData(-1f, 1f, 45f)]
+    [InlineData(-1f, -1f, 135f)]
+    [InlineData(1f, -1f, 225f)]
+    public void ACornerTurnsTheCraftBackOnce(float sx, float sy, float heading)
+    {
+        using var stage = Stage.Playing(invulnerable: true).HoldWaves();
+        // The nose, 0.25 ahead along the diagonal, lies just inside both faces; the next step takes it past both.
+        var nose = 0.25f / MathF.Sqrt(2f);
+        stage.ParkCraft(new Vector2(sx * (9.3f - nose - 0.01f), sy * (5.1f - nose - 0.01f)), heading);
+        stage.Player.Speed = 4f;
+        stage.Game.Step();
+        Assert.Equal(heading + 180f, stage.Player.Transform.Rotation);
+
+        stage.Game.Step(60);
+        var p = stage.Player.Transform.Position;
+        Assert.InRange(p.X, -9.3f, 9.3f);
+        Assert.InRange(p.Y, -5.1f, 5.1f);
+    }
+
+    /// <summary>
     /// The walls' inner faces lie at x = ±9.3 and y = ±5.1: the craft's nose (0.25 ahead of its centre) just short
     /// of a face flies on, just past it turns back.
     /// </summary>
