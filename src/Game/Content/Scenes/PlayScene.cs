@@ -33,6 +33,10 @@ public static class PlayScene
         controller.countdownImage_ = Countdown(engine, hud);
         var canvasObjects = SceneKit.Canvas(engine, "CanvasObjects", sortOrder: 2);
         PlayPanels.Build(engine, canvasObjects, controller);
+        if (engine.GetService<GameSettings>()?.Autopilot == true)
+        {
+            engine.CreateObject("Autopilot").AddComponent(new Autopilot());
+        }
     }
 
     public static ObjectManager Pools(GameEngine engine) =>

@@ -1,20 +1,155 @@
+using System.Numerics;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Scenes;
+using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.UI;
 
 namespace TumbleTumble.Game.Content.Scenes.Templates;
 
-/// <summary>
-/// The boss round's objects: the boss, its five projectile kinds and the oil drops. Until they have their own
-/// behaviours these are bare objects, so the pools have their full shape and round 12 can begin.
-/// </summary>
+/// <summary>The boss round's objects: the boss, its five projectile kinds and the oil drops.</summary>
 public static class BossRoundTemplates
 {
-    public static readonly ObjectTemplate Boss = Bare("Boss");
-    public static readonly ObjectTemplate Scatter = Bare("ScatterAttack");
-    public static readonly ObjectTemplate GuidedMissile = Bare("GuidedMissileAttack");
-    public static readonly ObjectTemplate Razer = Bare("RazerAttack");
-    public static readonly ObjectTemplate Windmill = Bare("WindmillAttack");
-    public static readonly ObjectTemplate Rapid = Bare("RapidAttack");
-    public static readonly ObjectTemplate Oil = Bare("Oil");
+    public const float BossRadius = 1.2f;
+    public const float LaserLength = 22f;
+    private const int ShotOrder = 22;
 
-    private static ObjectTemplate Bare(string name) => new(name, engine => engine.CreateObject(name));
+    public static readonly ObjectTemplate Boss = new("Boss", BuildBoss);
+    public static readonly ObjectTemplate Scatter = new("ScatterAttack", e => Shot<ScatterElement>(e, "ScatterAttack", "bullet_scatter", 0.2f, spin: 0f));
+    public static readonly ObjectTemplate GuidedMissile = new("GuidedMissileAttack", BuildMissile);
+    public static readonly ObjectTemplate Razer = new("RazerAttack", BuildLaser);
+    public static readonly ObjectTemplate Windmill = new("WindmillAttack", e => Shot<WindmillElement>(e, "WindmillAttack", "bullet_windmill", 0.22f, spin: -540f));
+    public static readonly ObjectTemplate Rapid = new("RapidAttack", BuildRapid);
+    public static readonly ObjectTemplate Oil = new("Oil", BuildOil);
+
+    private static SceneObject Hazard(GameEngine engine, string name)
+    {
+        var root = engine.CreateObject(name);
+        root.Tag = "obstacle";
+        root.AddComponent(new Body { Type = BodyType.Kinematic, GravityScale = 0f });
+        return root;
+    }
+
+    private static SceneObject BuildBoss(GameEngine engine)
+    {
+        var root = Hazard(engine, "Boss");
+        root.AddComponent(new CircleCollider(BossRadius) { Enabled = false });
+        var shell = Layer(engine, root, "Shell", "boss_shell_phase2", 14);
+        shell.Shown = false;
+        var body = Layer(engine, root, "Body", "boss_body", 15);
+        var core = Layer(engine, root, "Core", "boss_core", 16);
+        core.Blend = BlendMode.Additive;
+        Effects.Burst(engine, root, "explosion", Palette.Orange, 0.9f, 96, 11f);
+        Effects.Burst(engine, root, "blast", Palette.Magenta, 0.6f, 64, 6f);
+
+        // The life bar floats above the boss; the gauge image holds the fill the boss animates.
+        var bar = engine.CreateObject("LifeBar", root);
+        bar.Transform.LocalPosition = new Vector2(0f, BossRadius + 0.45f);
+        bar.AddComponent(new SpriteRenderer("boss_life_frame", 40));
+        var fill = engine.CreateObject("Fill", bar);
+        fill.Transform.LocalPosition = new Vector2(-1.157f, 0f);
+        var fillLook = fill.AddComponent(new SpriteRenderer("boss_life_fill", 41));
+        var gauge = bar.AddComponent(new UiImage("boss_life_fill") { Fill = FillMethod.Horizontal, FillAmount = 0f });
+        bar.AddComponent(new BossLifeBar { gauge = gauge, fill = fill, fillLook = fillLook });
+
+        var animator = root.AddComponent(new Animator());
+        var look = new BossLook(body, core, shell, animator);
+        var idle = animator.AddState(new AnimatorState("Idle") { Length = 60f, Loop = true, Pose = look.Idle });
+        var charge = animator.AddState(new AnimatorState("Charge") { Length = 0.35f, Pose = look.Charge });
+        var burst = animator.AddState(new AnimatorState("Burst") { Length = 0.5f, Pose = look.Burst });
+        var hurt = animator.AddState(new AnimatorState("Hurt") { Length = 0.45f, Pose = look.Hurt });
+        hurt.Events.Add(new AnimationEvent(0.4f, "DisableAttackedAnimator"));
+        var change = animator.AddState(new AnimatorState("Change") { Length = 2.5f, Pose = look.Change });
+        var death = animator.AddState(new AnimatorState("Death") { Length = 10f, Pose = look.Death });
+        foreach (var state in new[] { idle, charge, burst, hurt, change })
+        {
+            state.Transitions.Add(new AnimatorTransition("Death") { Trigger = "Death" });
+            state.Transitions.Add(new AnimatorTransition("Change") { Trigger = "Change" });
+        }
+        foreach (var state in new[] { idle, charge, burst })
+        {
+            state.Transitions.Add(new AnimatorTransition("Hurt") { Bool = "Attacked" });
+            state.Transitions.Add(new AnimatorTransition("Charge") { Trigger = "Hit" });
+            state.Transitions.Add(new AnimatorTransition("Burst") { Trigger = "Hit2" });
+        }
+        foreach (var state in new[] { charge, burst, hurt, change })
+        {
+            state.Transitions.Add(new AnimatorTransition("Idle") { AtEnd = true });
+        }
+        _ = death;
+
+        root.AddComponent(new Boss { LifeImage = gauge });
+        return root;
+    }
+
+    private static SpriteRenderer Layer(GameEngine engine, SceneObject root, string name, string sprite, int order)
+    {
+        var obj = engine.CreateObject(name, root);
+        return obj.AddComponent(new SpriteRenderer(sprite, order));
+    }
+
+    private static SceneObject Shot<T>(GameEngine engine, string name, string sprite, float radius, float spin) where T : StraightShot, new()
+    {
+        var root = Hazard(engine, name);
+        root.AddComponent(new CircleCollider(radius));
+        var look = engine.CreateObject("Sprite", root);
+        look.AddComponent(new SpriteRenderer(sprite, ShotOrder));
+        if (spin != 0f)
+        {
+            look.AddComponent(new Spinner { DegreesPerSecond = spin });
+        }
+        root.AddComponent(new T());
+        return root;
+    }
+
+    private static SceneObject BuildRapid(GameEngine engine)
+    {
+        var root = Hazard(engine, "RapidAttack");
+        root.AddComponent(PolygonCollider.Box(new Vector2(0.14f, 0.42f), isTrigger: true));
+        root.AddComponent(new SpriteRenderer("bullet_rapid", ShotOrder));
+        root.AddComponent(new RapidElement());
+        return root;
+    }
+
+    private static SceneObject BuildMissile(GameEngine engine)
+    {
+        var root = Hazard(engine, "GuidedMissileAttack");
+        root.AddComponent(PolygonCollider.Box(new Vector2(0.18f, 0.5f), isTrigger: true));
+        root.AddComponent(new SpriteRenderer("missile", ShotOrder));
+        root.AddComponent(new GuidedMissileElement());
+        return root;
+    }
+
+    private static SceneObject BuildLaser(GameEngine engine)
+    {
+        var root = Hazard(engine, "RazerAttack");
+        // The beam's white-hot middle, not its haze, is what burns: the collider is six tenths of the drawn width.
+        root.AddComponent(new PolygonCollider([new Vector2(-0.3f, 0f), new Vector2(0.3f, 0f), new Vector2(0.3f, LaserLength), new Vector2(-0.3f, LaserLength)]));
+        var beam = engine.CreateObject("Beam", root);
+        beam.Transform.LocalScale = new Vector2(1f, LaserLength);
+        // The beam picture runs up from its foot; the laser's own up axis is its direction.
+        var beamLook = beam.AddComponent(new SpriteRenderer("laser_beam", 18) { Blend = BlendMode.Additive });
+        var muzzle = engine.CreateObject("Muzzle", root);
+        muzzle.AddComponent(new SpriteRenderer("laser_muzzle", 19) { Blend = BlendMode.Additive });
+        root.AddComponent(new RazerElement());
+        root.AddComponent(new LaserLook { muzzle = muzzle, beam = beamLook });
+        return root;
+    }
+
+    private static SceneObject BuildOil(GameEngine engine)
+    {
+        var root = engine.CreateObject("Oil");
+        root.Tag = "oil";
+        root.AddComponent(new CircleCollider(0.35f));
+        var halo = engine.CreateObject("Halo", root);
+        var haloLook = halo.AddComponent(new SpriteRenderer("particle", 11) { Tint = Palette.Green.WithAlpha(0.4f), Blend = BlendMode.Additive });
+        var drop = engine.CreateObject("Drop", root);
+        var dropLook = drop.AddComponent(new SpriteRenderer("oil_drop", 12));
+        root.AddComponent(new Oil());
+        root.AddComponent(new OilLook { drop = dropLook, halo = haloLook });
+        return root;
+    }
 }

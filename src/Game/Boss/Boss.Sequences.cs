@@ -1,0 +1,208 @@
+using System.Numerics;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Sequences;
+using TumbleTumble.Game.Audio;
+using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Progress;
+
+namespace TumbleTumble.Game.BossFight;
+
+/// <summary>The boss's timed sequences: descent, gauge, phase change, death and the four attack volleys.</summary>
+public sealed partial class Boss
+{
+    /// <summary>The descent from above the field; play waits for it.</summary>
+    private sealed class BossAppear(Boss boss) : StepSequence
+    {
+        protected override Wait? Step(int n)
+        {
+            if (n == 0)
+            {
+                boss.SetCollider(false);
+                boss.manager?.SetState(GameManagerLogic.State.Waiting);
+                SoundManager.instance?.PlayOnceTest("boss_sound");
+            }
+            else if (boss.Transform.Position.Y < 2.9f)
+            {
+                SoundManager.instance?.PlayDecidedBGM("Boss_theme1");
+                boss.manager?.SetState(GameManagerLogic.State.Playing);
+                boss.SetCollider(true);
+                return null;
+            }
+            boss.Transform.TranslateSelf(new Vector2(0f, -0.05f));
+            return Wait.ForSeconds(0.05f);
+        }
+    }
+
+    /// <summary>The gauge closes a tenth of its gap to the life left every 0.1 s, until it is there.</summary>
+    private sealed class ChangeLife(Boss boss) : StepSequence
+    {
+        protected override Wait? Step(int n)
+        {
+            var image = boss.LifeImage;
+            if (image == null || image.FillAmount == boss.currentFill)
+            {
+                return null;
+            }
+            image.FillAmount += (boss.currentFill - image.FillAmount) * 0.1f;
+            return Wait.ForSeconds(0.1f);
+        }
+    }
+
+    private sealed class ChangeToPhase2(Boss boss) : StepSequence
+    {
+        protected override Wait? Step(int n)
+        {
+            switch (n)
+            {
+                case 0:
+                    boss.objectManager?.initObjectPool();
+                    return Wait.ForSeconds(0.5f);
+                case 1:
+                    boss.SetCollider(false);
+                    boss.manager?.SetState(GameManagerLogic.State.Waiting);
+                    SoundManager.instance?.StopBGM();
+                    boss.Animator?.SetTrigger("Change");
+                    SoundManager.instance?.PlayOnceTest("boss_phase2");
+                    return Wait.ForSeconds(2f);
+                default:
+                    SoundManager.instance?.PlayDecidedBGM("Boss_theme2");
+                    boss.manager?.SetState(GameManagerLogic.State.Playing);
+                    boss.SetCollider(true);
+                    boss.Animator?.SetBool("Phase2", true);
+                    boss.state_ = State.Phase2;
+                    return null;
+            }
+        }
+    }
+
+    private sealed class Die(Boss boss) : StepSequence
+    {
+        protected override Wait? Step(int n)
+        {
+            switch (n)
+            {
+                case 0:
+                    boss.Animator?.SetTrigger("Death");
+                    SoundManager.instance?.PlayOnceTest("boss_death");
+                    boss.objectManager?.initObjectPool();
+                    return Wait.ForSeconds(1.5f);
+                case 1:
+                    var round = boss.manager?.round_.round_order_ ?? 12;
+                    if (AchievementManager.instance?.checkAchievementEachRound(round) == true)
+                    {
+                        boss.Engine.Find("AchievementInfo")?.GetComponent<AchievementInfo>()?.ShowAchievement();
+                    }
+                    return Wait.ForSeconds(1f);
+                case 2:
+                    boss.objectManager?.initObjectPool();
+                    var animator = boss.Animator;
+                    if (animator != null)
+                    {
+                        animator.Enabled = false;
+                    }
+                    boss.Owner.FindChild("explosion")?.GetComponent<ParticleEffect>()?.Play();
+                    boss.Owner.FindChild("blast")?.GetComponent<ParticleEffect>()?.Play();
+                    return Wait.ForSeconds(1.5f);
+                default:
+                    boss.manager?.GameEnd();
+                    return null;
+            }
+        }
+    }
+
+    /// <summary>Twenty scatter shots 0.1 s apart, 36° further round each time: two full turns.</summary>
+    private sealed class GenScatterAttack(Boss boss) : StepSequence
+    {
+        public const int Shots = 20;
+
+        protected override Wait? Step(int n)
+        {
+            if (n >= Shots)
+            {
+                return null;
+            }
+            boss.Spawn<ScatterElement>("object8", n * 36f);
+            return Wait.ForSeconds(0.1f);
+        }
+    }
+
+    /// <summary>Five shots 0.3 s apart, each aimed at the player where it is at that moment.</summary>
+    private sealed class GenRapidAttack(Boss boss) : StepSequence
+    {
+        protected override Wait? Step(int n)
+        {
+            if (n >= 5)
+            {
+                return null;
+            }
+            var shot = boss.objectManager?.MakeObj("object12");
+            if (shot != null)
+            {
+                shot.GetComponent<RapidElement>()?.InitObject(boss.Here);
+                boss.objectManager!.TraceSpawn("object12", shot);
+            }
+            return Wait.ForSeconds(0.3f);
+        }
+    }
+
+    /// <summary>
+    /// Five volleys of three arms 120° apart, 0.3 s between volleys; each volley's first arm 20° clockwise of the
+    /// last one's.
+    /// </summary>
+    private sealed class GenWindmillAttack(Boss boss) : StepSequence
+    {
+        public const int Volleys = 5;
+        private float angle;
+
+        protected override Wait? Step(int n)
+        {
+            if (n >= Volleys)
+            {
+                return null;
+            }
+            if (n == 0)
+            {
+                angle = 0f;
+            }
+            else
+            {
+                angle -= 20f;
+            }
+            for (var arm = 0; arm < 3; arm++)
+            {
+                boss.Spawn<WindmillElement>("object11", angle);
+                angle += 120f;
+            }
+            return Wait.ForSeconds(0.3f);
+        }
+    }
+
+    private sealed class GenGuidedMissileAttack(Boss boss) : StepSequence
+    {
+        protected override Wait? Step(int n)
+        {
+            if (n >= 5)
+            {
+                return null;
+            }
+            var missile = boss.objectManager?.MakeObj("object9");
+            if (missile != null)
+            {
+                missile.GetComponent<GuidedMissileElement>()?.InitObject(boss.Here);
+                boss.objectManager!.TraceSpawn("object9", missile);
+            }
+            return Wait.ForSeconds(0.3f);
+        }
+    }
+
+    private void Spawn<T>(string kind, float angle) where T : StraightShot
+    {
+        var shot = objectManager?.MakeObj(kind);
+        if (shot == null)
+        {
+            return;
+        }
+        shot.GetComponent<T>()?.InitObject(Here, angle);
+        objectManager!.TraceSpawn(kind, shot);
+    }
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Physics;
+using TumbleTumble.Engine.Sequences;
+using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Audio;
+using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Progress;
+
+namespace TumbleTumble.Game.BossFight;
+
+/// <summary>
+/// The opponent of round 12: it descends into the field, glides between random points and, at a fixed rhythm,
+/// moves or fires one of five attacks. Only oil drops hurt it; the fourth hit turns it into its faster second
+/// phase, the seventh destroys it and ends stage mode.
+/// </summary>
+#pragma warning disable CA1708 // The kinds of attack (AttackType) and the rhythm counter (attacktype) keep their names.
+public sealed partial class Boss : Behaviour, IPooledSpawn
+#pragma warning restore CA1708
+{
+    public enum AttackType
+    {
+        Move = 0,
+        Scatter = 1,
+        Rapid = 2,
+        Razer = 3,
+        Windmill = 4,
+        GuidedMissile = 5,
+    }
+
+    public enum State
+    {
+        Phase1 = 0,
+        Phase2 = 1,
+    }
+
+    public GameManagerLogic? manager;
+    public ObjectManager? objectManager;
+    public int life;
+    public int LifeMax = 7;
+    public int Phase2Life = 3;
+    public int attacktype = 2;
+    public UiImage? LifeImage;
+    public float[] Attacked_time_ = [2.0f, 1.5f];
+    public float calculate_time_;
+    public Vector2 target_position = new(0f, 2.9f);
+    public bool init;
+    public float currentFill;
+    public State state_;
+
+    private readonly BossAppear bossAppear;
+    private readonly ChangeToPhase2 changeToPhase2;
+    private readonly Die die;
+    private readonly GenScatterAttack genScatter;
+    private readonly GenRapidAttack genRapid;
+    private readonly GenWindmillAttack genWindmill;
+    private readonly GenGuidedMissileAttack genMissile;
+    private readonly ChangeLife[] changeLife = new ChangeLife[LifeCopies];
+    private int nextChangeLife;
+
+    // Each hit starts one more copy of the gauge's animation; a handful of objects serves them all in turn.
+    private const int LifeCopies = 8;
+
+    public Boss()
+    {
+        bossAppear = new BossAppear(this);
+        changeToPhase2 = new ChangeToPhase2(this);
+        die = new Die(this);
+        genScatter = new GenScatterAttack(this);
+        genRapid = new GenRapidAttack(this);
+        genWindmill = new GenWindmillAttack(this);
+        genMissile = new GenGuidedMissileAttack(this);
+        for (var i = 0; i < LifeCopies; i++)
+        {
+            changeLife[i] = new ChangeLife(this);
+        }
+    }
+
+    private Animator? Animator => GetComponent<Animator>();
+
+    private CircleCollider? Hitbox => GetComponent<CircleCollider>();
+
+    /// <summary>
+    /// The pools hand the boss out (and the play controller calls <see cref="InitObject"/>) before its first frame;
+    /// the game manager and the pools are needed from that first call on, so they are taken at creation already.
+    /// </summary>
+    protected override void OnCreate() => TakeReferences();
+
+    protected override void BeforeFirstFrame()
+    {
+        TakeReferences();
+        Animator?.SetBool("Phase1", true);
+        Animator?.SetBool("Phase2", false);
+        attacktype = 2;
+        state_ = State.Phase1;
+    }
+
+    private void TakeReferences()
+    {
+        manager = GameManagerLogic.instance;
+        objectManager = Engine.Find("ObjectManager")?.GetComponent<ObjectManager>() ?? objectManager;
+    }
+
+    public void InitObject()
+    {
+        if (manager == null || objectManager == null)
+        {
+            TakeReferences();
+        }
+        init = true;
+        life = LifeMax;
+        TraceLife();
+        CheckingLife();
+        Animator?.SetBool("Phase1", true);
+        Animator?.SetBool("Phase2", false);
+        attacktype = 2;
+        state_ = State.Phase1;
+        Transform.Position = new Vector2(0f, 7.5f);
+        bossAppear.Restart(this);
+    }
+
+    protected override void Update()
+    {
+        if (manager?.state_ != GameManagerLogic.State.Playing || !init)
+        {
+            return;
+        }
+        calculate_time_ += Time.DeltaTime;
+        if (calculate_time_ - Attacked_time_[(int)state_] > 0f)
+        {
+            calculate_time_ = 0f;
+            GenerateAttack();
+        }
+        var t = Math.Clamp(Time.DeltaTime * 0.7f, 0f, 1f);
+        Transform.Position = Vector2.Lerp(Transform.Position, target_position, t);
+    }
+
+    /// <summary>The rhythm: in phase 1 one attack in three decisions, in phase 2 two in three.</summary>
+    public int ChooseAttackType()
+    {
+        var r = Engine.Random.Range(1, state_ == State.Phase1 ? 4 : 6);
+        if (attacktype % 3 == 0)
+        {
+            attacktype = 1;
+            return state_ == State.Phase1 ? r : (int)AttackType.Move;
+        }
+        attacktype++;
+        return state_ == State.Phase1 ? (int)AttackType.Move : r;
+    }
+
+    public void GenerateAttack()
+    {
+        var choice = (AttackType)ChooseAttackType();
+        var trace = Engine.Trace;
+        if (trace.Enabled)
+        {
+            trace.Begin("boss_attack").Str("kind", AttackName(choice)).End();
+        }
+        switch (choice)
+        {
+            case AttackType.Move:
+                MoveAttack();
+                Animator?.SetTrigger("Hit");
+                break;
+            case AttackType.Scatter:
+                ScatterAttack();
+                Animator?.SetTrigger("Hit2");
+                break;
+            case AttackType.Rapid:
+                RapidAttack();
+                Animator?.SetTrigger("Hit");
+                break;
+            case AttackType.Razer:
+                RazerAttack();
+                Animator?.SetTrigger("Hit");
+                break;
+            case AttackType.Windmill:
+                WindmillAttack();
+                Animator?.SetTrigger("Hit");
+                break;
+            case AttackType.GuidedMissile:
+                GuidedMissileAttack();
+                Animator?.SetTrigger("Hit");
+                break;
+            default:
+                break;
+        }
+    }
+
+    private static string AttackName(AttackType t) => t switch
+    {
+        AttackType.Move => "Move",
+        AttackType.Scatter => "Scatter",
+        AttackType.Rapid => "Rapid",
+        AttackType.Razer => "Razer",
+        AttackType.Windmill => "Windmill",
+        AttackType.GuidedMissile => "GuidedMissile",
+        _ => "Unknown",
+    };
+
+    public void MoveAttack()
+    {
+        var x = InitPostionX();
+        var y = InitPostionY();
+        target_position = new Vector2(x, y);
+    }
+
+    public float InitPostionX() => Play.Obstacles.SpawnDraws.SignedRange(Engine.Random, 0.1f, 8.2f);
+
+    public float InitPostionY() => Play.Obstacles.SpawnDraws.SignedRange(Engine.Random, 0.1f, 4.0f);
+
+    public void ScatterAttack() => genScatter.Restart(this);
+
+    public void RapidAttack() => genRapid.Restart(this);
+
+    public void WindmillAttack() => genWindmill.Restart(this);
+
+    public void GuidedMissileAttack() => genMissile.Restart(this);
+
+    public void RazerAttack()
+    {
+        var laser = objectManager?.MakeObj("object10");
+        if (laser == null)
+        {
+            return;
+        }
+        laser.GetComponent<RazerElement>()?.InitObject(Transform.Position);
+        objectManager!.TraceSpawn("object10", laser);
+    }
+
+    /// <summary>One hit, from an oil drop the player flew into.</summary>
+    public void Attacked()
+    {
+        life--;
+        TraceLife();
+        SoundManager.instance?.PlayOnceTest("BossAttacked");
+        Animator?.SetBool("Attacked", true);
+        if (life == Phase2Life)
+        {
+            calculate_time_ = 0f;
+            changeToPhase2.Restart(this);
+        }
+        CheckingLife();
+        if (life == 0)
+        {
+            SoundManager.instance?.StopBGM();
+            manager?.SetState(GameManagerLogic.State.Pause);
+            var store = AchievementManager.instance;
+            if (store != null && manager != null && store.BestScore < manager.gameTime_)
+            {
+                store.BestScore = manager.gameTime_;
+            }
+            die.Restart(this);
+        }
+    }
+
+    public void DisableAttackedAnimator() => Animator?.SetBool("Attacked", false);
+
+    public void CheckingLife()
+    {
+        currentFill = (float)life / LifeMax;
+        // A new copy of the gauge's animation each time; the oldest copy's object is reused when all are busy.
+        changeLife[nextChangeLife].Restart(this);
+        nextChangeLife = (nextChangeLife + 1) % LifeCopies;
+    }
+
+    private void TraceLife() => Engine.Trace.Begin("boss_life").Int("n", life).End();
+
+    private void SetCollider(bool on)
+    {
+        var hitbox = Hitbox;
+        if (hitbox != null)
+        {
+            hitbox.Enabled = on;
+        }
+    }
+
+    private Vector2 Here => Transform.Position;
+}

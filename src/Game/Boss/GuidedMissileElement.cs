@@ -1,0 +1,62 @@
+using System.Numerics;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Play.Obstacles;
+
+namespace TumbleTumble.Game.BossFight;
+
+/// <summary>A missile that turns toward the player every frame until it is within 2 units, then flies on straight.</summary>
+public sealed class GuidedMissileElement : Behaviour
+{
+    public const float Speed = 5f;
+    public const float SteeringDistance = 2f;
+
+    public SceneObject? player;
+    public bool trigger_;
+
+    protected override void BeforeFirstFrame() => player = Engine.Find("Player");
+
+    public void InitObject(Vector2 position)
+    {
+        trigger_ = false;
+        Transform.LocalRotation = 0f;
+        Transform.Position = position;
+    }
+
+    protected override void Update()
+    {
+        if (GameManagerLogic.instance?.state_ != GameManagerLogic.State.Playing)
+        {
+            return;
+        }
+        if (!trigger_)
+        {
+            Steering();
+        }
+        Transform.TranslateSelf(new Vector2(0f, Speed * Time.DeltaTime));
+    }
+
+    public void Steering()
+    {
+        Transform.LocalRotation = CalculateAngle();
+        if (CalculateDistance() < SteeringDistance)
+        {
+            trigger_ = true;
+        }
+    }
+
+    public float CalculateAngle() =>
+        player == null ? Transform.LocalRotation : Aim.Angle(Transform.Position, player.Transform.Position, Transform.LocalRotation);
+
+    public float CalculateDistance() => player == null ? float.PositiveInfinity : Vector2.Distance(Transform.Position, player.Transform.Position);
+
+    protected override void OnTriggerContact(in TriggerContact contact)
+    {
+        Engine.Log.Write("충돌충돌");
+        if (SpawnDraws.IsWall(contact.OtherTag))
+        {
+            Owner.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Play.Obstacles;
+
+namespace TumbleTumble.Game.BossFight;
+
+/// <summary>
+/// A boss shot that flies straight along its heading while play runs and is back in its pool when it meets a wall.
+/// </summary>
+public abstract class StraightShot : Behaviour
+{
+    /// <summary>World units a second.</summary>
+    protected abstract float Speed { get; }
+
+    /// <summary>Placed at the boss and turned by the given angle from straight up (any number of turns).</summary>
+    public void InitObject(Vector2 position, float angle)
+    {
+        Transform.LocalRotation = 0f;
+        Transform.Position = position;
+        Transform.Rotate(angle);
+        Transform.LocalRotation = Direction.Normalize(Transform.LocalRotation);
+    }
+
+    protected override void Update()
+    {
+        if (GameManagerLogic.instance?.state_ == GameManagerLogic.State.Playing)
+        {
+            Transform.TranslateSelf(new Vector2(0f, Speed * Time.DeltaTime));
+        }
+    }
+
+    protected override void OnTriggerContact(in TriggerContact contact)
+    {
+        OnAnyContact();
+        if (SpawnDraws.IsWall(contact.OtherTag))
+        {
+            Owner.SetActive(false);
+        }
+    }
+
+    protected virtual void OnAnyContact()
+    {
+    }
+}

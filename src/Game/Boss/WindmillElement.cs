@@ -1,0 +1,9 @@
+namespace TumbleTumble.Game.BossFight;
+
+/// <summary>One arm-shot of the boss's windmill: three arms 120° apart, stepping clockwise volley by volley.</summary>
+public sealed class WindmillElement : StraightShot
+{
+    protected override float Speed => 2f;
+
+    protected override void OnAnyContact() => Engine.Log.Write("충돌충돌");
+}

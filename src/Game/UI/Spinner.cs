@@ -1,0 +1,11 @@
+using TumbleTumble.Engine.Core;
+
+namespace TumbleTumble.Game.UI;
+
+/// <summary>Turns its object at a steady rate while time runs (a spinning shot, a swirl).</summary>
+public sealed class Spinner : Behaviour
+{
+    public float DegreesPerSecond = 360f;
+
+    protected override void Update() => Transform.Rotate(DegreesPerSecond * Time.DeltaTime);
+}
