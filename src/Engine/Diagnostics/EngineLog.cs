@@ -8,7 +8,7 @@ public sealed class EngineLog : IDisposable
 {
     private const int KeptLines = 512;
     private readonly GameEngine engine;
-    private readonly Queue<string> recent = new();
+    private readonly Queue<string> recent = new(KeptLines);
     private readonly char[] number = new char[32];
     private StreamWriter? file;
 

@@ -155,6 +155,7 @@ public sealed class Autopilot : Behaviour
             input.PressRole(ButtonRole.TurnRight);
         }
         turning = direction;
+        Engine.Trace.Begin("autopilot").Int("turn", direction).End();
     }
 
     private static float Wrap(float degrees)

@@ -20,12 +20,12 @@ public static class PlayHud
         // One row along the band above the field: round, lives, the portal gauge, the best time, pause.
         const float Row = 487f;
         var gaming = SceneKit.Node(engine, hud, "GamingCanvas", Vector2.Zero);
-        Plate(engine, gaming, "RoundPlate", new Vector2(-800, Row), new Vector2(300, 80));
-        var roundText = SceneKit.Text(engine, gaming, "RoundLabel", "Round : 1", 38f, new Vector2(-800, Row), Palette.Ink, bold: true);
-        roundText.Size = new Vector2(300, 76);
-        Plate(engine, gaming, "LifePlate", new Vector2(-540, Row), new Vector2(196, 80));
-        SceneKit.Image(engine, gaming, "LifeIcon", "life_pip", new Vector2(-598, Row), new Vector2(56, 56), Color.White);
-        var lifeText = SceneKit.Text(engine, gaming, "LifeLabel", "X 2", 38f, new Vector2(-512, Row), Palette.Ink, bold: true);
+        Plate(engine, gaming, "RoundPlate", new Vector2(-782, Row), new Vector2(336, 80));
+        var roundText = SceneKit.Text(engine, gaming, "RoundLabel", "Round : 1", 34f, new Vector2(-782, Row), Palette.Ink, bold: true);
+        roundText.Size = new Vector2(336, 76);
+        Plate(engine, gaming, "LifePlate", new Vector2(-520, Row), new Vector2(176, 80));
+        SceneKit.Image(engine, gaming, "LifeIcon", "life_pip", new Vector2(-572, Row), new Vector2(56, 56), Color.White);
+        var lifeText = SceneKit.Text(engine, gaming, "LifeLabel", "X 2", 36f, new Vector2(-492, Row), Palette.Ink, bold: true);
         lifeText.Size = new Vector2(130, 76);
         gaming.AddComponent(new GamingCanvas { controller_ = controller, roundText_ = roundText, lifeText_ = lifeText });
 
@@ -58,7 +58,9 @@ public static class PlayHud
     private static void Gauge(GameEngine engine, SceneObject hud, float row)
     {
         var gauge = SceneKit.Node(engine, hud, "DoorGauge", new Vector2(0, row));
-        SceneKit.Text(engine, gauge, "Caption", "PORTAL", 30f, new Vector2(-330, 0), Palette.Cyan, bold: true).Size = new Vector2(170, 60);
+        var caption = SceneKit.Text(engine, gauge, "Caption", "PORTAL", 30f, new Vector2(-320, 0), Palette.Cyan, bold: true);
+        caption.Size = new Vector2(170, 60);
+        caption.Owner.AddComponent(new GaugeCaption { caption = caption });
         SceneKit.Image(engine, gauge, "Frame", "gauge_frame", new Vector2(30, 0), new Vector2(500, 44), Palette.Cyan);
         var fill = SceneKit.Image(engine, gauge, "Fill", "gauge_fill", new Vector2(30, 0), new Vector2(478, 28), Palette.Cyan);
         fill.Fill = FillMethod.Horizontal;

@@ -42,8 +42,11 @@ public static class BossRoundTemplates
         var body = Layer(engine, root, "Body", "boss_body", 15);
         var core = Layer(engine, root, "Core", "boss_core", 16);
         core.Blend = BlendMode.Additive;
-        Effects.Burst(engine, root, "explosion", Palette.Orange, 0.9f, 96, 11f);
+        var explosion = Effects.Burst(engine, root, "explosion", Palette.Orange, 0.9f, 96, 11f);
         Effects.Burst(engine, root, "blast", Palette.Magenta, 0.6f, 64, 6f);
+        var flash = Layer(engine, root, "Flash", "explosion_flash", 70);
+        flash.Blend = BlendMode.Additive;
+        flash.Shown = false;
 
         // The life bar floats above the boss; the gauge image holds the fill the boss animates.
         var bar = engine.CreateObject("LifeBar", root);
@@ -82,6 +85,12 @@ public static class BossRoundTemplates
         _ = death;
 
         root.AddComponent(new Boss { LifeImage = gauge });
+        root.AddComponent(new BossBlast
+        {
+            explosion = explosion.GetComponent<ParticleEffect>(),
+            flash = flash,
+            parts = [body, core, shell, bar.GetComponent<SpriteRenderer>()!, fillLook],
+        });
         return root;
     }
 

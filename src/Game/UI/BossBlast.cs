@@ -1,0 +1,64 @@
+using System.Numerics;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
+
+namespace TumbleTumble.Game.UI;
+
+/// <summary>
+/// The end of the boss, made to feel like the end of the game: when its explosion goes off, the machine vanishes
+/// in a white-hot flash that swells over the field while the whole screen flares.
+/// </summary>
+public sealed class BossBlast : Behaviour
+{
+    public ParticleEffect? explosion;
+    public SpriteRenderer? flash;
+    public SpriteRenderer[] parts = [];
+    public float Duration = 1.4f;
+
+    private int seenPlays;
+    private float age = -1f;
+
+    protected override void OnActivate()
+    {
+        seenPlays = explosion?.PlayCount ?? 0;
+        age = -1f;
+        if (flash != null)
+        {
+            flash.Shown = false;
+        }
+        foreach (var part in parts)
+        {
+            part.Shown = part.Owner.Name != "Shell";
+        }
+    }
+
+    protected override void Update()
+    {
+        if (explosion != null && explosion.PlayCount != seenPlays)
+        {
+            seenPlays = explosion.PlayCount;
+            age = 0f;
+            foreach (var part in parts)
+            {
+                part.Shown = false;
+            }
+            var screen = Engine.Find("ScreenFlash")?.GetComponent<ScreenFlash>();
+            if (screen != null)
+            {
+                screen.Tint = new Color(1f, 0.85f, 0.7f);
+                screen.Duration = 1.1f;
+                screen.PeakAlpha = 0.8f;
+                screen.Flash();
+            }
+        }
+        if (age < 0f || flash == null)
+        {
+            return;
+        }
+        age += Time.UnscaledDeltaTime;
+        var t = MathF.Min(1f, age / Duration);
+        flash.Shown = t < 1f;
+        flash.Owner.Transform.LocalScale = new Vector2(1.5f + (9f * Ease.OutCubic(t)));
+        flash.Tint = Color.White.WithAlpha(1f - t);
+    }
+}
