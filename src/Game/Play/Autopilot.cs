@@ -97,7 +97,9 @@ public sealed class Autopilot : Behaviour
         Consider(pools.WindmillAttacks, here, forward, ref nearest, ref side);
         Consider(pools.RapidAttacks, here, forward, ref nearest, ref side);
         Consider(pools.GuidedMissileAttacks, here, forward, ref nearest, ref side);
-        Consider(pools.Boss, here, forward, ref nearest, ref side);
+        // The boss counts even while its collider is off: it is switched on, wherever the craft is, when the
+        // descent or the phase change ends.
+        Consider(pools.Boss, here, forward, ref nearest, ref side, evenSwitchedOff: true);
         if (float.IsPositiveInfinity(nearest))
         {
             return 0;
@@ -106,7 +108,7 @@ public sealed class Autopilot : Behaviour
         return side > 0f ? -1 : 1;
     }
 
-    private void Consider(SceneObject[] pool, Vector2 here, Vector2 forward, ref float nearest, ref float side)
+    private void Consider(SceneObject[] pool, Vector2 here, Vector2 forward, ref float nearest, ref float side, bool evenSwitchedOff = false)
     {
         foreach (var obj in pool)
         {
@@ -115,7 +117,7 @@ public sealed class Autopilot : Behaviour
                 continue;
             }
             var collider = obj.GetComponent<Collider>();
-            if (collider is not { Enabled: true })
+            if (collider == null || !(collider.Enabled || evenSwitchedOff))
             {
                 continue;
             }
