@@ -80,6 +80,18 @@ public class BossRunTests
         }
         Assert.True(second[^1].Frame <= death.Frame);
 
+        // Each attack fires its first projectile the moment it is chosen.
+        var kinds = new Dictionary<string, string>
+        {
+            ["Scatter"] = "object8",
+            ["GuidedMissile"] = "object9",
+            ["Razer"] = "object10",
+            ["Windmill"] = "object11",
+            ["Rapid"] = "object12",
+        };
+        Assert.All(decisions.Where(d => d.Fields["kind"] != "Move"), d =>
+            Assert.Contains(trace, l => At(l, "spawn", null, d.Frame) && l.Fields["kind"] == kinds[d.Fields["kind"]]));
+
         // The last drop: the boss dies, the medal of round 12 comes, and 4 s after the hit the ending.
         Assert.Contains(trace, l => At(l, "sound", "boss_death", death.Frame));
         Assert.Contains(trace, l => At(l, "state", "Pause", death.Frame));
