@@ -6,6 +6,7 @@ using TumbleTumble.Engine.Diagnostics;
 using TumbleTumble.Engine.Files;
 using TumbleTumble.Game;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Desktop;
 
@@ -35,6 +36,7 @@ public static class Program
             output.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        var saveKey = SaveKeyFromEnvironment();
         var script = options.InputFile == null ? null : InputScript.Load(options.InputFile);
         var dataDir = PrepareDataDirectory(options.DataDir);
         using var trace = OpenTrace(options.TraceFile);
@@ -50,7 +52,12 @@ public static class Program
             StartStage = options.Stage ?? 1,
             Invulnerable = options.Invulnerable,
             Autopilot = options.Autopilot,
+            SaveKey = saveKey,
         });
+        if (options.ExportAudioDir != null)
+        {
+            return AudioExport.Run(engine, options.ExportAudioDir, output);
+        }
 
         var firstScene = options.Scene ?? (options.Bench ? SceneNames.Play : SceneNames.Logo);
         if (engine.Scenes.Find(firstScene) == null)
@@ -82,6 +89,21 @@ public static class Program
             BeforeStep = beforeStep,
             ReportFrameTimes = options.ReportFrameTimes,
         });
+    }
+
+    public const string SaveKeyVariable = "TUMBLETUMBLE_SAVE_KEY";
+
+    /// <summary>The save file's pass string: the environment's when it sets one, else the game's own.</summary>
+    private static string SaveKeyFromEnvironment()
+    {
+        var key = Environment.GetEnvironmentVariable(SaveKeyVariable);
+        if (string.IsNullOrEmpty(key))
+        {
+            return SaveManager.DefaultKey;
+        }
+        // The key itself is never repeated: only what is wrong with it.
+        var problem = SaveManager.CheckKey(key);
+        return problem == null ? key : throw new UsageException($"{SaveKeyVariable}: {problem}");
     }
 
     private static string PrepareDataDirectory(string? requested)

@@ -3,6 +3,7 @@ using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game;
 
@@ -12,6 +13,7 @@ public static class TumbleTumbleGame
     public static void Configure(GameEngine engine, GameSettings settings)
     {
         engine.SetService(settings);
+        SaveManager.privateKey = settings.SaveKey;
         engine.Scenes.Add(new SceneDefinition(SceneNames.Logo, 0, LogoScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.MainMenu, 1, MainMenuScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Play, 2, PlayScene.Build));

@@ -21,6 +21,7 @@ public static class CommandLineParser
           --autopilot             the craft steers itself
           --mute                  no sound
           --fullscreen            start in full screen (F11 or Alt+Enter toggles)
+          --export-audio DIR      write every sound as a 16-bit WAV file named after it, then quit
           --bench                 measure the headless host: frames per second and bytes allocated per frame
           --warmup N              frames the benchmark plays before it measures (default 900)
           --frame-times           print frame-time figures when the window closes
@@ -82,6 +83,9 @@ public static class CommandLineParser
                     break;
                 case "--bench":
                     o = o with { Bench = true };
+                    break;
+                case "--export-audio":
+                    o = o with { ExportAudioDir = Value(args, ref i) };
                     break;
                 case "--warmup":
                     o = o with { WarmUpFrames = Integer(arg, Value(args, ref i), min: 0) };

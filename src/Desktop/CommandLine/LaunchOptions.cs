@@ -38,6 +38,9 @@ public sealed record LaunchOptions
     /// <summary>Measure the headless host instead of playing.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>Folder to write every clip to as a WAV file instead of playing.</summary>
+    public string? ExportAudioDir { get; init; }
+
     /// <summary>Frames the benchmark plays before it starts measuring.</summary>
     public long? WarmUpFrames { get; init; }
 

@@ -247,10 +247,9 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
         {
             SoundManager.instance?.StopBGM();
             manager?.SetState(GameManagerLogic.State.Pause);
-            var store = AchievementManager.instance;
-            if (store != null && manager != null && store.BestScore < manager.gameTime_)
+            if (manager != null)
             {
-                store.BestScore = manager.gameTime_;
+                AchievementManager.instance?.updateBestScore(manager.gameTime_);
             }
             die.Restart(this);
         }

@@ -11,4 +11,7 @@ public sealed class GameSettings
 
     /// <summary>The craft steers itself through the turn buttons.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>The pass string of the save file's cipher; never logged or shown.</summary>
+    public string SaveKey { get; init; } = Progress.SaveManager.DefaultKey;
 }

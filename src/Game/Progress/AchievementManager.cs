@@ -18,6 +18,9 @@ public sealed class AchievementManager : PersistentManager<AchievementManager>
     /// <summary>Raised when a medal turns from not earned to earned, with its round.</summary>
     public event Action<int>? MedalEarned;
 
+    /// <summary>Raised when the best time rises, with the new best.</summary>
+    public event Action<float>? BestScoreRaised;
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -55,6 +58,7 @@ public sealed class AchievementManager : PersistentManager<AchievementManager>
         if (score > BestScore)
         {
             BestScore = score;
+            BestScoreRaised?.Invoke(score);
         }
     }
 

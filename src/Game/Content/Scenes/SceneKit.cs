@@ -33,6 +33,8 @@ public static class SceneKit
         engine.CreateObject("GameManager").AddComponent(new GameManagerLogic());
         engine.CreateObject("CanvasManager").AddComponent(new CanvasManager());
         engine.CreateObject("AchievementManager").AddComponent(new AchievementManager());
+        // Before the sound manager: the saved volumes are in place when it first applies them.
+        engine.CreateObject("SaveManager").AddComponent(new SaveManager());
         var sound = engine.CreateObject("SoundManager");
         sound.AddComponent(new AudioSource());
         sound.AddComponent(new SoundManager
