@@ -27,6 +27,9 @@ public abstract class StepSequence : IEnumerator<Wait>
         handle = owner.StartSequence(this);
     }
 
+    /// <summary>True while a run started by <see cref="Restart"/> is still going.</summary>
+    public bool IsRunning(Behaviour owner) => owner.Engine.Sequences.IsRunning(handle);
+
     public bool MoveNext()
     {
         var wait = Step(next++);

@@ -53,29 +53,26 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
     private readonly BossAppear bossAppear;
     private readonly ChangeToPhase2 changeToPhase2;
     private readonly Die die;
-    private readonly GenScatterAttack genScatter;
-    private readonly GenRapidAttack genRapid;
-    private readonly GenWindmillAttack genWindmill;
-    private readonly GenGuidedMissileAttack genMissile;
-    private readonly ChangeLife[] changeLife = new ChangeLife[LifeCopies];
-    private int nextChangeLife;
-
-    // Each hit starts one more copy of the gauge's animation; a handful of objects serves them all in turn.
+    // Attacks of one kind may overlap (a scatter lasts 2 s, the second phase decides every 1.5 s) and each hit
+    // starts one more copy of the gauge's animation: a few reusable copies of each run side by side.
+    private const int AttackCopies = 3;
     private const int LifeCopies = 8;
+    private readonly StepSequenceRing<GenScatterAttack> genScatter;
+    private readonly StepSequenceRing<GenRapidAttack> genRapid;
+    private readonly StepSequenceRing<GenWindmillAttack> genWindmill;
+    private readonly StepSequenceRing<GenGuidedMissileAttack> genMissile;
+    private readonly StepSequenceRing<ChangeLife> changeLife;
 
     public Boss()
     {
         bossAppear = new BossAppear(this);
         changeToPhase2 = new ChangeToPhase2(this);
         die = new Die(this);
-        genScatter = new GenScatterAttack(this);
-        genRapid = new GenRapidAttack(this);
-        genWindmill = new GenWindmillAttack(this);
-        genMissile = new GenGuidedMissileAttack(this);
-        for (var i = 0; i < LifeCopies; i++)
-        {
-            changeLife[i] = new ChangeLife(this);
-        }
+        genScatter = new(AttackCopies, () => new GenScatterAttack(this));
+        genRapid = new(AttackCopies, () => new GenRapidAttack(this));
+        genWindmill = new(AttackCopies, () => new GenWindmillAttack(this));
+        genMissile = new(AttackCopies, () => new GenGuidedMissileAttack(this));
+        changeLife = new(LifeCopies, () => new ChangeLife(this));
     }
 
     private Animator? Animator => GetComponent<Animator>();
@@ -211,13 +208,13 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
 
     public float InitPostionY() => Play.Obstacles.SpawnDraws.SignedRange(Engine.Random, 0.1f, 4.0f);
 
-    public void ScatterAttack() => genScatter.Restart(this);
+    public void ScatterAttack() => genScatter.Start(this);
 
-    public void RapidAttack() => genRapid.Restart(this);
+    public void RapidAttack() => genRapid.Start(this);
 
-    public void WindmillAttack() => genWindmill.Restart(this);
+    public void WindmillAttack() => genWindmill.Start(this);
 
-    public void GuidedMissileAttack() => genMissile.Restart(this);
+    public void GuidedMissileAttack() => genMissile.Start(this);
 
     public void RazerAttack()
     {
@@ -260,9 +257,7 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
     public void CheckingLife()
     {
         currentFill = (float)life / LifeMax;
-        // A new copy of the gauge's animation each time; the oldest copy's object is reused when all are busy.
-        changeLife[nextChangeLife].Restart(this);
-        nextChangeLife = (nextChangeLife + 1) % LifeCopies;
+        changeLife.Start(this);
     }
 
     private void TraceLife() => Engine.Trace.Begin("boss_life").Int("n", life).End();

@@ -69,7 +69,7 @@ public class AttackPatternTests
     /// In the second phase the boss decides every 1.5 s, so a scatter can follow a scatter before the first has
     /// fired its last shots; the two are meant to run side by side.
     /// </summary>
-    [Fact(Skip = "fault: a second scatter restarts the boss's one scatter sequence, cutting the first off after 16 of its 20 shots (Boss.cs ScatterAttack, genScatter.Restart)")]
+    [Fact]
     public void TwoScattersOneAndAHalfSecondsApartBothFireAllTwentyShots()
     {
         using var round = BossRound.Descended().HoldDecisions().HoldBoss(BossSpot).ParkCraft(BossRound.Corner);
