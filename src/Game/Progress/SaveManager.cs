@@ -35,6 +35,11 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         folder = Engine.Files.Path;
         base.OnCreate();
         var store = AchievementManager.instance;
+        if (instance == this)
+        {
+            // A new run: what an earlier run found on disk says nothing about this one's file.
+            keepBadFile = false;
+        }
         if (instance == this && store != null)
         {
             // Earned progress goes to disk at once, not only when the game ends.
@@ -80,6 +85,7 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         if (!File.Exists(path))
         {
             SaveData.Default().ApplyData();
+            keepBadFile = false;
             Engine.Trace.Begin("load").Bool("ok", true).Str("file", "none").End();
             return null;
         }
