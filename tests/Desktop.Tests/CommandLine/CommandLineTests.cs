@@ -118,4 +118,47 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("tumbletumble_mainmenu_scene", scenes[1].GetProperty("name").GetString());
         Assert.InRange(scenes[1].GetProperty("t").GetDouble(), 2.0, 2.6);
     }
+
+    [Fact]
+    public void ExportAudioWritesEveryClipAsAWavFileAndQuits()
+    {
+        var folder = Path.Combine(dir, "wav");
+        var (code, output, err) = Run("--export-audio", folder);
+        Assert.True(code == 0, err);
+        var files = Directory.GetFiles(folder, "*.wav").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
+        // Every effect and every tune the sound manager can ask for is there.
+        foreach (var name in TumbleTumble.Game.Content.Scenes.SceneKit.EffectNames.Concat(TumbleTumble.Game.Content.Scenes.SceneKit.MusicNames))
+        {
+            Assert.Contains(name, files);
+        }
+        var theme = TumbleTumble.Engine.Audio.WavFile.Read(Path.Combine(folder, "Stage_theme1.wav"));
+        Assert.Equal(44100, theme.SampleRate);
+        Assert.True(theme.Seconds >= 30, $"{theme.Seconds} s");
+        Assert.Contains($"wrote {files.Count} clips", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("short", 2)]
+    [InlineData("0123456789abcdef", 0)]
+    public void ASaveKeyFromTheEnvironmentNeedsSixteenBytes(string key, int expected)
+    {
+        var before = Environment.GetEnvironmentVariable(Program.SaveKeyVariable);
+        Environment.SetEnvironmentVariable(Program.SaveKeyVariable, key);
+        try
+        {
+            var (code, _, err) = Run("--headless", "--frames", "2");
+            Assert.Equal(expected, code);
+            if (expected != 0)
+            {
+                Assert.Contains(Program.SaveKeyVariable, err, StringComparison.Ordinal);
+                // The key itself is never repeated back.
+                Assert.DoesNotContain(key, err.Replace(Program.SaveKeyVariable, "", StringComparison.Ordinal), StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Program.SaveKeyVariable, before);
+            TumbleTumble.Game.Progress.SaveManager.privateKey = TumbleTumble.Game.Progress.SaveManager.DefaultKey;
+        }
+    }
 }
