@@ -30,9 +30,13 @@ public sealed class SaveData
 
     /// <summary>A snapshot of the live values; the flag arrays are the medal store's own.</summary>
     public SaveData()
+        : this(AchievementManager.instance, SoundManager.instance)
     {
-        var store = AchievementManager.instance;
-        var sound = SoundManager.instance;
+    }
+
+    /// <summary>A snapshot of the given managers (the save at quit comes when some may already be gone).</summary>
+    public SaveData(AchievementManager? store, SoundManager? sound)
+    {
         bestScore_ = store?.BestScore ?? 0f;
         achievement_ = store?.Achievement_ ?? new bool[Medals];
         showAdData_ = store?.ShowAd_ ?? new bool[Unlocks];

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 
 namespace TumbleTumble.Game.Progress;
@@ -34,33 +35,43 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     {
         folder = Engine.Files.Path;
         base.OnCreate();
-        var store = AchievementManager.instance;
+        var live = AchievementManager.instance;
         if (instance == this)
         {
             // A new run: what an earlier run found on disk says nothing about this one's file.
             keepBadFile = false;
         }
-        if (instance == this && store != null)
+        if (instance == this && live != null)
         {
             // Earned progress goes to disk at once, not only when the game ends.
-            store.MedalEarned += OnProgress;
-            store.BestScoreRaised += OnProgress;
+            live.MedalEarned += OnProgress;
+            live.BestScoreRaised += OnProgress;
         }
     }
 
-    protected override void BeforeFirstFrame() => Load();
+    protected override void BeforeFirstFrame()
+    {
+        store = AchievementManager.instance;
+        sound = SoundManager.instance;
+        Load();
+    }
 
     protected override void OnDestroy()
     {
-        var store = AchievementManager.instance;
-        if (store != null)
+        var live = AchievementManager.instance ?? store;
+        if (live != null)
         {
-            store.MedalEarned -= OnProgress;
-            store.BestScoreRaised -= OnProgress;
+            live.MedalEarned -= OnProgress;
+            live.BestScoreRaised -= OnProgress;
         }
         Save();
         base.OnDestroy();
     }
+
+    // The managers whose values are saved, kept from the last time they were seen: when the game quits, the scene's
+    // objects go in an order of their own, and the sound manager may be gone before the last save.
+    private AchievementManager? store;
+    private SoundManager? sound;
 
     private void OnProgress(int unused) => Save();
 
@@ -74,7 +85,12 @@ public sealed class SaveManager : PersistentManager<SaveManager>
 
     public static string GetPath() => Path.Combine(folder, FileName);
 
-    public void Save() => Write(new SaveData(), "save");
+    public void Save()
+    {
+        store = AchievementManager.instance ?? store;
+        sound = SoundManager.instance ?? sound;
+        Write(new SaveData(store, sound), "save");
+    }
 
     public void Reset() => Write(SaveData.Default(), "save");
 
@@ -82,7 +98,8 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     public SaveData? Load()
     {
         var path = GetPath();
-        if (!File.Exists(path))
+        RemoveStaleTemporaryFiles();
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             SaveData.Default().ApplyData();
             keepBadFile = false;
@@ -105,6 +122,22 @@ public sealed class SaveManager : PersistentManager<SaveManager>
             Engine.Log.Write($"The save file {path} could not be read ({why}); it is kept as {FileName}{BadSuffix} at the next save.");
             Engine.Trace.Begin("load").Bool("ok", false).Str("error", why).End();
             return null;
+        }
+    }
+
+    /// <summary>A save cut off by a crash or a kill leaves its temporary file; the next run clears them away.</summary>
+    private static void RemoveStaleTemporaryFiles()
+    {
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(folder, FileName + ".*.tmp"))
+            {
+                File.Delete(stale);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Litter, not progress: it can wait for another run.
         }
     }
 
@@ -161,6 +194,10 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     /// <summary>The file's text; one larger than <see cref="MaxFileBytes"/> is refused without reading it whole.</summary>
     public static string LoadFile(string path)
     {
+        if (Directory.Exists(path))
+        {
+            throw new InvalidDataException("a folder stands where the file should be");
+        }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         var buffer = new byte[MaxFileBytes + 1];
         var total = 0;
@@ -172,6 +209,10 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         if (total > MaxFileBytes)
         {
             throw new InvalidDataException($"the file is larger than {MaxFileBytes / 1024} KiB");
+        }
+        if (total == 0)
+        {
+            throw new InvalidDataException("the file is empty");
         }
         return Encoding.UTF8.GetString(buffer, 0, total);
     }

@@ -38,7 +38,7 @@ public sealed class SaveRoundTripTests : IDisposable
         Assert.Equal(123.456f, written.GetProperty("bestScore_").GetSingle());
     }
 
-    [OpensslFact(Skip = "fault: the save on quit writes both volumes as 1. GameEngine.Shutdown destroys the roots last-made first, so the SoundManager (made after the SaveManager in SceneKit.Managers) is gone and SoundManager.instance is null when SaveManager.OnDestroy takes its snapshot; new SaveData() then falls back to 1.")]
+    [OpensslFact]
     public void TheVolumesWrittenOnQuitAreTheOnesLoaded()
     {
         var (_, written) = PlayOnAFileWith(environmentPass: null);

@@ -106,6 +106,24 @@ public sealed class SaveFileTests
         Assert.False(File.Exists(path + SaveManager.BadSuffix));
     }
 
+    /// <summary>A save cut off by a kill leaves its temporary file behind; the next run clears such litter away.</summary>
+    [Fact]
+    public void TemporaryFilesLeftByAnEarlierRunAreClearedWhenTheGameLoads()
+    {
+        using var game = new GameHarness();
+        var path = SavePath(game);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var stale = path + ".4242.0123456789abcdef.tmp";
+        File.WriteAllText(stale, "half a save");
+        var unrelated = Path.Combine(Path.GetDirectoryName(path)!, "notes.tmp");
+        File.WriteAllText(unrelated, "not ours");
+
+        game.Load(SceneNames.MainMenu).Step(2);
+
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(unrelated));
+    }
+
     [Fact]
     public void SavedValuesAreInForceFromTheFirstFrameAndEveryMedalAndNewBestGoesToDiskAtOnce()
     {
