@@ -89,7 +89,7 @@ internal static class ClipFactory
     private static AudioClip MakeEffect(string name, Func<float[]> make)
     {
         var samples = make();
-        Synthesis.Loudness.Level(samples, EffectLoudnessDb, EffectPeak);
+        Synthesis.Loudness.Level(samples, EffectLoudnessDb, EffectPeak, static s => Synthesis.Loudness.MomentaryDb(s));
         return new AudioClip(name, samples);
     }
 

@@ -66,7 +66,7 @@ public sealed class SoundLibraryTests
     [Fact]
     public void Effects_are_levelled_within_3_dB_and_the_music_sits_about_3_dB_under_them()
     {
-        var effects = SoundLibrary.Effects.Select(c => Loudness.GatedRmsDb(c.Samples)).ToArray();
+        var effects = SoundLibrary.Effects.Select(c => Loudness.MomentaryDb(c.Samples)).ToArray();
         var music = SoundLibrary.Music.Select(c => Loudness.GatedRmsDb(c.Samples)).ToArray();
 
         Assert.InRange(effects.Max() - effects.Min(), 0, 3);
