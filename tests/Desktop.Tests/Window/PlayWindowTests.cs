@@ -10,7 +10,7 @@ public sealed class PlayWindowTests : IDisposable
     private readonly string dir = Path.Combine(Path.GetTempPath(), "tumbletumble-play-window", Guid.NewGuid().ToString("N"));
 
     [WindowFact]
-    public void Esc_pauses_and_resumes_and_pressing_it_again_pauses_again()
+    public void Esc_pauses_and_resumes_and_pressing_it_again_pauses_again_and_leaving_saves()
     {
         Directory.CreateDirectory(dir);
         var trace = Path.Combine(dir, "t.jsonl");
@@ -31,12 +31,17 @@ public sealed class PlayWindowTests : IDisposable
         Assert.True(xdotool.ExitCode == 0, xdotool.StandardError.ReadToEnd());
         Assert.Equal(0, code);
 
-        var panels = File.ReadAllLines(trace)
-            .Select(l => JsonDocument.Parse(l).RootElement)
+        var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        var panels = events
             .Where(e => e.GetProperty("event").GetString() == "panel" && e.GetProperty("name").GetString() == "PauseMenuCanvas")
             .Select(e => e.GetProperty("open").GetBoolean())
             .ToList();
         Assert.Equal([true, false, true], panels);
+
+        // Leaving the window saves: the file is there and the last save went well.
+        Assert.True(File.Exists(Path.Combine(dir, "save1.abcd")));
+        var lastSave = events.Last(e => e.GetProperty("event").GetString() == "save");
+        Assert.True(lastSave.GetProperty("ok").GetBoolean());
     }
 
     public void Dispose()
