@@ -7,6 +7,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Play.Obstacles;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game.BossFight;
@@ -204,9 +205,9 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
         target_position = new Vector2(x, y);
     }
 
-    public float InitPostionX() => Play.Obstacles.SpawnDraws.SignedRange(Engine.Random, 0.1f, 8.2f);
+    public float InitPostionX() => SpawnDraws.SignedRange(Engine.Random, 0.1f, 8.2f);
 
-    public float InitPostionY() => Play.Obstacles.SpawnDraws.SignedRange(Engine.Random, 0.1f, 4.0f);
+    public float InitPostionY() => SpawnDraws.SignedRange(Engine.Random, 0.1f, 4.0f);
 
     public void ScatterAttack() => genScatter.Start(this);
 

@@ -66,7 +66,8 @@ public static class BossRoundTemplates
         var hurt = animator.AddState(new AnimatorState("Hurt") { Length = 0.45f, Pose = look.Hurt });
         hurt.Events.Add(new AnimationEvent(0.4f, "DisableAttackedAnimator"));
         var change = animator.AddState(new AnimatorState("Change") { Length = 2.5f, Pose = look.Change });
-        var death = animator.AddState(new AnimatorState("Death") { Length = 10f, Pose = look.Death });
+        // Death has no way out: the boss's end freezes its animator there.
+        animator.AddState(new AnimatorState("Death") { Length = 10f, Pose = look.Death });
         foreach (var state in new[] { idle, charge, burst, hurt, change })
         {
             state.Transitions.Add(new AnimatorTransition("Death") { Trigger = "Death" });
@@ -82,7 +83,6 @@ public static class BossRoundTemplates
         {
             state.Transitions.Add(new AnimatorTransition("Idle") { AtEnd = true });
         }
-        _ = death;
 
         root.AddComponent(new Boss { LifeImage = gauge });
         root.AddComponent(new BossBlast
