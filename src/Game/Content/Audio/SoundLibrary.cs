@@ -22,6 +22,13 @@ public static partial class SoundLibrary
     /// <summary>How long generating everything took, the first time.</summary>
     public static TimeSpan GenerationTime => Clips.Value.Took;
 
+    /// <summary>The tempo of a track by name (0 for an effect or an unknown name), for visuals that move with the music.</summary>
+    public static int BeatsPerMinute(string name) => Tempi.Value.GetValueOrDefault(name);
+
+    private static readonly Lazy<Dictionary<string, int>> Tempi = new(
+        () => Content.Audio.Music.Tunes.ComposeAll().ToDictionary(song => song.Name, song => song.Bpm, StringComparer.Ordinal),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>The clip with this exact name, or null.</summary>
     public static AudioClip? Find(string name) => Clips.Value.ByName.GetValueOrDefault(name);
 

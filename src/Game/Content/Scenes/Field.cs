@@ -2,6 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.UI;
 
 namespace TumbleTumble.Game.Content.Scenes;
 
@@ -24,15 +25,18 @@ public static class Field
     public static readonly Vector2 CameraEye = new(0f, 0.5f);
     private const float Thickness = 1f;
 
+    /// <summary>The four walls; their edges glow with the music's beat.</summary>
     public static void Walls(GameEngine engine)
     {
-        Wall(engine, "TopWall", new Vector2(0, InnerY + (Thickness / 2)), new Vector2(InnerX * 2 + 2, Thickness), 0f, new Vector2(0, -Thickness / 2));
-        Wall(engine, "BottomWall", new Vector2(0, -InnerY - (Thickness / 2)), new Vector2(InnerX * 2 + 2, Thickness), 0f, new Vector2(0, Thickness / 2));
-        Wall(engine, "LeftWall", new Vector2(-InnerX - (Thickness / 2), 0), new Vector2(Thickness, InnerY * 2 + 2), 90f, new Vector2(Thickness / 2, 0));
-        Wall(engine, "RightWall", new Vector2(InnerX + (Thickness / 2), 0), new Vector2(Thickness, InnerY * 2 + 2), 90f, new Vector2(-Thickness / 2, 0));
+        var edges = new SpriteRenderer[4];
+        edges[0] = Wall(engine, "TopWall", new Vector2(0, InnerY + (Thickness / 2)), new Vector2(InnerX * 2 + 2, Thickness), 0f, new Vector2(0, -Thickness / 2));
+        edges[1] = Wall(engine, "BottomWall", new Vector2(0, -InnerY - (Thickness / 2)), new Vector2(InnerX * 2 + 2, Thickness), 0f, new Vector2(0, Thickness / 2));
+        edges[2] = Wall(engine, "LeftWall", new Vector2(-InnerX - (Thickness / 2), 0), new Vector2(Thickness, InnerY * 2 + 2), 90f, new Vector2(Thickness / 2, 0));
+        edges[3] = Wall(engine, "RightWall", new Vector2(InnerX + (Thickness / 2), 0), new Vector2(Thickness, InnerY * 2 + 2), 90f, new Vector2(-Thickness / 2, 0));
+        engine.CreateObject("WallBeat").AddComponent(new BeatPulse { glows = edges, BaseAlpha = 0.45f, Depth = 0.35f });
     }
 
-    private static void Wall(GameEngine engine, string tag, Vector2 center, Vector2 size, float edgeRotation, Vector2 innerFace)
+    private static SpriteRenderer Wall(GameEngine engine, string tag, Vector2 center, Vector2 size, float edgeRotation, Vector2 innerFace)
     {
         var wall = engine.CreateObject(tag);
         wall.Tag = tag;
@@ -44,6 +48,6 @@ public static class Field
         edge.Transform.LocalRotation = edgeRotation;
         var length = MathF.Max(size.X, size.Y);
         edge.Transform.LocalScale = new Vector2(length, 1f);
-        edge.AddComponent(new SpriteRenderer("wall_edge", 5) { Tint = Palette.Cyan.WithAlpha(0.55f), Blend = BlendMode.Additive });
+        return edge.AddComponent(new SpriteRenderer("wall_edge", 5) { Tint = Palette.Cyan.WithAlpha(0.55f), Blend = BlendMode.Additive });
     }
 }

@@ -1,0 +1,45 @@
+using TumbleTumble.Engine.Audio;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.Audio;
+using TumbleTumble.Game.Content.Audio;
+
+namespace TumbleTumble.Game.UI;
+
+/// <summary>
+/// Lets the music's beat drive a little light: the glow it is given flares on every beat of the track playing and
+/// fades until the next. Decoration only; nothing that matters for play moves with it.
+/// </summary>
+public sealed class BeatPulse : Behaviour
+{
+    public SpriteRenderer[] glows = [];
+    public float BaseAlpha = 0.5f;
+    public float Depth = 0.3f;
+
+    private AudioClip? clip;
+    private int bpm;
+
+    protected override void Update()
+    {
+        var music = SoundManager.instance?.Bgm;
+        var pulse = 0f;
+        if (music is { IsPlaying: true, Clip: { } playing })
+        {
+            if (playing != clip)
+            {
+                clip = playing;
+                bpm = SoundLibrary.BeatsPerMinute(playing.Name);
+            }
+            if (bpm > 0)
+            {
+                var beat = music.Position / playing.SampleRate * bpm / 60.0;
+                pulse = MathF.Exp(-5f * (float)(beat - Math.Floor(beat)));
+            }
+        }
+        var alpha = BaseAlpha + (Depth * pulse);
+        foreach (var glow in glows)
+        {
+            glow.Tint = glow.Tint.WithAlpha(alpha);
+        }
+    }
+}
