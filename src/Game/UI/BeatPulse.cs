@@ -19,6 +19,9 @@ public sealed class BeatPulse : Behaviour
     private AudioClip? clip;
     private int bpm;
 
+    // The tempo table is made once, on the scene's first build, not on the first beat of play.
+    protected override void OnCreate() => SoundLibrary.BeatsPerMinute("");
+
     protected override void Update()
     {
         var music = SoundManager.instance?.Bgm;
