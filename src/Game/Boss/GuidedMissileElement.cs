@@ -2,7 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Play;
 
 namespace TumbleTumble.Game.BossFight;
 
@@ -54,7 +54,7 @@ public sealed class GuidedMissileElement : Behaviour
     protected override void OnTriggerContact(in TriggerContact contact)
     {
         Engine.Log.Write("충돌충돌");
-        if (SpawnDraws.IsWall(contact.OtherTag))
+        if (Walls.IsWall(contact.OtherTag))
         {
             Owner.SetActive(false);
         }

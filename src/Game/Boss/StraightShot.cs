@@ -2,7 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Play;
 
 namespace TumbleTumble.Game.BossFight;
 
@@ -34,7 +34,7 @@ public abstract class StraightShot : Behaviour
     protected override void OnTriggerContact(in TriggerContact contact)
     {
         OnAnyContact();
-        if (SpawnDraws.IsWall(contact.OtherTag))
+        if (Walls.IsWall(contact.OtherTag))
         {
             Owner.SetActive(false);
         }

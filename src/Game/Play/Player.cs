@@ -89,11 +89,7 @@ public sealed class Player : Behaviour
     public void Explosion()
     {
         trail_object_?.SetActive(false);
-        if (explosion_effect_ != null)
-        {
-            explosion_effect_.SetActive(true);
-            explosion_effect_.GetComponent<ParticleEffect>()?.Play();
-        }
+        PlayHitBurst();
         var sprite = GetComponent<SpriteRenderer>();
         if (sprite != null)
         {
@@ -127,7 +123,7 @@ public sealed class Player : Behaviour
     {
         // Flying into a corner touches two walls in one step; a second half-turn would cancel the first and send the
         // craft out through the corner, never to return. One bounce a step.
-        if (IsWall(contact.OtherTag) && lastWallTurnFrame != Time.Frame)
+        if (Walls.IsWall(contact.OtherTag) && lastWallTurnFrame != Time.Frame)
         {
             lastWallTurnFrame = Time.Frame;
             Transform.Rotate(180f);
@@ -214,6 +210,4 @@ public sealed class Player : Behaviour
             core.Enabled = on;
         }
     }
-
-    private static bool IsWall(string tag) => tag is "TopWall" or "BottomWall" or "LeftWall" or "RightWall";
 }

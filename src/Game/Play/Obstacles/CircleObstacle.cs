@@ -56,7 +56,7 @@ public sealed class CircleObstacle : WarningBlink
     protected override void OnTriggerContact(in TriggerContact contact)
     {
         var tag = contact.OtherTag;
-        if (SpawnDraws.IsWall(tag))
+        if (Walls.IsWall(tag))
         {
             object_life--;
             var z = Direction.Normalize(Transform.LocalRotation);

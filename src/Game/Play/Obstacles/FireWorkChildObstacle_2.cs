@@ -63,7 +63,7 @@ public sealed class FireWorkChildObstacle_2 : Behaviour
     protected override void OnTriggerContact(in TriggerContact contact)
     {
         var rocketNow = Rocket;
-        if (SpawnDraws.IsWall(contact.OtherTag))
+        if (Walls.IsWall(contact.OtherTag))
         {
             rocketNow?.FragmentLeft();
             Owner.SetActive(false);

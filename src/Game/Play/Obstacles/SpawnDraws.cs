@@ -14,6 +14,4 @@ public static class SpawnDraws
     /// <summary>The heading, in degrees, of an object at (x, y) that should fly towards (ax, ay).</summary>
     public static float HeadingTowards(float x, float y, float ax, float ay) =>
         (MathF.Atan2(ay - y, ax - x) * (180f / MathF.PI)) - 90f;
-
-    public static bool IsWall(string tag) => tag is "TopWall" or "BottomWall" or "LeftWall" or "RightWall";
 }

@@ -51,7 +51,7 @@ public sealed class TriangleObstacle : WarningBlink
 
     protected override void OnTriggerContact(in TriggerContact contact)
     {
-        if (SpawnDraws.IsWall(contact.OtherTag))
+        if (Walls.IsWall(contact.OtherTag))
         {
             Transform.LocalRotation = Direction.Normalize(Transform.LocalRotation + WallTurn);
         }
