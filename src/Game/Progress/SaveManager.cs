@@ -89,10 +89,10 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     {
         store = AchievementManager.instance ?? store;
         sound = SoundManager.instance ?? sound;
-        Write(new SaveData(store, sound), "save");
+        Write(new SaveData(store, sound));
     }
 
-    public void Reset() => Write(SaveData.Default(), "save");
+    public void Reset() => Write(SaveData.Default());
 
     /// <summary>Reads the file and applies it; with no file the defaults are applied and null returned.</summary>
     public SaveData? Load()
@@ -141,7 +141,7 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         }
     }
 
-    private void Write(SaveData data, string kind)
+    private void Write(SaveData data)
     {
         var path = GetPath();
         try
@@ -152,14 +152,14 @@ public sealed class SaveManager : PersistentManager<SaveManager>
             }
             keepBadFile = false;
             SaveFile(Encrypt(data.ToJson()));
-            Engine.Trace.Begin(kind).Bool("ok", true).End();
+            Engine.Trace.Begin("save").Bool("ok", true).End();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or CryptographicException)
         {
             // The game goes on; the file on disk is what the last good save left.
             var why = Describe(ex);
             Engine.Log.Write($"The save file {path} could not be written ({why}); the game goes on without saving.");
-            Engine.Trace.Begin(kind).Bool("ok", false).Str("error", why).End();
+            Engine.Trace.Begin("save").Bool("ok", false).Str("error", why).End();
         }
     }
 

@@ -42,14 +42,7 @@ public sealed class BossBlast : Behaviour
             {
                 part.Shown = false;
             }
-            var screen = Engine.Find("ScreenFlash")?.GetComponent<ScreenFlash>();
-            if (screen != null)
-            {
-                screen.Tint = new Color(1f, 0.85f, 0.7f);
-                screen.Duration = 1.1f;
-                screen.PeakAlpha = 0.8f;
-                screen.Flash();
-            }
+            Engine.Find("ScreenFlash")?.GetComponent<ScreenFlash>()?.Flash(new Color(1f, 0.85f, 0.7f), 1.1f, 0.8f);
         }
         if (age < 0f || flash == null)
         {

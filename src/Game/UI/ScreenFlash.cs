@@ -13,6 +13,9 @@ public sealed class ScreenFlash : Behaviour
 
     private UiImage? image;
     private float left;
+    private Color flashTint;
+    private float flashDuration;
+    private float flashPeak;
 
     protected override void OnCreate()
     {
@@ -20,7 +23,16 @@ public sealed class ScreenFlash : Behaviour
         Apply();
     }
 
-    public void Flash() => left = Duration;
+    public void Flash() => Flash(Tint, Duration, PeakAlpha);
+
+    /// <summary>A flash of its own colour and length, leaving the hit flash as it is for next time.</summary>
+    public void Flash(Color tint, float duration, float peakAlpha)
+    {
+        flashTint = tint;
+        flashDuration = duration;
+        flashPeak = peakAlpha;
+        left = duration;
+    }
 
     protected override void Update()
     {
@@ -38,8 +50,8 @@ public sealed class ScreenFlash : Behaviour
         {
             return;
         }
-        var k = Duration > 0f ? left / Duration : 0f;
+        var k = flashDuration > 0f ? left / flashDuration : 0f;
         image.Enabled = k > 0f;
-        image.Color = Tint.WithAlpha(PeakAlpha * k * k);
+        image.Color = flashTint.WithAlpha(flashPeak * k * k);
     }
 }
