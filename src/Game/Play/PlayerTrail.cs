@@ -14,10 +14,19 @@ public sealed class PlayerTrail : Behaviour
     public float Spacing = 0.07f;
 
     private Vector2[] history = [];
+    private SpriteRenderer?[] looks = [];
     private int head;
     private Vector2 lastSample;
 
-    protected override void OnCreate() => history = new Vector2[Math.Max(1, dots.Length)];
+    protected override void OnCreate()
+    {
+        history = new Vector2[Math.Max(1, dots.Length)];
+        looks = new SpriteRenderer?[dots.Length];
+        for (var i = 0; i < dots.Length; i++)
+        {
+            looks[i] = dots[i].GetComponent<SpriteRenderer>();
+        }
+    }
 
     protected override void OnActivate() => Reset();
 
@@ -63,7 +72,7 @@ public sealed class PlayerTrail : Behaviour
             dot.Transform.Position = history[(head - i + history.Length) % history.Length];
             var size = 1f - (0.85f * age);
             dot.Transform.LocalScale = new Vector2(size, size);
-            var sprite = dot.GetComponent<SpriteRenderer>();
+            var sprite = looks[i];
             if (sprite != null)
             {
                 sprite.Tint = sprite.Tint.WithAlpha(0.75f * (1f - age) * (1f - age));

@@ -20,15 +20,18 @@ public sealed class PortalPulse : Behaviour
     private float clock;
     private float[] moteAngle = [];
     private float[] moteRadius = [];
+    private SpriteRenderer?[] moteLooks = [];
 
     protected override void OnCreate()
     {
         moteAngle = new float[motes.Length];
         moteRadius = new float[motes.Length];
+        moteLooks = new SpriteRenderer?[motes.Length];
         for (var i = 0; i < motes.Length; i++)
         {
             moteAngle[i] = i * (360f / Math.Max(1, motes.Length));
             moteRadius[i] = 0.6f + (1.4f * i / Math.Max(1, motes.Length));
+            moteLooks[i] = motes[i].GetComponent<SpriteRenderer>();
         }
     }
 
@@ -62,7 +65,7 @@ public sealed class PortalPulse : Behaviour
             var a = moteAngle[i] * Direction.DegToRad;
             var mote = motes[i];
             mote.Transform.LocalPosition = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-            var sprite = mote.GetComponent<SpriteRenderer>();
+            var sprite = moteLooks[i];
             if (sprite != null)
             {
                 // Motes appear far out, brighten as they fall in, and fade with the portal.
