@@ -116,15 +116,11 @@ public sealed class ObjectManager : Behaviour
 
     public SceneObject[]? GetPool(string type)
     {
-        targetPool = type switch
+        // Only the five obstacle kinds choose here; any other string leaves the choice as it was.
+        if (type is "object1" or "object2" or "object3" or "object4" or "object5")
         {
-            "object1" => obstacle1,
-            "object2" => obstacle2,
-            "object3" => obstacle3,
-            "object4" => obstacle4,
-            "object5" => obstacle5,
-            _ => targetPool,
-        };
+            targetPool = PoolOf(type);
+        }
         return targetPool;
     }
 
