@@ -27,6 +27,13 @@ public abstract class StepSequence : IEnumerator<Wait>
         handle = owner.StartSequence(this);
     }
 
+    /// <summary>Stops a run of this sequence on <paramref name="owner"/>, if one is going.</summary>
+    public void Stop(Behaviour owner)
+    {
+        owner.StopSequence(handle);
+        handle = SequenceHandle.None;
+    }
+
     /// <summary>True while a run started by <see cref="Restart"/> is still going.</summary>
     public bool IsRunning(Behaviour owner) => owner.Engine.Sequences.IsRunning(handle);
 

@@ -96,8 +96,15 @@ public sealed class GameManagerLogic : PersistentManager<GameManagerLogic>
     public void GameStart()
     {
         state_ = State.Playing;
-        SoundManager.instance?.RandomPlay();
+        // The boss round has no stage tune, however it was reached (a start at round 12, round 11's portal, a
+        // continue): silence while the boss descends, then its own theme.
+        if (!IsBossRound)
+        {
+            SoundManager.instance?.RandomPlay();
+        }
     }
+
+    private bool IsBossRound => Engine.ActiveSceneName == SceneNames.Play && round_.round_order_ == 12;
 
     public void GameOver()
     {
@@ -174,17 +181,11 @@ public sealed class GameManagerLogic : PersistentManager<GameManagerLogic>
         isPause = false;
         countdown_second_ = 4f;
         Time.TimeScale = 1f;
-        if (round_.round_order_ == 12)
-        {
-            Invoke(nameof(DelayStartBoss), 4.05f);
-        }
     }
-
-    private void DelayStartBoss() => SoundManager.instance?.StopBGM();
 
     private void OnSceneLoaded(LoadedScene scene)
     {
-        // Calls made for the scene being left (the boss's music stop, the tutorial's start) must not reach the next.
+        // Calls made for the scene being left (the tutorial's start) must not reach the next.
         CancelInvoke();
         if (CanvasManager.instance != null)
         {

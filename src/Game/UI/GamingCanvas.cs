@@ -12,6 +12,16 @@ public sealed class GamingCanvas : Behaviour
     public UiText? roundText_;
     public UiText? lifeText_;
 
+    // A game started at another round shows that round from its first frame, not only once the countdown begins.
+    // The lives are left to the scene's text until then: the craft may not have taken its lives yet.
+    protected override void BeforeFirstFrame()
+    {
+        if (GameManagerLogic.instance is { } manager)
+        {
+            ShowRound(manager);
+        }
+    }
+
     protected override void Update()
     {
         var manager = GameManagerLogic.instance;
@@ -19,18 +29,24 @@ public sealed class GamingCanvas : Behaviour
         {
             return;
         }
-        var n = manager.round_.round_order_;
-        if (roundText_ != null)
-        {
-            if (n == 12)
-            {
-                roundText_.Text = "Round : LAST";
-            }
-            else
-            {
-                roundText_.SetText("Round : ", n);
-            }
-        }
+        ShowRound(manager);
         lifeText_?.SetText("X ", controller_?.GetPlayerLife() ?? 0);
+    }
+
+    private void ShowRound(GameManagerLogic manager)
+    {
+        if (roundText_ == null)
+        {
+            return;
+        }
+        var n = manager.round_.round_order_;
+        if (n == 12)
+        {
+            roundText_.Text = "Round : LAST";
+        }
+        else
+        {
+            roundText_.SetText("Round : ", n);
+        }
     }
 }

@@ -60,41 +60,23 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void ContinueInTheBossRoundStopsTheMusicJustAfterTheCountdown()
-    {
-        using var game = new GameHarness(stage: 12).Load(SceneNames.Play);
-        var m = game.Manager;
-        game.StepUntil(() => m.state_ == State.Playing);
-        Assert.Single(game.Events("music"));
-
-        m.CurrentRoundReStart();
-        game.StepSeconds(4.0f);
-        Assert.Empty(game.Events("music_stop"));
-        game.StepSeconds(0.1f);
-        Assert.Single(game.Events("music_stop"));
-    }
-
-    [Fact]
-    public void ContinueOutsideTheBossRoundMakesNoDelayedCall()
+    public void ContinueResetsTheCountdownClockAndTheTimeScale()
     {
         using var game = new GameHarness(stage: 3).Load(SceneNames.Play);
         var m = game.Manager;
+        m.Pause();
+        m.countdown_second_ = -0.5f;
         m.CurrentRoundReStart();
         Assert.Equal(4f, m.countdown_second_);
-        Assert.False(m.IsInvoking("DelayStartBoss"));
+        Assert.False(m.isPause);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
     }
 
     [Fact]
     public void LeavingAScenePromptlyCancelsTheManagersPendingCalls()
     {
-        using var game = new GameHarness(stage: 12).Load(SceneNames.Play);
+        using var game = new GameHarness().Load(SceneNames.MainMenu);
         var m = game.Manager;
-        game.StepUntil(() => m.state_ == State.Playing);
-        m.CurrentRoundReStart();
-        m.gotoMainMenu();
-        game.StepSeconds(5f);
-        Assert.Empty(game.Events("music_stop"));
-
         m.TutorialStart();
         game.StepSeconds(0.5f);
         m.gotoMainMenu();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Play.Obstacles;
 
@@ -122,5 +123,47 @@ public class CircleAndTriangleTests
         triangle.Transform.Position = new Vector2(3f, -4.8f);
         stage.Game.Step();
         Assert.Equal(358f, triangle.Transform.Rotation, 3);
+    }
+    /// <summary>
+    /// The continue's field clear bursts an obstacle still blinking its warning: it stays hidden and harmless after
+    /// the blink's end would have come, and the next hand-out brings it to life as usual.
+    /// </summary>
+    [Theory]
+    [InlineData("object1")]
+    [InlineData("object2")]
+    [InlineData("object3")]
+    public void AnObstacleBurstDuringItsWarningStaysHiddenAndHarmless(string kind)
+    {
+        using var stage = Stage.Playing().HoldWaves().ParkCraft(new Vector2(0f, -2.5f));
+        var obj = stage.Pools.MakeObj(kind)!;
+        var blink = obj.GetComponent<WarningBlink>()!;
+        HandOut(blink);
+        stage.Game.StepSeconds(0.3f);
+
+        stage.Controller.PlayerCollisionObstacle();
+        var body = (obj.GetComponent<CircleObstacle>()?.object_sprite ?? obj).GetComponent<SpriteRenderer>()!;
+        var hitbox = obj.GetComponent<Collider>()!;
+        var marker = blink.warning_sprite!.GetComponent<SpriteRenderer>()!;
+        // Past the warning's end (0.7 s from the spawn), before the clear puts it away (0.5 s after the burst).
+        stage.Game.StepSeconds(0.45f);
+        Assert.True(obj.ActiveSelf);
+        Assert.False(body.Shown);
+        Assert.False(hitbox.Enabled);
+        Assert.False(marker.Shown);
+
+        stage.Game.StepSeconds(0.1f);
+        Assert.False(obj.ActiveSelf);
+        var again = stage.Pools.MakeObj(kind)!;
+        Assert.Same(obj, again);
+        HandOut(blink);
+        stage.Game.StepSeconds(0.75f);
+        Assert.True(body.Shown);
+        Assert.True(hitbox.Enabled);
+    }
+
+    private static void HandOut(WarningBlink obstacle)
+    {
+        (obstacle as CircleObstacle)?.InitObject();
+        (obstacle as TriangleObstacle)?.InitObject();
     }
 }

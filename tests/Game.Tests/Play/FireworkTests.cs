@@ -124,4 +124,17 @@ public class FireworkTests
         Assert.True(rocket.Owner.GetComponent<Collider>()!.Enabled);
         Assert.False(rocket.isboom);
     }
+
+    [Fact]
+    public void ARocketBlownUpBeforeItsBurstNeverBurstsIntoLiveFragments()
+    {
+        using var stage = Stage.Playing(invulnerable: true).HoldWaves().ParkCraft(new Vector2(8f, 4f));
+        var rocket = RocketAtTheMiddle(stage);
+        rocket.TargetTime = 0.5f;
+        stage.Pools.Explosion();
+        stage.Game.StepSeconds(1f);
+        Assert.True(rocket.Owner.ActiveSelf);
+        Assert.Equal(0, ActiveFragments(rocket));
+        Assert.False(rocket.Owner.GetComponent<Collider>()!.Enabled);
+    }
 }

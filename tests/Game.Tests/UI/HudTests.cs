@@ -31,6 +31,20 @@ public class HudTests
         Assert.Equal(state is State.Playing or State.CountDown ? "X 0" : "X 2", hud.lifeText_!.Text);
     }
 
+    /// <summary>From the first frame, in the second before the countdown, the label names the round the game starts at.</summary>
+    [Theory]
+    [InlineData(1, "Round : 1")]
+    [InlineData(7, "Round : 7")]
+    [InlineData(12, "Round : LAST")]
+    public void TheRoundLabelShowsTheStartingRoundFromTheFirstFrame(int start, string label)
+    {
+        using var stage = Stage.Loaded(stage: start);
+        var hud = stage.Game.Engine.FindComponent<GamingCanvas>()!;
+        Assert.NotEqual(State.CountDown, stage.Manager.state_);
+        Assert.Equal(label, hud.roundText_!.Text);
+        Assert.Equal("X 2", hud.lifeText_!.Text);
+    }
+
     [Theory]
     [InlineData(11, "Last Round")]
     [InlineData(3, "Round 4")]

@@ -104,6 +104,8 @@ public sealed class FireWorkObstacle_2 : Behaviour
 
     public void Explosion()
     {
+        // A rocket blown up before its burst must not burst later into live fragments.
+        isboom = true;
         foreach (var fragment in childObjects)
         {
             fragment.SetActive(false);

@@ -86,9 +86,14 @@ public abstract class WarningBlink : Behaviour
         }
     }
 
-    /// <summary>Bursts where it is: the particles play and it can no longer be seen or touched.</summary>
+    /// <summary>
+    /// Bursts where it is: the particles play and it can no longer be seen or touched until it is handed out again.
+    /// One still blinking its warning stops blinking, or the blink's end would bring it back to life.
+    /// </summary>
     public void Explosion()
     {
+        blink.Stop(this);
+        ShowWarning(false);
         Owner.FindChild("explosion")?.GetComponent<ParticleEffect>()?.Play();
         var body = Body;
         if (body != null)
