@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using TumbleTumble.Engine.Files;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 
@@ -8,8 +9,10 @@ namespace TumbleTumble.Game.Progress;
 /// <summary>
 /// Keeps progress and volumes from one run to the next in "save1.abcd": Base64 of AES-128-ECB (PKCS#7) over the
 /// record's compact JSON. It loads once before its first frame and saves at the save points. A save replaces the
-/// file in one atomic step, so a crash or a kill mid-write never leaves it half-written; an unreadable file is
-/// kept beside it as "save1.abcd.bad" before it is first overwritten.
+/// file in one atomic step, so a crash or a kill mid-write never leaves it half-written. A file that was read but
+/// is no record the game can use is moved aside ("save1.abcd.bad-" and the time) before the first save replaces it;
+/// one that could not be opened at all (no permission, locked by another program, a FIFO or a device in its place)
+/// may hold good progress the game just cannot reach now, so this run plays on the defaults and writes nothing.
 /// </summary>
 public sealed class SaveManager : PersistentManager<SaveManager>
 {
@@ -21,15 +24,18 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     /// <summary>A file larger than this is unreadable like any other bad file (a real one is a few hundred bytes).</summary>
     public const int MaxFileBytes = 64 * 1024;
 
+    /// <summary>How many moved-aside bad files are kept; the oldest go first.</summary>
+    public const int KeptBadFiles = 3;
+
     /// <summary>The pass string the cipher key is taken from (its first 16 UTF-8 bytes); a setting.</summary>
     public static string privateKey = DefaultKey;
 
     // The folder comes from the engine; class-level operations need it, so the live manager sets it.
     private static string folder = "";
 
-    // Set when the file on disk could not be read: it is moved aside before the first save replaces it, whichever
-    // manager (the live one or a copy that removes itself) comes to save first.
-    private static bool keepBadFile;
+    // What the load found on disk, for whichever manager (the live one or a copy that removes itself) comes to
+    // save first: a bad file is moved aside before the first save, one that could not be opened is never written.
+    private static SaveFileState found;
 
     protected override void OnCreate()
     {
@@ -39,7 +45,7 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         if (instance == this)
         {
             // A new run: what an earlier run found on disk says nothing about this one's file.
-            keepBadFile = false;
+            found = SaveFileState.Writable;
         }
         if (instance == this && live != null)
         {
@@ -98,32 +104,65 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     public SaveData? Load()
     {
         var path = GetPath();
+        if (found == SaveFileState.Unopened)
+        {
+            // Only a data reset loads again within a run. The file that could not be opened stays as it is, and
+            // the reset the player asked for still takes effect in play.
+            SaveData.Default().ApplyData();
+            Engine.Trace.Begin("load").Bool("ok", false).Str("error", UnopenedError).End();
+            return null;
+        }
         RemoveStaleTemporaryFiles();
-        if (!File.Exists(path) && !Directory.Exists(path))
+        string text;
+        try
+        {
+            text = LoadFile(path);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
             SaveData.Default().ApplyData();
-            keepBadFile = false;
+            found = SaveFileState.Writable;
             Engine.Trace.Begin("load").Bool("ok", true).Str("file", "none").End();
             return null;
         }
-        try
+        catch (Exception ex) when (ex is (IOException and not FileTooLargeException) or UnauthorizedAccessException)
         {
-            var data = SaveData.FromJson(Decrypt(LoadFile(path)));
-            data.ApplyData();
-            keepBadFile = false;
-            Engine.Trace.Begin("load").Bool("ok", true).End();
-            return data;
-        }
-        catch (Exception ex) when (IsBadFile(ex))
-        {
-            // Nothing is applied: the values the managers hold since their creation stay in force.
-            keepBadFile = true;
+            // The bytes were never seen, so nothing says the file is bad: it may be the only copy of real progress.
+            found = SaveFileState.Unopened;
             var why = Describe(ex);
-            Engine.Log.Write($"The save file {path} could not be read ({why}); it is kept as {FileName}{BadSuffix} at the next save.");
+            Engine.Log.Write($"The save file {path} could not be opened ({why}); the game plays on with the defaults and leaves the file as it is until the next start.");
             Engine.Trace.Begin("load").Bool("ok", false).Str("error", why).End();
             return null;
         }
+        catch (Exception ex) when (ex is FileTooLargeException or InvalidDataException)
+        {
+            return Bad(path, ex);
+        }
+        try
+        {
+            var data = SaveData.FromJson(Decrypt(text));
+            data.ApplyData();
+            found = SaveFileState.Writable;
+            Engine.Trace.Begin("load").Bool("ok", true).End();
+            return data;
+        }
+        catch (Exception ex) when (IsBadRecord(ex))
+        {
+            return Bad(path, ex);
+        }
     }
+
+    private SaveData? Bad(string path, Exception ex)
+    {
+        // Nothing is applied: the values the managers hold since their creation stay in force.
+        found = SaveFileState.Bad;
+        var why = Describe(ex);
+        Engine.Log.Write($"The save file {path} could not be read ({why}); it is moved aside as {FileName}{BadSuffix}-TIME at the next save.");
+        Engine.Trace.Begin("load").Bool("ok", false).Str("error", why).End();
+        return null;
+    }
+
+    private const string UnopenedError = "the save file could not be opened at the start; it is left as it is until the next start";
 
     /// <summary>A save cut off by a crash or a kill leaves its temporary file; the next run clears them away.</summary>
     private static void RemoveStaleTemporaryFiles()
@@ -144,13 +183,19 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     private void Write(SaveData data)
     {
         var path = GetPath();
+        if (found == SaveFileState.Unopened)
+        {
+            // Said once in the log at the load; each skipped save shows in the trace.
+            Engine.Trace.Begin("save").Bool("ok", false).Str("error", UnopenedError).End();
+            return;
+        }
         try
         {
-            if (keepBadFile && File.Exists(path))
+            if (found == SaveFileState.Bad)
             {
-                File.Move(path, path + BadSuffix, overwrite: true);
+                BadFileKeeper.MoveAside(path, DateTime.UtcNow, KeptBadFiles);
             }
-            keepBadFile = false;
+            found = SaveFileState.Writable;
             SaveFile(Encrypt(data.ToJson()));
             Engine.Trace.Begin("save").Bool("ok", true).End();
         }
@@ -191,30 +236,18 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         }
     }
 
-    /// <summary>The file's text; one larger than <see cref="MaxFileBytes"/> is refused without reading it whole.</summary>
+    /// <summary>
+    /// The file's text. Only a regular file is opened (see <see cref="RegularFile"/>); one larger than
+    /// <see cref="MaxFileBytes"/> is refused without reading it whole.
+    /// </summary>
     public static string LoadFile(string path)
     {
-        if (Directory.Exists(path))
-        {
-            throw new InvalidDataException("a folder stands where the file should be");
-        }
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var buffer = new byte[MaxFileBytes + 1];
-        var total = 0;
-        int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
-        {
-            total += read;
-        }
-        if (total > MaxFileBytes)
-        {
-            throw new InvalidDataException($"the file is larger than {MaxFileBytes / 1024} KiB");
-        }
-        if (total == 0)
+        var bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
+        if (bytes.Length == 0)
         {
             throw new InvalidDataException("the file is empty");
         }
-        return Encoding.UTF8.GetString(buffer, 0, total);
+        return Encoding.UTF8.GetString(bytes);
     }
 
     public static string Encrypt(string text)
@@ -240,13 +273,12 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         return aes;
     }
 
-    private static bool IsBadFile(Exception ex) =>
-        ex is IOException or UnauthorizedAccessException or FormatException or CryptographicException
-            or System.Text.Json.JsonException or InvalidDataException or ArgumentException;
+    private static bool IsBadRecord(Exception ex) =>
+        ex is FormatException or CryptographicException or System.Text.Json.JsonException or InvalidDataException
+            or ArgumentException;
 
     private static string Describe(Exception ex) => ex switch
     {
-        FileNotFoundException => "the file vanished",
         FormatException => "not Base64",
         CryptographicException => "it does not decrypt with this key",
         System.Text.Json.JsonException => "not a JSON record",

@@ -21,70 +21,232 @@ public sealed class SaveFileTests
     private static readonly bool[] GoodMedals = [true, false, true, true, false, false, false, false, false, false, false, true];
     private static readonly bool[] GoodUnlocks = [false, true, false, false, false, false, false, false, false, false, true];
 
-    /// <summary>Every way a file on disk can be unreadable that the game must survive; each writes the file at the path.</summary>
-    private static readonly Dictionary<string, Action<string>> BadFiles = new()
+    /// <summary>What the game must do with a file it found unusable at the start.</summary>
+    public enum Outcome
     {
-        ["empty"] = path => File.WriteAllText(path, ""),
-        ["not Base64"] = path => File.WriteAllText(path, "this is *not* Base64!"),
-        ["Base64 of 20 bytes"] = path => File.WriteAllText(path, Convert.ToBase64String(new byte[20])),
-        ["another key"] = path => File.WriteAllText(path, Seal(GoodRecord, "another-pass-string-0123")),
+        /// <summary>It was read and is no record: the first save moves it aside, beside the earlier copies.</summary>
+        MovedAside,
+
+        /// <summary>It was never opened: the run plays on the defaults and writes nothing over it.</summary>
+        LeftAlone,
+    }
+
+    /// <summary>
+    /// One way a file on disk can be unusable: what it does to the game and how to put it at the path. The maker
+    /// may return something to hold for the whole run (a lock), and may need something this machine lacks.
+    /// </summary>
+    public sealed record SaveCase(Outcome Outcome, Func<string, IDisposable?> Make, string? Unmet = null);
+
+    private static SaveCase Bad(Action<string> write) => new(Outcome.MovedAside, path =>
+    {
+        write(path);
+        return null;
+    });
+
+    private static SaveCase BadRecord(string json) => Bad(path => File.WriteAllText(path, Seal(json)));
+
+    /// <summary>Every way a file on disk can be unusable that the game must survive, each with what must come of it.</summary>
+    private static readonly Dictionary<string, SaveCase> Cases = new()
+    {
+        ["empty"] = Bad(path => File.WriteAllText(path, "")),
+        ["not Base64"] = Bad(path => File.WriteAllText(path, "this is *not* Base64!")),
+        ["Base64 of 20 bytes"] = Bad(path => File.WriteAllText(path, Convert.ToBase64String(new byte[20]))),
+        ["another key"] = Bad(path => File.WriteAllText(path, Seal(GoodRecord, "another-pass-string-0123"))),
         // Zero bytes after the record are no PKCS#7 padding.
-        ["bad padding"] = path => File.WriteAllText(path, Seal(ZeroPadded(GoodRecord), SaveManager.DefaultKey, PaddingMode.None)),
-        ["JSON null"] = path => File.WriteAllText(path, Seal("null")),
-        ["no best time"] = path => File.WriteAllText(path, Seal(GoodRecord.Replace(""","bestScore_":123.456""", "", StringComparison.Ordinal))),
-        ["11 medals"] = path => File.WriteAllText(path, Seal(GoodRecord.Replace("[true,false,true,", "[true,true,", StringComparison.Ordinal))),
-        ["13 medals"] = path => File.WriteAllText(path, Seal(GoodRecord.Replace("[true,false,true,", "[true,false,false,true,", StringComparison.Ordinal))),
-        ["12 unlocks"] = path => File.WriteAllText(path, Seal(GoodRecord.Replace("[false,true,", "[false,false,true,", StringComparison.Ordinal))),
-        ["volume 2"] = path => File.WriteAllText(path, Seal(GoodRecord.Replace("0.7", "2", StringComparison.Ordinal))),
-        ["best time NaN"] = path => File.WriteAllText(path, Seal(GoodRecord.Replace("123.456", "NaN", StringComparison.Ordinal))),
-        ["best time 1e999"] = path => File.WriteAllText(path, Seal(GoodRecord.Replace("123.456", "1e999", StringComparison.Ordinal))),
-        ["best time negative"] = path => File.WriteAllText(path, Seal(GoodRecord.Replace("123.456", "-5", StringComparison.Ordinal))),
+        ["bad padding"] = Bad(path => File.WriteAllText(path, Seal(ZeroPadded(GoodRecord), SaveManager.DefaultKey, PaddingMode.None))),
+        ["JSON null"] = BadRecord("null"),
+        ["no best time"] = BadRecord(GoodRecord.Replace(""","bestScore_":123.456""", "", StringComparison.Ordinal)),
+        // The JSON reader alone would take the last one: best time 5.
+        ["best time given twice"] = BadRecord(GoodRecord.Replace("{", """{"bestScore_":"x",""", StringComparison.Ordinal).Replace("123.456", "5", StringComparison.Ordinal)),
+        ["a medal array given twice, once escaped"] = BadRecord(GoodRecord.Replace("}", ""","achievement\u005f":[true,true,true,true,true,true,true,true,true,true,true,true]}""", StringComparison.Ordinal)),
+        ["11 medals"] = BadRecord(GoodRecord.Replace("[true,false,true,", "[true,true,", StringComparison.Ordinal)),
+        ["13 medals"] = BadRecord(GoodRecord.Replace("[true,false,true,", "[true,false,false,true,", StringComparison.Ordinal)),
+        ["12 unlocks"] = BadRecord(GoodRecord.Replace("[false,true,", "[false,false,true,", StringComparison.Ordinal)),
+        ["volume 2"] = BadRecord(GoodRecord.Replace("0.7", "2", StringComparison.Ordinal)),
+        ["best time NaN"] = BadRecord(GoodRecord.Replace("123.456", "NaN", StringComparison.Ordinal)),
+        ["best time 1e999"] = BadRecord(GoodRecord.Replace("123.456", "1e999", StringComparison.Ordinal)),
+        ["best time negative"] = BadRecord(GoodRecord.Replace("123.456", "-5", StringComparison.Ordinal)),
         // A whole, good record that is too big: the size alone makes it unreadable.
-        ["over 64 KiB"] = path => File.WriteAllText(path, Seal(GoodRecord.Replace("}", $",\"notes\":\"{new string('x', 50_000)}\"}}", StringComparison.Ordinal))),
-        ["100 MB"] = path =>
+        ["over 64 KiB"] = BadRecord(GoodRecord.Replace("}", $",\"notes\":\"{new string('x', 50_000)}\"}}", StringComparison.Ordinal)),
+        ["100 MB"] = Bad(path =>
         {
             using var file = new FileStream(path, FileMode.CreateNew);
             file.SetLength(100L * 1024 * 1024);
-        },
+        }),
         // A byte that is no UTF-8 inside a member's name: it reads as a replacement character, and the member is missing.
-        ["invalid UTF-8"] = path =>
+        ["invalid UTF-8"] = Bad(path =>
         {
             var bytes = Encoding.UTF8.GetBytes(GoodRecord);
             bytes[GoodRecord.IndexOf("bestScore_", StringComparison.Ordinal) + 4] = 0xFF;
             File.WriteAllText(path, Seal(bytes, SaveManager.DefaultKey));
-        },
+        }),
+        // A backup or sync program holding the file (on Unix .NET's own lock, the one FileShare.None takes).
+        ["locked by another program"] = new(Outcome.LeftAlone, path =>
+        {
+            File.WriteAllText(path, Seal(GoodRecord));
+            return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+        }),
+        ["no permission"] = new(
+            Outcome.LeftAlone,
+            path =>
+            {
+                File.WriteAllText(path, Seal(GoodRecord));
+                if (!OperatingSystem.IsWindows())
+                {
+                    File.SetUnixFileMode(path, UnixFileMode.None);
+                }
+                return null;
+            },
+            Environment.IsPrivilegedProcess ? "root opens a file whatever its permissions" : OnlyOnUnix),
+        // Opening a FIFO for reading would wait for a writer: the game must not even try.
+        ["a FIFO"] = new(Outcome.LeftAlone, path =>
+        {
+            Run("mkfifo", path);
+            return null;
+        }, OnlyOnUnix),
+        // A device that never ends: reading it whole would never finish, and nothing may be written to it.
+        ["a link to /dev/zero"] = new(Outcome.LeftAlone, path =>
+        {
+            File.CreateSymbolicLink(path, "/dev/zero");
+            return null;
+        }, OnlyOnUnix),
+        ["a folder"] = new(Outcome.LeftAlone, path =>
+        {
+            Directory.CreateDirectory(path);
+            File.WriteAllText(Path.Combine(path, "inside.txt"), "untouched");
+            return null;
+        }),
     };
 
-    public static TheoryData<string> BadFileNames => [.. BadFiles.Keys];
+    private static string? OnlyOnUnix => OperatingSystem.IsWindows() ? "needs a Unix file system" : null;
+
+    public static TheoryData<string> CaseNames => [.. Cases.Where(c => c.Value.Unmet == null).Select(c => c.Key)];
 
     [Theory]
-    [MemberData(nameof(BadFileNames))]
-    public void AnUnreadableFileLeavesTheDefaultsInForceAndIsKeptAsideWhenAGoodFileReplacesIt(string kind)
+    [MemberData(nameof(CaseNames))]
+    [SkippedCases]
+    public async Task AnUnusableFileLeavesTheDefaultsInForceAndIsMovedAsideOnlyWhenItWasRead(string kind)
+    {
+        var row = Cases[kind];
+        // A game held at its start by a file would hang the test run: give it a bound instead.
+        var run = Task.Run(() => Play(kind, row));
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60))));
+        await run;
+    }
+
+    private static void Play(string kind, SaveCase row)
     {
         using var game = new GameHarness();
         var path = SavePath(game);
-        BadFiles[kind](path);
-        var original = Fingerprint(path);
+        var earlier = SeedEarlierBadCopies(path);
+        string original;
+        using (row.Make(path))
+        {
+            original = row.Outcome == Outcome.MovedAside ? Fingerprint(path) : Entry(path);
 
-        game.Load(SceneNames.MainMenu).Step(3);
+            game.Load(SceneNames.MainMenu).Step(3);
 
-        AssertDefaultsInForce();
-        var load = Assert.Single(game.Events("load"));
-        Assert.Equal("false", load.Fields["ok"]);
-        Assert.False(string.IsNullOrWhiteSpace(load.Fields.GetValueOrDefault("error")));
-        Assert.Single(game.Engine.Log.Recent, line => line.Contains("could not be read", StringComparison.Ordinal));
-        // Until a save point the bad file stays where it is.
-        Assert.Equal(original, Fingerprint(path));
-        Assert.False(File.Exists(path + SaveManager.BadSuffix));
+            AssertDefaultsInForce();
+            var load = Assert.Single(game.Events("load"));
+            Assert.Equal("false", load.Fields["ok"]);
+            Assert.False(string.IsNullOrWhiteSpace(load.Fields.GetValueOrDefault("error")));
+            var said = row.Outcome == Outcome.MovedAside ? "could not be read" : "could not be opened";
+            Assert.Single(game.Engine.Log.Recent, line => line.Contains(said, StringComparison.Ordinal));
+            // Until a save point the file stays where it is, and so do the copies kept from earlier runs.
+            Assert.Equal(original, row.Outcome == Outcome.MovedAside ? Fingerprint(path) : Entry(path));
+            Assert.Equal(earlier, KeptCopies(path));
 
-        game.Engine.Shutdown();
+            // A medal is a save point; so is a data reset, which must still reset what the player sees.
+            AchievementManager.instance!.UpdateAchievement(3);
+            SaveManager.instance!.Reset();
+            SaveManager.instance!.Load();
+            AssertDefaultsInForce();
+            game.Engine.Shutdown();
+        }
 
-        Assert.Equal(original, Fingerprint(path + SaveManager.BadSuffix));
-        var saved = Record.Read(path);
-        Assert.Equal(new bool[12], saved.Medals);
-        Assert.Equal(new bool[11], saved.Unlocks);
-        Assert.Equal((1f, 1f, 0f), (saved.Effects, saved.Music, saved.Best));
+        Assert.Equal(LegacyBadFile, File.ReadAllText(path + SaveManager.BadSuffix));
         Assert.Empty(TemporaryFiles(game));
+        if (row.Outcome == Outcome.MovedAside)
+        {
+            // The new copy joins the earlier ones; only the oldest past three goes.
+            var kept = KeptCopies(path);
+            Assert.Equal(SaveManager.KeptBadFiles, kept.Count);
+            Assert.Equal(earlier.Skip(1), kept.Take(2));
+            Assert.Equal(original, kept[^1].Text);
+            Assert.True(Record.Read(path).Medals.SequenceEqual(new bool[12]), $"{kind}: the reset wrote the defaults");
+            Assert.All(game.Events("save"), save => Assert.Equal("true", save.Fields["ok"]));
+        }
+        else
+        {
+            Assert.Equal(original, Entry(path));
+            Assert.Equal(earlier, KeptCopies(path));
+            // Every save point of the run was skipped, each shown in the trace; the log said it once, at the load.
+            var saves = game.Events("save");
+            Assert.Equal(3, saves.Count);
+            Assert.All(saves, save =>
+            {
+                Assert.Equal("false", save.Fields["ok"]);
+                Assert.False(string.IsNullOrWhiteSpace(save.Fields.GetValueOrDefault("error")));
+            });
+            Assert.DoesNotContain(game.Engine.Log.Recent, line => line.Contains("could not be written", StringComparison.Ordinal));
+        }
+    }
+
+    private const string LegacyBadFile = "kept by an older version of the game";
+
+    /// <summary>A copy left by an older version and three by earlier runs, oldest first, with their contents.</summary>
+    private static List<(string Name, string Text)> SeedEarlierBadCopies(string path)
+    {
+        File.WriteAllText(path + SaveManager.BadSuffix, LegacyBadFile);
+        foreach (var stamp in new[] { "20240101T000000Z", "20250101T000000Z", "20250101T000000Z-2" })
+        {
+            File.WriteAllText($"{path}{SaveManager.BadSuffix}-{stamp}", $"bad at {stamp}");
+        }
+        return KeptCopies(path);
+    }
+
+    private static List<(string Name, string Text)> KeptCopies(string path) =>
+        [.. Directory.GetFiles(Path.GetDirectoryName(path)!, SaveManager.FileName + SaveManager.BadSuffix + "-*")
+            .Order(StringComparer.Ordinal)
+            .Select(file => (Path.GetFileName(file), Fingerprint(file)))];
+
+    /// <summary>
+    /// What stands at the path, told without opening it (a FIFO would wait, a locked file refuses): enough to see that
+    /// nothing replaced it, since a save puts a new file of its own in its place.
+    /// </summary>
+    private static string Entry(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null)
+        {
+            return "link to " + info.LinkTarget;
+        }
+        if (Directory.Exists(path))
+        {
+            return "folder of " + string.Join(",", Directory.GetFileSystemEntries(path).Select(e => $"{Path.GetFileName(e)}={File.ReadAllText(e)}"));
+        }
+        var mode = OperatingSystem.IsWindows() ? "" : $", mode {File.GetUnixFileMode(path)}";
+        return $"{info.Length} bytes, written {info.LastWriteTimeUtc:O}{mode}";
+    }
+
+    /// <summary>The rows of the table that this machine cannot make, reported as skipped with the reasons.</summary>
+    private sealed class SkippedCasesAttribute : Xunit.Sdk.DataAttribute
+    {
+        public SkippedCasesAttribute()
+        {
+            var unmet = Cases.Where(c => c.Value.Unmet != null).Select(c => $"{c.Key}: {c.Value.Unmet}").ToList();
+            Skip = unmet.Count > 0 ? string.Join("; ", unmet) : null;
+        }
+
+        public override IEnumerable<object[]> GetData(System.Reflection.MethodInfo testMethod) =>
+            Cases.Where(c => c.Value.Unmet != null).Select(c => new object[] { c.Key });
+    }
+
+    private static void Run(string program, params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments))!;
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     [Fact]
@@ -157,52 +319,40 @@ public sealed class SaveFileTests
         Assert.False(File.Exists(path + SaveManager.BadSuffix));
     }
 
+    /// <summary>
+    /// Five bad files found one after another (within a second, as quick restarts would) are each kept, none over
+    /// another, until the three newest remain; a good file written after one is not moved aside again.
+    /// </summary>
     [Fact]
-    public void ABadFileIsMovedAsideByTheFirstSaveWhateverCausesItReplacingAnOlderBadFileOnce()
+    public void EachLaterBadFileIsKeptBesideTheEarlierOnesAndOnlyTheThreeNewestStay()
     {
         using var game = new GameHarness();
         var path = SavePath(game);
-        File.WriteAllText(path + SaveManager.BadSuffix, "an older bad file");
-        File.WriteAllText(path, "a newer bad file");
-
         game.Load(SceneNames.MainMenu).Step();
-        AchievementManager.instance!.UpdateAchievement(2);
+        var manager = SaveManager.instance!;
 
-        Assert.Equal("a newer bad file", File.ReadAllText(path + SaveManager.BadSuffix));
-        Assert.True(Record.Read(path).Medals[1]);
-
-        // The file now on disk is good: later saves replace it and leave the kept copy alone.
-        AchievementManager.instance!.updateBestScore(42f);
-        game.Engine.Shutdown();
-        Assert.Equal("a newer bad file", File.ReadAllText(path + SaveManager.BadSuffix));
-        Assert.Equal(42f, Record.Read(path).Best);
-    }
-
-    [Fact]
-    public void AFolderWhereTheFileShouldBeFailsEverySaveWithOneLineEachAndTheGameGoesOn()
-    {
-        using var game = new GameHarness();
-        var path = SavePath(game);
-        Directory.CreateDirectory(path);
-        File.WriteAllText(Path.Combine(path, "inside.txt"), "untouched");
-
-        game.Load(SceneNames.MainMenu).Step();
-        AchievementManager.instance!.UpdateAchievement(1);
-        game.Step(10);
-        game.Engine.Shutdown();
-
-        var saves = game.Events("save");
-        Assert.Equal(2, saves.Count);
-        Assert.All(saves, save =>
+        for (var n = 1; n <= 5; n++)
         {
-            Assert.Equal("false", save.Fields["ok"]);
-            Assert.False(string.IsNullOrWhiteSpace(save.Fields.GetValueOrDefault("error")));
-        });
-        Assert.Equal(2, game.Engine.Log.Recent.Count(line => line.Contains("could not be written", StringComparison.Ordinal)));
-        Assert.Equal(["inside.txt"], Directory.GetFileSystemEntries(path).Select(Path.GetFileName));
-        Assert.Equal("untouched", File.ReadAllText(Path.Combine(path, "inside.txt")));
-        Assert.Empty(TemporaryFiles(game));
+            File.WriteAllText(path, $"bad file {n}");
+            manager.Load();
+            AchievementManager.instance!.UpdateAchievement(n);
+            AchievementManager.instance!.updateBestScore(n);
+            Assert.Equal(n, Record.Read(path).Best);
+        }
+
+        var kept = BadFileNames(path);
+        Assert.Equal(
+            ["bad file 3", "bad file 4", "bad file 5"],
+            kept.Select(file => File.ReadAllText(Path.Combine(Path.GetDirectoryName(path)!, file))).Order(StringComparer.Ordinal));
+        Assert.All(kept, file => Assert.Matches(@"^save1\.abcd\.bad-\d{8}T\d{6}Z(-\d+)?$", file));
+        game.Engine.Shutdown();
+        Assert.Equal(kept, BadFileNames(path));
     }
+
+    private static string[] BadFileNames(string path) =>
+        [.. Directory.GetFiles(Path.GetDirectoryName(path)!, SaveManager.FileName + SaveManager.BadSuffix + "*")
+            .Select(file => Path.GetFileName(file)!)
+            .Order(StringComparer.Ordinal)];
 
     [ImmutableFilesFact]
     public void AFileThatCannotBeReplacedStaysAsItWasAndNoTemporaryFileIsLeft()

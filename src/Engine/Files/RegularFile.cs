@@ -1,0 +1,76 @@
+using System.Text;
+
+namespace TumbleTumble.Engine.Files;
+
+/// <summary>
+/// Reads a file the player or a tool put in place, whole, when it is an ordinary file of a sane size. Anything else
+/// in its place (a FIFO, a device, a socket, a folder) is refused before it is opened: a FIFO would hold the game
+/// at its start until some other program writes to it, and a device like /dev/zero never ends.
+/// </summary>
+public static class RegularFile
+{
+    /// <summary>
+    /// The file's bytes. Throws <see cref="NotARegularFileException"/> for anything but a regular file (nothing is
+    /// opened), <see cref="FileTooLargeException"/> past <paramref name="maxBytes"/> (no more than that is read),
+    /// and the platform's <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> for a file that
+    /// is missing, may not be opened, is locked by another program or fails to read. The first two are
+    /// <see cref="IOException"/>s too: catch them first where they mean something of their own.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, int maxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        var kind = FileKind.Of(path);
+        if (kind != null)
+        {
+            throw new NotARegularFileException(path, kind);
+        }
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+        }
+        catch (NotSupportedException)
+        {
+            // Windows refuses a device name such as CON or NUL here, after opening and asking what it is.
+            throw new NotARegularFileException(path, "a device");
+        }
+        using (stream)
+        {
+            var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(stream.Length, 0L) + 1L)];
+            var total = 0;
+            // One byte past the cap is asked for, so a file that grew since its length was taken is still caught.
+            while (true)
+            {
+                if (total == buffer.Length)
+                {
+                    if (total > maxBytes)
+                    {
+                        throw new FileTooLargeException(path, maxBytes);
+                    }
+                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+                }
+                var read = stream.Read(buffer, total, buffer.Length - total);
+                if (read == 0)
+                {
+                    break;
+                }
+                total += read;
+            }
+            if (total > maxBytes)
+            {
+                throw new FileTooLargeException(path, maxBytes);
+            }
+            Array.Resize(ref buffer, total);
+            return buffer;
+        }
+    }
+
+    /// <summary>The file's text as UTF-8 (a leading byte-order mark is dropped), under the same rules as the bytes.</summary>
+    public static string ReadAllText(string path, int maxBytes)
+    {
+        var bytes = ReadAllBytes(path, maxBytes);
+        var preamble = Encoding.UTF8.Preamble;
+        var start = bytes.AsSpan().StartsWith(preamble) ? preamble.Length : 0;
+        return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+    }
+}
