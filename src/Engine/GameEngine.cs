@@ -26,7 +26,6 @@ public sealed partial class GameEngine : IDisposable
     private readonly List<Animator> animators = new(64);
     private readonly List<ParticleEffect> particles = new(128);
     private readonly List<Camera> cameras = [];
-    private readonly List<UiCanvas> canvases = [];
     private int buildDepth;
     private SceneDefinition? pendingLoad;
     private bool disposed;
@@ -45,7 +44,8 @@ public sealed partial class GameEngine : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioMixer();
         Resources = new ResourceLibrary();
-        Input = new UiInput(this);
+        Ui = new UiTree();
+        Input = new UiInput(this, Ui);
     }
 
     public GameTime Time { get; }
@@ -67,6 +67,9 @@ public sealed partial class GameEngine : IDisposable
     public AudioMixer Audio { get; }
 
     public ResourceLibrary Resources { get; }
+
+    /// <summary>The scene's UI canvases and their elements in drawing order.</summary>
+    public UiTree Ui { get; }
 
     /// <summary>Routes pointer, key and script input to the UI buttons of the scene.</summary>
     public UiInput Input { get; }
@@ -93,7 +96,7 @@ public sealed partial class GameEngine : IDisposable
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    public IReadOnlyList<UiCanvas> Canvases => canvases;
+    public IReadOnlyList<UiCanvas> Canvases => Ui.Canvases;
 
     public void RequestQuit() => QuitRequested = true;
 
@@ -278,7 +281,10 @@ public sealed partial class GameEngine : IDisposable
                 cameras.Add(camera);
                 break;
             case UiCanvas canvas:
-                canvases.Add(canvas);
+                Ui.Add(canvas);
+                break;
+            case UiElement:
+                Ui.Changed();
                 break;
             case Collider collider:
                 Physics.Add(collider);
@@ -311,7 +317,10 @@ public sealed partial class GameEngine : IDisposable
                 cameras.Remove(camera);
                 break;
             case UiCanvas canvas:
-                canvases.Remove(canvas);
+                Ui.Remove(canvas);
+                break;
+            case UiElement:
+                Ui.Changed();
                 break;
             case Collider collider:
                 Physics.Remove(collider);
@@ -622,7 +631,7 @@ public sealed partial class GameEngine : IDisposable
     public void Step(float stepDelta)
     {
         Time.Advance(stepDelta);
-        Input.Refresh(stepDelta);
+        Input.BeginStep();
         RunStarts();
         RunUpdates();
         Sequences.Advance();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Play;
 
 namespace TumbleTumble.Desktop.CommandLine;
 
@@ -75,8 +76,8 @@ public sealed class InputScript
             case "press" or "release":
                 var role = parts[2] switch
                 {
-                    "left" => ButtonRole.TurnLeft,
-                    "right" => ButtonRole.TurnRight,
+                    "left" => TurnRoles.Left,
+                    "right" => TurnRoles.Right,
                     _ => throw Bad(fileName, number, line),
                 };
                 return (frame, new Entry(parts[1] == "press" ? Action.Press : Action.Release, role, null, number));
@@ -108,7 +109,6 @@ public sealed class InputScript
         {
             return;
         }
-        engine.Input.Refresh();
         foreach (var e in entries)
         {
             var done = e.Action switch
@@ -119,7 +119,7 @@ public sealed class InputScript
             };
             if (!done)
             {
-                var what = e.Action == Action.Click ? $"click {e.Name}" : $"{e.Action.ToString().ToLowerInvariant()} {(e.Role == ButtonRole.TurnLeft ? "left" : "right")}";
+                var what = e.Action == Action.Click ? $"click {e.Name}" : $"{e.Action.ToString().ToLowerInvariant()} {(e.Role == TurnRoles.Left ? "left" : "right")}";
                 engine.Log.Write($"Input line {e.Line}: {what} at frame {frame} found no live button.");
             }
         }

@@ -6,7 +6,7 @@ using EngineColor = TumbleTumble.Engine.Drawing.Color;
 namespace TumbleTumble.Desktop.Window;
 
 /// <summary>
-/// Draws the UI over the world, back to front as the input routing orders it: images (nine-sliced, filled), buttons
+/// Draws the UI over the world, back to front in the UI tree's drawing order: images (nine-sliced, filled), buttons
 /// with eased hover, press, focus and disabled looks, scroll bars, and text. A sprite the resources lack draws nothing.
 /// </summary>
 internal sealed class UiPainter(GameEngine engine, SpriteTextures textures, TextPainter text)
@@ -20,9 +20,7 @@ internal sealed class UiPainter(GameEngine engine, SpriteTextures textures, Text
 
     public void Draw(float realSeconds, double clock)
     {
-        var input = engine.Input;
-        input.Refresh();
-        var order = input.DrawOrder;
+        var order = engine.Ui.DrawOrder;
         for (var i = 0; i < order.Count; i++)
         {
             var element = order[i];

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Play;
 
 namespace TumbleTumble.Desktop.Window;
 
@@ -15,8 +16,8 @@ internal sealed class WindowInput(GameEngine engine)
     private const int Pad = 0;
     private const float StickThreshold = 0.5f;
 
-    private readonly TurnRole left = new(ButtonRole.TurnLeft);
-    private readonly TurnRole right = new(ButtonRole.TurnRight);
+    private readonly TurnRole left = new(TurnRoles.Left);
+    private readonly TurnRole right = new(TurnRoles.Right);
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool? wasFocused;
     private bool mouseSeen;
@@ -28,7 +29,6 @@ internal sealed class WindowInput(GameEngine engine)
     {
         ToggleFullscreenRequested = false;
         var input = engine.Input;
-        input.Refresh();
         FeedFocus(input);
         FeedMouse(input, letterbox);
         var leftTapped = false;

@@ -4,6 +4,7 @@ namespace TumbleTumble.Engine.Core;
 public abstract class Component
 {
     private SceneObject? owner;
+    private bool enabled = true;
 
     /// <summary>The scene object this component is attached to.</summary>
     public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
@@ -15,7 +16,18 @@ public abstract class Component
     public Transform Transform => Owner.Transform;
 
     /// <summary>Whether the component takes part while its object is active.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled != value)
+            {
+                enabled = value;
+                EnabledChanged();
+            }
+        }
+    }
 
     /// <summary>Enabled and attached to an object that is active in the hierarchy.</summary>
     public bool IsLive => Enabled && owner != null && owner.ActiveInHierarchy && !owner.IsDestroyed;
@@ -33,6 +45,13 @@ public abstract class Component
     internal virtual void OnDetached()
     {
     }
+
+    private protected virtual void EnabledChanged()
+    {
+    }
+
+    /// <summary>Tells the engine's UI tree that something that shapes it changed (nothing before attachment).</summary>
+    private protected void TreeChanged() => owner?.Engine.Ui.Changed();
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 }

@@ -6,6 +6,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private bool isDestroyed;
 
     internal SceneObject(GameEngine engine, string name)
     {
@@ -38,7 +39,15 @@ public sealed class SceneObject
     public bool IsPersistent { get; internal set; }
 
     /// <summary>Destroy has been asked for; the object no longer takes part.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            Engine.Ui.Changed();
+        }
+    }
 
     /// <summary>Built but not yet brought to life (scene build in progress).</summary>
     internal bool Dormant { get; set; }
@@ -155,9 +164,17 @@ public sealed class SceneObject
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Engine.Ui.Changed();
     }
 
-    internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
+    internal void SetActiveInHierarchy(bool value)
+    {
+        if (ActiveInHierarchy != value)
+        {
+            ActiveInHierarchy = value;
+            Engine.Ui.Changed();
+        }
+    }
 
     internal bool ComputeActiveInHierarchy() => activeSelf && (Parent == null || Parent.ActiveInHierarchy);
 

@@ -1,17 +1,14 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using TumbleTumble.Engine.Core;
 
 namespace TumbleTumble.Engine.Sequences;
 
 /// <summary>
 /// Delayed calls of a behaviour's operation by name, after seconds of scaled time. A name that matches
-/// no parameterless operation of the behaviour does nothing but write a log line.
+/// no parameterless operation of the behaviour does nothing but write a log line. Each name is resolved when it is
+/// scheduled, through <see cref="NamedOperations"/>, so a call that comes due is a delegate call.
 /// </summary>
 public sealed class DelayedCalls
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
-
     private readonly GameEngine engine;
     private readonly List<Pending> pending = new(64);
 
@@ -24,6 +21,7 @@ public sealed class DelayedCalls
     {
         public Behaviour Target;
         public string Operation;
+        public Action<Behaviour>? Call;
         public double Remaining;
         public long ScheduledFrame;
     }
@@ -35,6 +33,7 @@ public sealed class DelayedCalls
         {
             Target = target,
             Operation = operation,
+            Call = NamedOperations.Resolve(target.GetType(), operation),
             Remaining = seconds,
             ScheduledFrame = engine.Time.Frame,
         });
@@ -95,66 +94,42 @@ public sealed class DelayedCalls
                 continue;
             }
             pending.RemoveAt(cursor);
-            Call(p.Target, p.Operation);
+            Run(p.Target, p.Operation, p.Call);
             // A call may cancel or schedule others; continue from the same place over what remains.
         }
         cursor = 0;
     }
 
     /// <summary>Calls the named parameterless operation of a behaviour at once (also used by animation events).</summary>
-    public void Call(Behaviour target, string operation)
-    {
-        var method = Lookup(target, operation);
-        if (method == null)
-        {
-            engine.Log.Write($"{target.GetType().Name} has no operation named {operation}; the call does nothing.");
-            return;
-        }
-        Invoke(target, operation, method);
-    }
+    public void Call(Behaviour target, string operation) =>
+        Run(target, operation, NamedOperations.Resolve(target.GetType(), operation));
 
     /// <summary>Calls the operation if this behaviour has it (animation events go to every behaviour of the object).</summary>
     internal bool CallIfPresent(Behaviour target, string operation)
     {
-        var method = Lookup(target, operation);
-        if (method == null)
+        var call = NamedOperations.Resolve(target.GetType(), operation);
+        if (call == null)
         {
             return false;
         }
-        Invoke(target, operation, method);
+        Run(target, operation, call);
         return true;
     }
 
-    private static MethodInfo? Lookup(Behaviour target, string operation) =>
-        Operations.GetOrAdd((target.GetType(), operation), static key => Find(key.Item1, key.Item2));
-
-    private void Invoke(Behaviour target, string operation, MethodInfo method)
+    private void Run(Behaviour target, string operation, Action<Behaviour>? call)
     {
+        if (call == null)
+        {
+            engine.Log.Write($"{target.GetType().Name} has no operation named {operation}; the call does nothing.");
+            return;
+        }
         try
         {
-            method.Invoke(target, null);
+            call(target);
         }
-        catch (TargetInvocationException ex) when (ex.InnerException != null)
+        catch (Exception ex)
         {
-            engine.Log.Write($"{target.GetType().Name}.{operation}: {ex.InnerException.GetType().Name}: {ex.InnerException.Message}");
+            engine.Log.Write($"{target.GetType().Name}.{operation}: {ex.GetType().Name}: {ex.Message}");
         }
-    }
-
-    private static MethodInfo? Find(Type type, string name)
-    {
-        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var method = t.GetMethod(
-                name,
-                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                binder: null,
-                types: Type.EmptyTypes,
-                modifiers: null);
-            if (method != null && method.ReturnType == typeof(void))
-            {
-                return method;
-            }
-        }
-        return null;
     }
 }

@@ -2,34 +2,63 @@ using TumbleTumble.Engine.Drawing;
 
 namespace TumbleTumble.Engine.Ui;
 
-/// <summary>What a button means to the keyboard and gamepad mapping.</summary>
-public enum ButtonRole
+/// <summary>
+/// What a button means to the keyboard, gamepad and script mapping. The engine knows only the roles it maps itself
+/// (Esc to <see cref="Pause"/> or <see cref="Cancel"/>); a game declares its own roles as values of its own, and
+/// its hosts press and release them by role.
+/// </summary>
+public readonly record struct ButtonRole(string Name)
 {
-    None,
-    TurnLeft,
-    TurnRight,
+    /// <summary>No role: reached by the pointer or by name only.</summary>
+    public static readonly ButtonRole None;
 
     /// <summary>Esc presses it in play.</summary>
-    Pause,
+    public static readonly ButtonRole Pause = new("pause");
 
     /// <summary>Esc presses it while its panel is the topmost (resume, close, back).</summary>
-    Cancel,
+    public static readonly ButtonRole Cancel = new("cancel");
 }
 
 /// <summary>
 /// A button: click (press and release on it), press and release events; <see cref="Interactable"/> is its enabled flag.
-/// The looks (hovered, held, focused) are set by the input routing and read by the host.
+/// The looks (hovered, held, focused) are set by the input routing as the UI tree changes, each step and as the
+/// pointer moves, and read by the host.
 /// </summary>
 public sealed class UiButton : UiElement
 {
+    private bool interactable = true;
+    private bool focusable = true;
+
     public UiButton() => BlocksPointer = true;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable != value)
+            {
+                interactable = value;
+                TreeChanged();
+            }
+        }
+    }
 
     public ButtonRole Role { get; set; }
 
     /// <summary>Takes part in Up/Down focus moves (turn buttons do not).</summary>
-    public bool Focusable { get; set; } = true;
+    public bool Focusable
+    {
+        get => focusable;
+        set
+        {
+            if (focusable != value)
+            {
+                focusable = value;
+                TreeChanged();
+            }
+        }
+    }
 
     public string? SpriteName { get; set; } = "button";
 
@@ -40,9 +69,6 @@ public sealed class UiButton : UiElement
     public bool Held { get; internal set; }
 
     public bool Focused { get; internal set; }
-
-    /// <summary>Seconds since the look last changed, for eased highlights.</summary>
-    public float LookTime { get; internal set; }
 
     public event Action? Clicked;
 

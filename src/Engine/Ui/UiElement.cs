@@ -12,7 +12,22 @@ public sealed class UiCanvas : Component
     public const float Width = 1920f;
     public const float Height = 1080f;
 
-    public int SortOrder { get; set; }
+    private int sortOrder;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder != value)
+            {
+                sortOrder = value;
+                TreeChanged();
+            }
+        }
+    }
+
+    private protected override void EnabledChanged() => TreeChanged();
 }
 
 /// <summary>A rectangle of the canvas; the object's position is its centre.</summary>
@@ -22,6 +37,8 @@ public abstract class UiElement : Component
 
     /// <summary>Catches the pointer, so that what lies under it is not hit.</summary>
     public bool BlocksPointer { get; set; }
+
+    private protected override void EnabledChanged() => TreeChanged();
 
     /// <summary>Centre in canvas pixels.</summary>
     public Vector2 Center => Transform.Position;

@@ -5,14 +5,15 @@ namespace TumbleTumble.Engine.Ui;
 
 /// <summary>
 /// Routes input to the scene's UI buttons, so that mouse, keyboard, gamepad and scripts all go through the same
-/// buttons: pointer press, release and click; the turn buttons by role; Esc as the topmost panel's cancel button or
-/// the pause button; Up and Down moving the focus among the buttons of the topmost panel; Enter clicking it.
+/// buttons: pointer press, release and click; held buttons by role (the game's own roles, such as its turn
+/// buttons); Esc as the topmost panel's cancel button or the pause button; Up and Down moving the focus among the
+/// buttons of the topmost panel; Enter clicking it. It reads the scene's <see cref="UiTree"/> and keeps only the
+/// input's own state: the focus, the hover looks and what the pointer holds.
 /// </summary>
 public sealed class UiInput
 {
     private readonly GameEngine engine;
-    private readonly List<UiCanvas> sortedCanvases = new(8);
-    private readonly List<UiElement> drawOrder = new(256);
+    private readonly UiTree tree;
     private readonly List<UiElement> focusables = new(32);
     private UiButton? pointerButton;
     private UiScrollbar? dragBar;
@@ -20,64 +21,45 @@ public sealed class UiInput
     private UiElement? focused;
     private bool pointerDown;
 
-    internal UiInput(GameEngine engine) => this.engine = engine;
+    internal UiInput(GameEngine engine, UiTree tree)
+    {
+        this.engine = engine;
+        this.tree = tree;
+        tree.Rebuilt += Follow;
+    }
 
     public Vector2 PointerPosition { get; private set; } = new(float.NaN, float.NaN);
 
     /// <summary>The element that has the keyboard focus, if any.</summary>
-    public UiElement? Focused => focused;
-
-    /// <summary>Every live UI element in drawing order (back to front), as of the last refresh.</summary>
-    public IReadOnlyList<UiElement> DrawOrder => drawOrder;
-
-    /// <summary>Live canvases from back to front, as of the last refresh.</summary>
-    public IReadOnlyList<UiCanvas> SortedCanvases => sortedCanvases;
-
-    /// <summary>Recomputes the drawing order, the topmost panel, the focus and the hover looks.</summary>
-    public void Refresh(float unscaledDelta = 0f)
+    public UiElement? Focused
     {
-        sortedCanvases.Clear();
-        var canvases = engine.Canvases;
-        for (var c = 0; c < canvases.Count; c++)
+        get
         {
-            var canvas = canvases[c];
-            if (canvas.IsLive)
-            {
-                var i = sortedCanvases.Count;
-                sortedCanvases.Add(canvas);
-                while (i > 0 && sortedCanvases[i - 1].SortOrder > canvas.SortOrder)
-                {
-                    sortedCanvases[i] = sortedCanvases[i - 1];
-                    i--;
-                }
-                sortedCanvases[i] = canvas;
-            }
+            tree.Current();
+            return focused;
         }
-        drawOrder.Clear();
-        foreach (var canvas in sortedCanvases)
+    }
+
+    /// <summary>
+    /// Once a step, before the behaviours run: the topmost panel, the focus and the hover looks follow the tree, and
+    /// buttons that slid under a still pointer light up.
+    /// </summary>
+    internal void BeginStep() => Sync();
+
+    private void Sync()
+    {
+        if (!tree.Current())
         {
-            Collect(canvas.Owner);
+            Follow();
         }
+    }
+
+    // The tree was rebuilt (or a step begins): the topmost panel, the focus, the looks and a held pointer button
+    // that is no longer shown follow it.
+    private void Follow()
+    {
         RefreshFocus();
-        var hovered = HitButton(PointerPosition);
-        foreach (var element in drawOrder)
-        {
-            if (element is UiButton button)
-            {
-                var hover = button == hovered && button.Interactable;
-                if (hover != button.Hovered)
-                {
-                    button.Hovered = hover;
-                    button.LookTime = 0;
-                }
-                button.Focused = button == focused;
-                button.LookTime += unscaledDelta;
-            }
-            else if (element is UiScrollbar bar)
-            {
-                bar.Focused = bar == focused;
-            }
-        }
+        UpdateLooks();
         if (pointerButton != null && !pointerButton.IsLive)
         {
             pointerButton.Release();
@@ -85,24 +67,22 @@ public sealed class UiInput
         }
     }
 
-    private void Collect(SceneObject obj)
+    private void UpdateLooks()
     {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        var order = tree.DrawOrder;
+        var hovered = HitButton(PointerPosition);
+        for (var i = 0; i < order.Count; i++)
         {
-            return;
-        }
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is UiElement element && element.Enabled)
+            var element = order[i];
+            if (element is UiButton button)
             {
-                drawOrder.Add(element);
+                button.Hovered = button == hovered && button.Interactable;
+                button.Focused = button == focused;
             }
-        }
-        var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Collect(children[i]);
+            else if (element is UiScrollbar bar)
+            {
+                bar.Focused = bar == focused;
+            }
         }
     }
 
@@ -111,6 +91,7 @@ public sealed class UiInput
     public void PointerMove(Vector2 canvasPoint)
     {
         PointerPosition = canvasPoint;
+        UpdateLooks();
         if (dragBar != null && pointerDown)
         {
             SetBarFromPointer(dragBar);
@@ -172,9 +153,10 @@ public sealed class UiInput
         {
             return null;
         }
-        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        var order = tree.DrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
         {
-            var element = drawOrder[i];
+            var element = order[i];
             if (element.BlocksPointer && element.IsLive && element.Contains(point))
             {
                 return element;
@@ -190,9 +172,10 @@ public sealed class UiInput
     /// <summary>The topmost live button with this role.</summary>
     public UiButton? FindRole(ButtonRole role)
     {
-        for (var i = drawOrder.Count - 1; i >= 0; i--)
+        var order = tree.DrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
         {
-            if (drawOrder[i] is UiButton { Interactable: true } b && b.Role == role && b.IsLive)
+            if (order[i] is UiButton { Interactable: true } b && b.Role == role && b.IsLive)
             {
                 return b;
             }
@@ -205,9 +188,11 @@ public sealed class UiInput
     public bool ReleaseRole(ButtonRole role)
     {
         var released = false;
-        foreach (var element in drawOrder)
+        // By index: a release handler may change the tree, and the order is rebuilt in place on the next read.
+        var order = tree.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
         {
-            if (element is UiButton b && b.Role == role && b.Held)
+            if (order[i] is UiButton b && b.Role == role && b.Held)
             {
                 released |= b.Release();
             }
@@ -226,7 +211,7 @@ public sealed class UiInput
     /// <summary>Esc: the topmost panel's cancel button, or else the pause button.</summary>
     public bool Cancel()
     {
-        Refresh();
+        Sync();
         if (focusPanel != null)
         {
             var cancel = FindInPanel(focusPanel, ButtonRole.Cancel);
@@ -242,14 +227,14 @@ public sealed class UiInput
     /// <summary>Enter: clicks the focused button.</summary>
     public bool Submit()
     {
-        Refresh();
+        Sync();
         return focused is UiButton button && button.Click();
     }
 
     /// <summary>Up (−1) or Down (+1): moves the focus among the topmost panel's buttons and bars.</summary>
     public void Navigate(int delta)
     {
-        Refresh();
+        Sync();
         if (focusables.Count == 0)
         {
             return;
@@ -257,7 +242,7 @@ public sealed class UiInput
         var index = focused == null ? -1 : focusables.IndexOf(focused);
         index = index < 0 ? 0 : (index + delta + focusables.Count) % focusables.Count;
         focused = focusables[index];
-        Refresh();
+        Follow();
     }
 
     /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth.</summary>
@@ -273,9 +258,10 @@ public sealed class UiInput
 
     private UiButton? FindInPanel(SceneObject panel, ButtonRole role)
     {
-        foreach (var element in drawOrder)
+        var order = tree.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
         {
-            if (element is UiButton { Interactable: true } b && b.Role == role && IsInside(b.Owner, panel))
+            if (order[i] is UiButton { Interactable: true } b && b.Role == role && IsInside(b.Owner, panel))
             {
                 return b;
             }
@@ -301,10 +287,11 @@ public sealed class UiInput
     /// </summary>
     private void RefreshFocus()
     {
+        var order = tree.DrawOrder;
         SceneObject? top = null;
-        for (var i = drawOrder.Count - 1; i >= 0 && top == null; i--)
+        for (var i = order.Count - 1; i >= 0 && top == null; i--)
         {
-            if (drawOrder[i] is UiButton { Focusable: true, Interactable: true } b)
+            if (order[i] is UiButton { Focusable: true, Interactable: true } b)
             {
                 top = PanelOf(b.Owner);
             }
@@ -312,8 +299,9 @@ public sealed class UiInput
         focusables.Clear();
         if (top != null)
         {
-            foreach (var element in drawOrder)
+            for (var i = 0; i < order.Count; i++)
             {
+                var element = order[i];
                 if (IsInside(element.Owner, top)
                     && ((element is UiButton { Focusable: true, Interactable: true }) || element is UiScrollbar))
                 {

@@ -33,14 +33,25 @@ public sealed partial class Boss
         }
     }
 
-    /// <summary>The gauge closes a tenth of its gap to the life left every 0.1 s, until it is there.</summary>
+    /// <summary>
+    /// The gauge closes a tenth of its gap to the life left every 0.1 s, until it is there. Easing by a tenth never
+    /// lands on the target in floats (it stalls a few ulps short), so within a thousandth of the bar, far under a
+    /// pixel, the gauge takes the target and the animation ends.
+    /// </summary>
     private sealed class ChangeLife(Boss boss) : StepSequence
     {
+        public const float Arrived = 0.001f;
+
         protected override Wait? Step(int n)
         {
             var image = boss.LifeImage;
-            if (image == null || image.FillAmount == boss.currentFill)
+            if (image == null)
             {
+                return null;
+            }
+            if (MathF.Abs(boss.currentFill - image.FillAmount) <= Arrived)
+            {
+                image.FillAmount = boss.currentFill;
                 return null;
             }
             image.FillAmount += (boss.currentFill - image.FillAmount) * 0.1f;

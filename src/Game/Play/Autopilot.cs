@@ -142,19 +142,19 @@ public sealed class Autopilot : Behaviour
         var input = Engine.Input;
         if (turning > 0)
         {
-            input.ReleaseRole(ButtonRole.TurnLeft);
+            input.ReleaseRole(TurnRoles.Left);
         }
         else if (turning < 0)
         {
-            input.ReleaseRole(ButtonRole.TurnRight);
+            input.ReleaseRole(TurnRoles.Right);
         }
         if (direction > 0)
         {
-            input.PressRole(ButtonRole.TurnLeft);
+            input.PressRole(TurnRoles.Left);
         }
         else if (direction < 0)
         {
-            input.PressRole(ButtonRole.TurnRight);
+            input.PressRole(TurnRoles.Right);
         }
         turning = direction;
         Engine.Trace.Begin("autopilot").Int("turn", direction).End();

@@ -3,6 +3,7 @@ using System.Numerics;
 using TumbleTumble.Desktop.Window;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Play;
 
 namespace TumbleTumble.Desktop.Tests.Window;
 
@@ -26,7 +27,7 @@ public sealed class WindowInputTests
     public void Keys_and_the_mouse_reach_the_buttons_through_the_window()
     {
         var scene = new TestScene();
-        var right = Add(scene, "TurnRight", ButtonRole.TurnRight, new Vector2(800, -400));
+        var right = Add(scene, "TurnRight", TurnRoles.Right, new Vector2(800, -400));
         var pause = Add(scene, "Pause", ButtonRole.Pause, new Vector2(800, 400));
         var play = scene.Engine.Find("RightButton")!.GetComponent<UiButton>()!;
         var heldSteps = 0;

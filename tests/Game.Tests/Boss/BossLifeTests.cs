@@ -55,6 +55,25 @@ public class BossLifeTests
         Assert.Equal(2f / 7f, boss.LifeImage.FillAmount, 0.005f);
     }
 
+    /// <summary>Easing by a tenth stalls a few ulps short of the target; the gauge's animation must still end.</summary>
+    [Fact]
+    public void TheGaugeAnimationEndsOnceTheGaugeIsThere()
+    {
+        using var round = Fight();
+        var boss = round.Boss;
+        var sequences = round.Game.Engine.Sequences;
+        round.Game.StepSeconds(10f);
+        Assert.Equal(1f, boss.LifeImage!.FillAmount);
+        var idle = sequences.RunningCount;
+
+        boss.Attacked();
+        round.Game.StepSeconds(1f);
+        Assert.True(sequences.RunningCount > idle);
+        round.Game.StepSeconds(8f);
+        Assert.Equal(6f / 7f, boss.LifeImage.FillAmount);
+        Assert.Equal(idle, sequences.RunningCount);
+    }
+
     [Fact]
     public void TheFourthHitClearsTheFieldWaitsTwoSecondsAndBringsTheSecondPhase()
     {

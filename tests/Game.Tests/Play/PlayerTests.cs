@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Play;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
 namespace TumbleTumble.Game.Tests.Play;
@@ -31,10 +32,10 @@ public class PlayerTests
         {
             var done = key switch
             {
-                'L' => input.PressRole(ButtonRole.TurnLeft),
-                'R' => input.PressRole(ButtonRole.TurnRight),
-                'l' => input.ReleaseRole(ButtonRole.TurnLeft),
-                _ => input.ReleaseRole(ButtonRole.TurnRight),
+                'L' => input.PressRole(TurnRoles.Left),
+                'R' => input.PressRole(TurnRoles.Right),
+                'l' => input.ReleaseRole(TurnRoles.Left),
+                _ => input.ReleaseRole(TurnRoles.Right),
             };
             Assert.True(done, $"{key} of {presses}");
         }
@@ -63,7 +64,7 @@ public class PlayerTests
         var craft = stage.Player.Transform;
         craft.Position = Vector2.Zero;
         craft.Rotation = 0f;
-        stage.Game.Engine.Input.PressRole(ButtonRole.TurnLeft);
+        stage.Game.Engine.Input.PressRole(TurnRoles.Left);
         stage.Manager.state_ = state;
 
         stage.Game.Step(30);

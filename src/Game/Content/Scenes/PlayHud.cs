@@ -40,8 +40,8 @@ public static class PlayHud
         pauseButton.Clicked += controller.clickPauseButton;
         SceneKit.Image(engine, pause, "Icon", "icon_pause", Vector2.Zero, new Vector2(56, 56), Palette.Ink);
 
-        TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), ButtonRole.TurnLeft, player.TurnLeft, player.LeftbuttonUp);
-        TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), ButtonRole.TurnRight, player.TurnRight, player.RightbuttonUp);
+        TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), TurnRoles.Left, player.TurnLeft, player.LeftbuttonUp);
+        TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), TurnRoles.Right, player.TurnRight, player.RightbuttonUp);
         SceneKit.Hints(engine, hud, "Left / A  turn left      Right / D  turn right      Esc  pause");
 
         Banner(engine, hud);

@@ -126,7 +126,7 @@ public static class SceneKit
         Vector2 position,
         Vector2 size,
         Action onClick,
-        ButtonRole role = ButtonRole.None,
+        ButtonRole role = default,
         float popDelay = 0f,
         Color? color = null)
     {
