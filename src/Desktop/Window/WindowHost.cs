@@ -30,6 +30,7 @@ public static class WindowHost
             return 1;
         }
         var screenshotFailed = false;
+        XConnectionLoss.Watch(engine);
         try
         {
             using var session = new WindowSession(engine, options);
@@ -39,6 +40,7 @@ public static class WindowHost
         finally
         {
             Raylib.CloseWindow();
+            XConnectionLoss.Stop();
         }
         return screenshotFailed ? 1 : 0;
     }
