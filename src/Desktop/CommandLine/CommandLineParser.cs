@@ -14,7 +14,7 @@ public static class CommandLineParser
           --scene NAME            first scene instead of the logo scene
           --stage N               the starting stage, 1 to 12
           --data-dir DIR          folder of the save file and the log
-          --input FILE            scripted input: lines "FRAME press|release left|right" and "FRAME click NAME"
+          --input FILE            scripted input (a regular file): lines "FRAME press|release left|right" and "FRAME click NAME"
           --trace FILE            write events as JSON Lines
           --screenshot FILE --at N   save a PNG of the window at frame N, then quit (window host)
           --invulnerable          obstacle contacts cost no life
