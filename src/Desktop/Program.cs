@@ -1,5 +1,6 @@
 using TumbleTumble.Desktop.CommandLine;
 using TumbleTumble.Desktop.Headless;
+using TumbleTumble.Desktop.Hosting;
 using TumbleTumble.Desktop.Window;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Diagnostics;
@@ -36,9 +37,12 @@ public static class Program
             output.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        // Listening from the start: a polite end that comes while the game is being made ends it after its first step.
+        using var signals = options.Bench || options.ExportAudioDir != null ? null : EndSignals.Listen();
         var saveKey = SaveKeyFromEnvironment();
         var script = options.InputFile == null ? null : InputScript.Load(options.InputFile);
         var dataDir = PrepareDataDirectory(options.DataDir);
+        var screenshot = options.ScreenshotFile == null ? null : PrepareScreenshot(options.ScreenshotFile);
         using var trace = OpenTrace(options.TraceFile);
         using var engine = new GameEngine(new EngineOptions
         {
@@ -77,13 +81,14 @@ public static class Program
         }
         if (options.Headless)
         {
-            return HeadlessHost.Run(engine, options.Frames ?? LaunchOptions.DefaultHeadlessFrames, options.Dt, beforeStep);
+            return HeadlessHost.Run(engine, options.Frames ?? LaunchOptions.DefaultHeadlessFrames, options.Dt, beforeStep, signals);
         }
         return WindowHost.Run(engine, new WindowOptions
         {
             Fullscreen = options.Fullscreen,
             Mute = options.Mute,
-            ScreenshotPath = options.ScreenshotFile == null ? null : Path.GetFullPath(options.ScreenshotFile),
+            EndSignals = signals,
+            ScreenshotPath = screenshot,
             ScreenshotFrame = options.ScreenshotFrame ?? 0,
             MaxFrames = options.Frames,
             BeforeStep = beforeStep,
@@ -108,14 +113,35 @@ public static class Program
 
     private static string PrepareDataDirectory(string? requested)
     {
-        var path = Path.GetFullPath(requested ?? DataFolder.DefaultPath());
+        var path = requested ?? DataFolder.DefaultPath();
         try
         {
+            path = Path.GetFullPath(path);
             Directory.CreateDirectory(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new UsageException($"data folder {CommandLineParser.Printable(path)} cannot be used: {ex.Message}");
+        }
+        return path;
+    }
+
+    /// <summary>The screenshot's full path, its folder made now: a path that cannot take the picture is refused before the window opens.</summary>
+    private static string PrepareScreenshot(string requested)
+    {
+        var path = requested;
+        try
+        {
+            path = Path.GetFullPath(requested);
+            if (Path.EndsInDirectorySeparator(requested) || Directory.Exists(path))
+            {
+                throw new UsageException($"screenshot file {CommandLineParser.Printable(path)} is a folder; name the PNG file to write");
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new UsageException($"screenshot file {CommandLineParser.Printable(path)} cannot be written: {ex.Message}");
         }
         return path;
     }

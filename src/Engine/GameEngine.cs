@@ -731,6 +731,8 @@ public sealed partial class GameEngine : IDisposable
         }
         ProcessDestroyQueue();
         CompactBehaviours();
+        // While the log is still open, so a trace that fails on its last lines says so there.
+        Trace.Flush();
         disposed = true;
     }
 

@@ -9,12 +9,12 @@ public static class CommandLineParser
         Usage: TumbleTumble [options]
           --headless              no window and no sound device; fixed frame delta
           --frames N              stop after N frames (headless default: 36000)
-          --dt SECONDS            frame delta of the headless host (default 1/60)
+          --dt SECONDS            frame delta of the headless host (default 1/60, at most 1/20)
           --seed N                seed of the game's random generator (default: from the clock)
           --scene NAME            first scene instead of the logo scene
           --stage N               the starting stage, 1 to 12
           --data-dir DIR          folder of the save file and the log
-          --input FILE            scripted input: lines "FRAME press|release left|right" and "FRAME click NAME"
+          --input FILE            scripted input (a regular file): lines "FRAME press|release left|right" and "FRAME click NAME"
           --trace FILE            write events as JSON Lines
           --screenshot FILE --at N   save a PNG of the window at frame N, then quit (window host)
           --invulnerable          obstacle contacts cost no life
@@ -55,16 +55,16 @@ public static class CommandLineParser
                     o = o with { Stage = (int)Integer(arg, Value(args, ref i), min: 1, max: 12) };
                     break;
                 case "--data-dir":
-                    o = o with { DataDir = Value(args, ref i) };
+                    o = o with { DataDir = PathValue(args, ref i) };
                     break;
                 case "--input":
-                    o = o with { InputFile = Value(args, ref i) };
+                    o = o with { InputFile = PathValue(args, ref i) };
                     break;
                 case "--trace":
-                    o = o with { TraceFile = Value(args, ref i) };
+                    o = o with { TraceFile = PathValue(args, ref i) };
                     break;
                 case "--screenshot":
-                    o = o with { ScreenshotFile = Value(args, ref i) };
+                    o = o with { ScreenshotFile = PathValue(args, ref i) };
                     break;
                 case "--at":
                     o = o with { ScreenshotFrame = Integer(arg, Value(args, ref i), min: 0) };
@@ -85,7 +85,7 @@ public static class CommandLineParser
                     o = o with { Bench = true };
                     break;
                 case "--export-audio":
-                    o = o with { ExportAudioDir = Value(args, ref i) };
+                    o = o with { ExportAudioDir = PathValue(args, ref i) };
                     break;
                 case "--warmup":
                     o = o with { WarmUpFrames = Integer(arg, Value(args, ref i), min: 0) };
@@ -126,6 +126,18 @@ public static class CommandLineParser
         return args[i];
     }
 
+    /// <summary>A file or folder name: an empty one (or one with a NUL) names nothing and is refused here, before any file call.</summary>
+    private static string PathValue(IReadOnlyList<string> args, ref int i)
+    {
+        var option = args[i];
+        var path = Value(args, ref i);
+        if (path.Length == 0 || path.Contains('\0', StringComparison.Ordinal))
+        {
+            throw new UsageException($"option {option}: {Printable(path)} is not a file or folder name");
+        }
+        return path;
+    }
+
     private static long Integer(string option, string text, long min, long max = long.MaxValue)
     {
         if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
@@ -145,12 +157,18 @@ public static class CommandLineParser
         return value;
     }
 
+    /// <summary>
+    /// The largest frame delta the headless host accepts: a longer step moves the fast objects so far at once that a
+    /// wall can be stepped over between two contacts.
+    /// </summary>
+    public const float MaxDt = 1f / 20f;
+
     private static float Seconds(string option, string text)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            || !float.IsFinite(value) || value <= 0f || value > 1f)
+            || !float.IsFinite(value) || value <= 0f || value > MaxDt)
         {
-            throw new UsageException($"option {option}: {Printable(text)} is not a number of seconds above 0 and at most 1");
+            throw new UsageException($"option {option}: {Printable(text)} is not a number of seconds above 0 and at most 0.05 (1/20)");
         }
         return value;
     }

@@ -31,6 +31,10 @@ public sealed class InputScript
         FileInfo info;
         try
         {
+            if (RegularFile.Problem(path) is { } problem)
+            {
+                throw new UsageException($"input file {CommandLineParser.Printable(path)} is {problem}, not a regular file");
+            }
             info = new FileInfo(path);
             if (!info.Exists)
             {
@@ -42,7 +46,7 @@ public sealed class InputScript
             }
             return Parse(File.ReadAllLines(path), path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new UsageException($"input file {CommandLineParser.Printable(path)} cannot be read: {ex.Message}");
         }

@@ -10,9 +10,10 @@ public static class AudioExport
 {
     public static int Run(GameEngine engine, string folder, TextWriter output)
     {
-        var path = Path.GetFullPath(folder);
+        var path = folder;
         try
         {
+            path = Path.GetFullPath(folder);
             Directory.CreateDirectory(path);
             var count = 0;
             foreach (var clip in engine.Resources.Clips.OrderBy(c => c.Name, StringComparer.Ordinal))

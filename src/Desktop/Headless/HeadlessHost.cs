@@ -1,3 +1,4 @@
+using TumbleTumble.Desktop.Hosting;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Audio;
 
@@ -9,7 +10,7 @@ namespace TumbleTumble.Desktop.Headless;
 /// </summary>
 public static class HeadlessHost
 {
-    public static int Run(GameEngine engine, long frames, float dt, Action<long>? beforeStep)
+    public static int Run(GameEngine engine, long frames, float dt, Action<long>? beforeStep, EndSignals? signals = null)
     {
         var audioFrames = (int)Math.Round(dt * AudioMixer.SampleRate);
         for (long frame = 0; frame < frames && !engine.QuitRequested; frame++)
@@ -17,6 +18,12 @@ public static class HeadlessHost
             beforeStep?.Invoke(frame);
             engine.Step(dt);
             engine.Audio.Advance(audioFrames);
+            // Only after a step: the first one loads the save file, and an end before it would save over it unread.
+            if (signals?.Received is { } signal)
+            {
+                engine.Log.Write($"{signal}: the run ends as a quit.");
+                break;
+            }
         }
         // The last frame ends the run as closing the window does: every destroy step runs.
         engine.Shutdown();

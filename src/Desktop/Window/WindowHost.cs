@@ -14,7 +14,7 @@ public static class WindowHost
     public const int MinimumWidth = 640;
     public const int MinimumHeight = 360;
 
-    /// <summary>Runs until the window closes, the game quits, or the options end the run; 0 on a normal end.</summary>
+    /// <summary>Runs until the window closes, the game quits, or the options end the run; 0 on a normal end, 1 when the screenshot asked for could not be written.</summary>
     public static int Run(GameEngine engine, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -29,15 +29,19 @@ public static class WindowHost
             engine.Shutdown();
             return 1;
         }
+        var screenshotFailed = false;
+        XConnectionLoss.Watch(engine);
         try
         {
             using var session = new WindowSession(engine, options);
             session.Run();
+            screenshotFailed = session.ScreenshotFailed;
         }
         finally
         {
             Raylib.CloseWindow();
+            XConnectionLoss.Stop();
         }
-        return 0;
+        return screenshotFailed ? 1 : 0;
     }
 }

@@ -18,6 +18,9 @@ public sealed record WindowOptions
     /// <summary>Called before every game step with the index of the frame about to run (scripted input, autopilot).</summary>
     public Action<long>? BeforeStep { get; init; }
 
+    /// <summary>Signals that end the run as a quit at the next step boundary.</summary>
+    public Hosting.EndSignals? EndSignals { get; init; }
+
     /// <summary>Print frame-time figures when the window closes.</summary>
     public bool ReportFrameTimes { get; init; }
 

@@ -50,12 +50,16 @@ internal sealed class WindowSession : IDisposable
         audio = AudioOutput.Open(engine);
     }
 
+    /// <summary>The screenshot asked for could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     public void Run()
     {
         var last = Stopwatch.GetTimestamp();
         var first = true;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && !ended)
         {
+
             var now = Stopwatch.GetTimestamp();
             var seconds = first ? 0 : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             if (!first)
@@ -83,7 +87,7 @@ internal sealed class WindowSession : IDisposable
             engine.Step(GameTime.StepSeconds);
             audio.AfterStep();
             stepsRun++;
-            ended = engine.QuitRequested || stepsRun >= options.MaxFrames;
+            ended = engine.QuitRequested || stepsRun >= options.MaxFrames || EndedBySignal();
         }
         if (options.Mute)
         {
@@ -92,6 +96,17 @@ internal sealed class WindowSession : IDisposable
         audio.Pump();
         DrawCanvas((float)seconds);
         Present(letterbox);
+    }
+
+    /// <summary>Checked after a step, never before the first: that one loads the save file the quit writes.</summary>
+    private bool EndedBySignal()
+    {
+        if (options.EndSignals?.Received is not { } signal)
+        {
+            return false;
+        }
+        engine.Log.Write($"{signal}: the run ends as a quit.");
+        return true;
     }
 
     private void DrawCanvas(float seconds)
@@ -127,13 +142,26 @@ internal sealed class WindowSession : IDisposable
         if (shot is { } image)
         {
             var path = Path.GetFullPath(options.ScreenshotPath!);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (!Raylib.ExportImage(image, path))
+            if (!TryMakeFolderOf(path) || !Raylib.ExportImage(image, path))
             {
                 Console.Error.WriteLine($"The screenshot could not be written to {path}.");
+                ScreenshotFailed = true;
             }
             Raylib.UnloadImage(image);
             ended = true;
+        }
+    }
+
+    private static bool TryMakeFolderOf(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

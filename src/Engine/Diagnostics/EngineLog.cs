@@ -1,16 +1,24 @@
+using System.Text;
+
 namespace TumbleTumble.Engine.Diagnostics;
 
 /// <summary>
 /// The engine log: failures that escape a behaviour and the game's debug lines. Each line goes to the log file
-/// (when one is set), to the trace as a "log" event, and to listeners such as a host's console.
+/// (when one is set), to the trace as a "log" event, and to listeners such as a host's console. The file is kept
+/// under <see cref="MaxFileBytes"/>: when a line would pass it, the file becomes the one older copy
+/// (<see cref="OlderCopySuffix"/>) and a new file begins.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
+    public const long MaxFileBytes = 1024 * 1024;
+    public const string OlderCopySuffix = ".1";
     private const int KeptLines = 512;
     private readonly GameEngine engine;
     private readonly Queue<string> recent = new(KeptLines);
     private readonly char[] number = new char[32];
+    private readonly string? path;
     private StreamWriter? file;
+    private long fileBytes;
 
     internal EngineLog(GameEngine engine, string? path)
     {
@@ -21,13 +29,18 @@ public sealed class EngineLog : IDisposable
         }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(path, append: true) { AutoFlush = true };
+            this.path = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+            Open();
+            if (fileBytes >= MaxFileBytes)
+            {
+                StartNewFile();
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             // The game runs without a log file rather than not at all.
-            file = null;
+            Close();
         }
     }
 
@@ -46,14 +59,7 @@ public sealed class EngineLog : IDisposable
             recent.Dequeue();
         }
         recent.Enqueue(text);
-        try
-        {
-            file?.WriteLine(text);
-        }
-        catch (IOException)
-        {
-            file = null;
-        }
+        WriteToFile(text, default);
         engine.Trace.Log(text);
         LineWritten?.Invoke(text);
     }
@@ -74,18 +80,57 @@ public sealed class EngineLog : IDisposable
             Write(string.Concat(prefix, digits));
             return;
         }
+        WriteToFile(prefix, digits);
+    }
+
+    private void WriteToFile(ReadOnlySpan<char> text, ReadOnlySpan<char> more)
+    {
+        if (file == null)
+        {
+            return;
+        }
         try
         {
-            if (file != null)
+            var bytes = Encoding.UTF8.GetByteCount(text) + Encoding.UTF8.GetByteCount(more) + Environment.NewLine.Length;
+            if (fileBytes > 0 && fileBytes + bytes > MaxFileBytes)
             {
-                file.Write(prefix);
-                file.WriteLine(digits);
+                StartNewFile();
             }
+            file.Write(text);
+            file.WriteLine(more);
+            fileBytes += bytes;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Close();
+        }
+    }
+
+    private void Open()
+    {
+        file = new StreamWriter(path!, append: true, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        fileBytes = file.BaseStream.Length;
+    }
+
+    /// <summary>The full file becomes the older copy (replacing the one before) and an empty one takes its place.</summary>
+    private void StartNewFile()
+    {
+        Close();
+        File.Move(path!, path + OlderCopySuffix, overwrite: true);
+        Open();
+    }
+
+    private void Close()
+    {
+        try
+        {
+            file?.Dispose();
         }
         catch (IOException)
         {
-            file = null;
+            // A log that cannot take its last lines is given up all the same.
         }
+        file = null;
     }
 
     public bool Contains(string text)
@@ -100,9 +145,5 @@ public sealed class EngineLog : IDisposable
         return false;
     }
 
-    public void Dispose()
-    {
-        file?.Dispose();
-        file = null;
-    }
+    public void Dispose() => Close();
 }

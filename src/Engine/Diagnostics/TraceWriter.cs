@@ -6,12 +6,14 @@ using System.Text.Json;
 namespace TumbleTumble.Engine.Diagnostics;
 
 /// <summary>
-/// Writes game events as JSON Lines: {"frame":F,"t":SECONDS,"event":KIND,...}, t being real seconds since start.
-/// A disabled writer costs nothing: events begun on it write nothing and allocate nothing.
+/// Writes game events as JSON Lines: {"frame":F,"t":SECONDS,"event":KIND,...}, t being the game's own clock at the
+/// start of the frame (steps × step delta, whatever the time scale), so it never depends on the machine's speed.
+/// A disabled writer costs nothing: events begun on it write nothing and allocate nothing. A trace that cannot be
+/// written switches itself off with one log line: the trace is a witness of play and never stops it.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
-    private readonly TextWriter? output;
+    private TextWriter? output;
     private readonly StringBuilder line = new(256);
     private GameEngine? engine;
 
@@ -58,7 +60,29 @@ public sealed class TraceWriter : IDisposable
     internal void Finish()
     {
         line.Append('}');
-        output!.WriteLine(line.ToString());
+        try
+        {
+            output!.WriteLine(line.ToString());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            SwitchOff(ex);
+        }
+    }
+
+    private void SwitchOff(Exception ex)
+    {
+        var failed = output;
+        output = null;
+        try
+        {
+            failed?.Dispose();
+        }
+        catch (Exception closing) when (closing is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // What was still buffered is lost with the rest of the trace.
+        }
+        engine?.Log.Write($"Trace switched off: it cannot be written ({ex.Message}).");
     }
 
     internal static string FormatNumber(double value)
@@ -72,9 +96,32 @@ public sealed class TraceWriter : IDisposable
 
     private static readonly JsonSerializerOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public void Flush() => output?.Flush();
+    public void Flush()
+    {
+        try
+        {
+            output?.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            SwitchOff(ex);
+        }
+    }
 
-    public void Dispose() => output?.Dispose();
+    public void Dispose()
+    {
+        // Flushing first reports a failed last write in the log, which closing on its own would not.
+        Flush();
+        try
+        {
+            output?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Flushed above: nothing of the trace is left to lose.
+        }
+        output = null;
+    }
 }
 
 /// <summary>One trace event being written; every call is a no-op on a disabled writer.</summary>

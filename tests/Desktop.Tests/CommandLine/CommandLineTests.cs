@@ -13,7 +13,8 @@ public sealed class CommandLineTests : IDisposable
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var code = Program.Execute([.. args, "--data-dir", Path.Combine(dir, "data")], output, errors);
+        // The test's data folder comes first, so that a case's own --data-dir wins.
+        var code = Program.Execute(["--data-dir", Path.Combine(dir, "data"), .. args], output, errors);
         return (code, output.ToString(), errors.ToString());
     }
 
@@ -32,13 +33,92 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--at 5", "--screenshot")]
     [InlineData("--headless --screenshot x.png --at 3", "window")]
     [InlineData("--trace /no/such/dir/t.jsonl --headless", "trace file")]
-    public void BadCommandLinesAreRefusedWithOneLineNamingTheProblemAndExitCode2(string line, string named)
+    [InlineData("--dt 0", "--dt")]
+    [InlineData("--dt 0.051 --headless", "at most 0.05")]
+    [InlineData("--dt 1 --headless", "--dt")]
+    [InlineData("--dt -Infinity", "--dt")]
+    [InlineData("--dt Infinity", "--dt")]
+    [InlineData("--data-dir \"\"", "--data-dir")]
+    [InlineData("--input \"\" --headless", "--input")]
+    [InlineData("--export-audio \"\"", "--export-audio")]
+    [InlineData("--screenshot \"\" --at 5", "--screenshot")]
+    [InlineData("--trace \"\" --headless", "--trace")]
+    [InlineData("--screenshot {file}/x.png --at 5", "screenshot file")]
+    [InlineData("--screenshot {dir} --at 5", "is a folder")]
+    [InlineData("--screenshot {dir}/new/ --at 5", "is a folder")]
+    [InlineData("--input {fifo} --headless", "FIFO")]
+    [InlineData("--input /dev/zero --headless", "device")]
+    [InlineData("--input {dir} --headless", "{dir}")]
+    public async Task BadCommandLinesAreRefusedWithOneLineNamingTheProblemAndExitCode2(string line, string named)
     {
-        var (code, _, err) = Run(line.Split(' '));
+        var args = line.Split(' ').Select(Fill).ToArray();
+        // A file that blocks the game when it is opened must be refused at once, not after a wait.
+        var (code, _, err) = await Task.Run(() => Run(args)).WaitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(2, code);
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
-        Assert.Contains(named, lines[0]);
+        Assert.Contains(Fill(named), lines[0]);
+    }
+
+    /// <summary>Stands in for the cases' placeholders: a regular file, a folder, a FIFO and the empty string.</summary>
+    private string Fill(string word)
+    {
+        if (word == "\"\"")
+        {
+            return "";
+        }
+        var file = Path.Combine(dir, "a-file");
+        var folder = Path.Combine(dir, "a-folder");
+        var fifo = Path.Combine(dir, "a-fifo");
+        if (word.Contains("{file}", StringComparison.Ordinal) && !File.Exists(file))
+        {
+            File.WriteAllText(file, "10 press left\n");
+        }
+        if (word.Contains("{dir}", StringComparison.Ordinal))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        if (word.Contains("{fifo}", StringComparison.Ordinal) && !File.Exists(fifo))
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo);
+            mkfifo.WaitForExit();
+        }
+        return word.Replace("{file}", file, StringComparison.Ordinal).Replace("{dir}", folder, StringComparison.Ordinal)
+            .Replace("{fifo}", fifo, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ATraceThatCannotBeWrittenIsSwitchedOffWithOneLogLineAndPlayGoesOnUntouched()
+    {
+        string[] Play(string trace, string data)
+        {
+            var (code, _, err) = Run("--headless", "--scene", "tumbletumble_play_scene", "--stage", "1", "--seed", "1", "--autopilot",
+                "--frames", "3000", "--trace", trace, "--data-dir", Path.Combine(dir, data));
+            Assert.True(code == 0, err);
+            Assert.Equal("", err);
+            return File.ReadAllLines(Path.Combine(dir, data, "tumbletumble.log"));
+        }
+
+        var full = Play("/dev/full", "full");
+        var good = Play(Path.Combine(dir, "t.jsonl"), "good");
+        Assert.Single(full, l => l.StartsWith("Trace switched off", StringComparison.Ordinal));
+        // Every other line, the game's own and any failure a behaviour met, is the same as with a trace that works.
+        Assert.Equal(good, full.Where(l => !l.StartsWith("Trace switched off", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AFullLogFileBecomesTheOneOlderCopyAndANewOneBegins()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        var log = Path.Combine(data, "tumbletumble.log");
+        File.WriteAllText(log, string.Concat(Enumerable.Repeat("an older line\n", (int)(TumbleTumble.Engine.Diagnostics.EngineLog.MaxFileBytes / 14) + 1)));
+        File.WriteAllText(log + ".1", "the oldest copy, dropped\n");
+        var (code, _, err) = Run("--headless", "--frames", "2");
+        Assert.True(code == 0, err);
+        Assert.StartsWith("an older line", File.ReadAllText(log + ".1"), StringComparison.Ordinal);
+        Assert.Equal(["GameManagerLogic Start"], File.ReadAllLines(log));
+        Assert.Equal(2, Directory.GetFiles(data, "tumbletumble.log*").Length);
     }
 
     [Theory]
