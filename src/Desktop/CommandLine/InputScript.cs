@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Files;
 using System.Globalization;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
@@ -12,7 +13,7 @@ namespace TumbleTumble.Desktop.CommandLine;
 /// </summary>
 public sealed class InputScript
 {
-    private const long MaxFileBytes = 16 * 1024 * 1024;
+    private const int MaxFileBytes = 16 * 1024 * 1024;
     private readonly Dictionary<long, List<Entry>> byFrame = [];
 
     private enum Action
@@ -28,27 +29,27 @@ public sealed class InputScript
 
     public static InputScript Load(string path)
     {
-        FileInfo info;
+        var name = CommandLineParser.Printable(path);
         try
         {
-            if (RegularFile.Problem(path) is { } problem)
-            {
-                throw new UsageException($"input file {CommandLineParser.Printable(path)} is {problem}, not a regular file");
-            }
-            info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw new UsageException($"input file {CommandLineParser.Printable(path)} does not exist");
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                throw new UsageException($"input file {CommandLineParser.Printable(path)} is larger than 16 MiB");
-            }
-            return Parse(File.ReadAllLines(path), path);
+            var text = RegularFile.ReadAllText(path, MaxFileBytes);
+            return Parse(text.Split('\n').Select(static l => l.TrimEnd('\r')).ToList(), path);
+        }
+        catch (NotARegularFileException ex)
+        {
+            throw new UsageException($"input file {name} is {ex.Kind}, not a regular file");
+        }
+        catch (FileTooLargeException)
+        {
+            throw new UsageException($"input file {name} is larger than 16 MiB");
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new UsageException($"input file {name} does not exist");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            throw new UsageException($"input file {CommandLineParser.Printable(path)} cannot be read: {ex.Message}");
+            throw new UsageException($"input file {name} cannot be read: {ex.Message}");
         }
     }
 
