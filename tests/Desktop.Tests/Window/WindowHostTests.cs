@@ -58,7 +58,8 @@ public sealed class WindowHostTests
     {
         var scene = new TestScene();
         var probe = scene.Probe;
-        using var closer = WindowCloser.Start(WindowHost.Title, 0.5);
+        // Long enough after the window shows for its first steps to run, even on a busy machine.
+        using var closer = WindowCloser.Start(WindowHost.Title, 2);
         var code = WindowHost.Run(scene.Engine, new WindowOptions { MaxFrames = 60 * 20 });
         closer.WaitForExit(10_000);
         Assert.True(closer.ExitCode == 0, closer.StandardError.ReadToEnd());
