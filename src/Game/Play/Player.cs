@@ -16,6 +16,9 @@ public sealed class Player : Behaviour
 {
     public const float TurnRate = 180f;
 
+    /// <summary>A wall turns the craft round on the spot.</summary>
+    public const float WallTurn = 180f;
+
     public GameManagerLogic? gameManager_;
     public SceneObject? controller_;
     public SceneObject? explosion_effect_;
@@ -27,8 +30,13 @@ public sealed class Player : Behaviour
     public bool btn_right_;
     public bool priority_left_;
 
+    /// <summary>Steps between two <c>craft</c> trace lines: a second of play at the normal step.</summary>
+    public const int TraceEvery = 60;
+
     private bool invulnerable;
     private long lastWallTurnFrame = -1;
+    private long flyingSteps;
+    private PolygonCollider? hullCollider;
 
     protected override void OnCreate()
     {
@@ -116,7 +124,32 @@ public sealed class Player : Behaviour
         }
         Decide_direction();
         Transform.Rotate(direction * Time.DeltaTime);
+        KeepInField();
         Transform.TranslateSelf(new Vector2(0f, Speed * Time.DeltaTime));
+        if (++flyingSteps % TraceEvery == 0)
+        {
+            var p = Transform.Position;
+            Engine.Trace.Begin("craft").Num("x", p.X).Num("y", p.Y).Num("angle", Direction.Normalize(Transform.Rotation)).End();
+        }
+    }
+
+    /// <summary>
+    /// Grazing a wall while turning, the craft is turned round on first touch and its own turn can carry it back out
+    /// while it is still in the wall, where no new contact comes: past a face and heading out, the wall turns it again.
+    /// Only while the hull is on, as only then does a wall touch it at all.
+    /// </summary>
+    private void KeepInField()
+    {
+        if ((hullCollider ??= GetComponent<PolygonCollider>()) is not { Enabled: true })
+        {
+            return;
+        }
+        var rotation = Transform.Rotation;
+        var turned = Walls.TurnBackIn(Transform.Position, rotation, WallTurn);
+        if (turned != rotation)
+        {
+            Transform.Rotate(turned - rotation);
+        }
     }
 
     protected override void OnCollisionContact(in CollisionContact contact)
@@ -126,7 +159,7 @@ public sealed class Player : Behaviour
         if (Walls.IsWall(contact.OtherTag) && lastWallTurnFrame != Time.Frame)
         {
             lastWallTurnFrame = Time.Frame;
-            Transform.Rotate(180f);
+            Transform.Rotate(WallTurn);
         }
     }
 

@@ -13,8 +13,8 @@ namespace TumbleTumble.Game.Content.Scenes;
 /// </summary>
 public static class Field
 {
-    public const float InnerX = 9.3f;
-    public const float InnerY = 5.1f;
+    public const float InnerX = Play.Walls.InnerX;
+    public const float InnerY = Play.Walls.InnerY;
 
     /// <summary>
     /// Half the height the play camera shows, and where it looks: the whole field with a band above it for the
@@ -23,7 +23,7 @@ public static class Field
     public const float CameraHalfHeight = 5.7f;
 
     public static readonly Vector2 CameraEye = new(0f, 0.5f);
-    private const float Thickness = 1f;
+    private const float Thickness = Play.Walls.Thickness;
 
     /// <summary>The four walls; their edges glow with the music's beat.</summary>
     public static void Walls(GameEngine engine)

@@ -46,6 +46,14 @@ public sealed class TriangleObstacle : WarningBlink
         {
             return;
         }
+        // Into a corner it meets the second wall while still in the first, and that turn sends it back out: past a
+        // face and heading out, the wall turns it again.
+        var rotation = Transform.LocalRotation;
+        var turned = Hitbox is { Enabled: true } ? Walls.TurnBackIn(Transform.Position, rotation, WallTurn) : rotation;
+        if (turned != rotation)
+        {
+            Transform.LocalRotation = Direction.Normalize(turned);
+        }
         Transform.TranslateSelf(new Vector2(0f, Speed * Time.DeltaTime));
     }
 
