@@ -203,12 +203,12 @@ public sealed class HoldFlight : IDisposable
         var input = engine.Input;
         if (wantLeft != left)
         {
-            _ = wantLeft ? input.PressRole(ButtonRole.TurnLeft) : input.ReleaseRole(ButtonRole.TurnLeft);
+            _ = wantLeft ? input.PressRole(TurnRoles.Left) : input.ReleaseRole(TurnRoles.Left);
             left = wantLeft;
         }
         if (wantRight != right)
         {
-            _ = wantRight ? input.PressRole(ButtonRole.TurnRight) : input.ReleaseRole(ButtonRole.TurnRight);
+            _ = wantRight ? input.PressRole(TurnRoles.Right) : input.ReleaseRole(TurnRoles.Right);
             right = wantRight;
         }
     }
