@@ -13,16 +13,16 @@ public static class EndlessGameOverPanel
 {
     public static void Build(GameEngine engine, SceneObject canvasObjects, EndlessGameController controller)
     {
-        var over = PlayPanels.GameOver(engine, canvasObjects, new Vector2(900, 760), titleY: 270f, firstButtonY: -110f, controller.clickRestartButton, controller.clickQuitButton);
+        var over = PlayPanels.GameOver(engine, canvasObjects, new Vector2(900, 760), titleY: 290f, firstButtonY: -100f, controller.clickRestartButton, controller.clickQuitButton);
         var frame = over.FindChild("Frame")!;
-        var score = SceneKit.Text(engine, frame, "ScoreText", "Time : 0", 56f, new Vector2(0, 140), Palette.Ink, bold: true);
-        var best = SceneKit.Text(engine, frame, "BestScoreText", "Best Time : 0", 40f, new Vector2(0, 60), Palette.Dim);
+        var score = SceneKit.Text(engine, frame, "ScoreText", "Time : 0", 56f, new Vector2(0, 100), Palette.Ink, bold: true);
+        var best = SceneKit.Text(engine, frame, "BestScoreText", "Best Time : 0", 40f, new Vector2(0, 28), Palette.Dim);
 
         // The celebration sits beside the time: a warm shine behind a tilted badge, breathing.
-        var newBest = SceneKit.Node(engine, frame, "NewBest", new Vector2(0, 208));
-        var shine = SceneKit.Image(engine, newBest, "Shine", "medal_shine", Vector2.Zero, new Vector2(420, 200), Palette.Yellow.WithAlpha(0.55f));
+        var newBest = SceneKit.Node(engine, frame, "NewBest", new Vector2(0, 186));
+        var shine = SceneKit.Image(engine, newBest, "Shine", "medal_shine", Vector2.Zero, new Vector2(520, 150), Palette.Yellow.WithAlpha(0.45f));
         shine.Blend = BlendMode.Additive;
-        var badge = SceneKit.Text(engine, newBest, "Label", "NEW BEST TIME!", 44f, Vector2.Zero, Palette.Yellow, bold: true);
+        var badge = SceneKit.Text(engine, newBest, "Label", "NEW BEST TIME!", 40f, Vector2.Zero, Palette.Yellow, bold: true);
         badge.Owner.AddComponent(new Breathe { FloatPixels = 4f, Period = 1.2f, GlowDepth = 0.3f });
         newBest.SetActive(false);
 
