@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Play.Obstacles;
 
 namespace TumbleTumble.Game.Play;
 
@@ -16,20 +17,36 @@ public sealed class Autopilot : Behaviour
     /// <summary>Degrees of heading error it lets pass before it turns.</summary>
     public float Deadband = 6f;
 
-    /// <summary>How far ahead (world units) a threat makes it turn away.</summary>
-    public float LookAhead = 2.2f;
+    /// <summary>Seconds of flight it looks ahead, in steps of <see cref="PredictionStep"/>.</summary>
+    private const int PredictionSteps = 16;
+    private const float PredictionStep = 0.05f;
 
-    /// <summary>How near to its path (world units) a threat must be to count.</summary>
-    public float PathHalfWidth = 0.9f;
+    /// <summary>A berth (world units, beyond both reaches) that needs no swerve.</summary>
+    private const float Margin = 0.35f;
+
+    private const float CraftReach = 0.2f;
+    private const float WallX = 9.1f;
+    private const float WallY = 4.9f;
 
     private Player? player;
     private ObjectManager? pools;
     private int turning;
+    private SceneObject[] tracked = [];
+    private bool[] countsSwitchedOff = [];
+    private bool[] live = [];
+    private bool[] seen = [];
+    private float[] reach = [];
+    private Vector2[] last = [];
+    private Vector2[] current = [];
 
     protected override void BeforeFirstFrame()
     {
         player = Engine.FindComponent<Player>();
         pools = Engine.FindComponent<ObjectManager>();
+        if (pools != null)
+        {
+            Gather();
+        }
     }
 
     protected override void Update()
@@ -47,9 +64,9 @@ public sealed class Autopilot : Behaviour
         var craft = player.Transform;
         var here = craft.Position;
         var heading = craft.Rotation;
-        var forward = craft.Up;
 
-        var turn = AvoidThreats(here, forward);
+        Observe();
+        var turn = AvoidThreats(here, heading);
         if (turn == 0 && Target() is { } target)
         {
             var error = Wrap(Aim.Angle(here, target, heading) - heading);
@@ -83,52 +100,134 @@ public sealed class Autopilot : Behaviour
         return null;
     }
 
-    /// <summary>+1 to turn left, −1 right, 0 when nothing is in the way.</summary>
-    private int AvoidThreats(Vector2 here, Vector2 forward)
+    /// <summary>
+    /// +1 to turn left, −1 right, 0 when nothing is in the way. Each way the craft could turn is flown ahead for a
+    /// moment against where the threats will be by then (each carried on at the speed it had over the last frame,
+    /// so a circle crossing from the side counts as well as one ahead); the way that keeps the widest berth wins.
+    /// </summary>
+    private int AvoidThreats(Vector2 here, float heading)
     {
-        var nearest = float.PositiveInfinity;
-        var side = 0f;
-        Consider(pools!.obstacle1, here, forward, ref nearest, ref side);
-        Consider(pools.obstacle2, here, forward, ref nearest, ref side);
-        Consider(pools.obstacle3, here, forward, ref nearest, ref side);
-        Consider(pools.obstacle4, here, forward, ref nearest, ref side);
-        Consider(pools.obstacle5, here, forward, ref nearest, ref side);
-        Consider(pools.ScatterAttacks, here, forward, ref nearest, ref side);
-        Consider(pools.WindmillAttacks, here, forward, ref nearest, ref side);
-        Consider(pools.RapidAttacks, here, forward, ref nearest, ref side);
-        Consider(pools.GuidedMissileAttacks, here, forward, ref nearest, ref side);
-        // The boss counts even while its collider is off: it is switched on, wherever the craft is, when the
-        // descent or the phase change ends.
-        Consider(pools.Boss, here, forward, ref nearest, ref side, evenSwitchedOff: true);
-        if (float.IsPositiveInfinity(nearest))
+        var dt = Time.DeltaTime;
+        var straight = Clearance(here, heading, 0, dt);
+        if (straight > Margin)
         {
             return 0;
         }
-        // Turn away from the side the threat is on (left of the path: turn right).
-        return side > 0f ? -1 : 1;
+        var left = Clearance(here, heading, 1, dt);
+        var right = Clearance(here, heading, -1, dt);
+        // Ties keep the turn already held, so the craft does not waver between two equal ways out.
+        var best = turning;
+        var bestClearance = turning switch { > 0 => left, < 0 => right, _ => straight };
+        if (left > bestClearance)
+        {
+            best = 1;
+            bestClearance = left;
+        }
+        if (right > bestClearance)
+        {
+            best = -1;
+            bestClearance = right;
+        }
+        if (straight > bestClearance)
+        {
+            best = 0;
+        }
+        return best;
     }
 
-    private void Consider(SceneObject[] pool, Vector2 here, Vector2 forward, ref float nearest, ref float side, bool evenSwitchedOff = false)
+    /// <summary>How near (world units, less both reaches) the craft comes to any threat over the look-ahead if it turns this way.</summary>
+    private float Clearance(Vector2 here, float heading, int turn, float dt)
     {
-        foreach (var obj in pool)
+        var nearest = float.PositiveInfinity;
+        var position = here;
+        var angle = heading;
+        var speed = player!.Speed;
+        for (var step = 1; step <= PredictionSteps; step++)
         {
-            if (!obj.ActiveInHierarchy)
+            angle += turn * Player.TurnRate * PredictionStep;
+            var radians = angle * Direction.DegToRad;
+            var next = position + (new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * (speed * PredictionStep));
+            // A wall turns the craft back on the spot, as it does in flight.
+            if (MathF.Abs(next.X) > WallX || MathF.Abs(next.Y) > WallY)
             {
-                continue;
+                angle += 180f;
             }
-            var collider = obj.GetComponent<Collider>();
-            if (collider == null || !(collider.Enabled || evenSwitchedOff))
+            else
             {
-                continue;
+                position = next;
             }
-            var reach = collider is CircleCollider circle ? circle.Radius * MathF.Abs(obj.Transform.LossyScale.X) : 0.4f;
-            var offset = obj.Transform.Position - here;
-            var ahead = Vector2.Dot(offset, forward);
-            var lateral = (forward.X * offset.Y) - (forward.Y * offset.X);
-            if (ahead > -0.2f && ahead < LookAhead + reach && MathF.Abs(lateral) < PathHalfWidth + reach && ahead < nearest)
+            var ahead = step * PredictionStep;
+            for (var i = 0; i < tracked.Length; i++)
             {
-                nearest = ahead;
-                side = lateral;
+                if (!live[i])
+                {
+                    continue;
+                }
+                var velocity = dt > 0f && seen[i] ? (current[i] - last[i]) / dt : Vector2.Zero;
+                var gap = Vector2.Distance(position, current[i] + (velocity * ahead)) - reach[i] - CraftReach;
+                if (gap < nearest)
+                {
+                    nearest = gap;
+                }
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Every pooled threat and firework fragment, gathered once; the lists keep their places from frame to frame.</summary>
+    private void Gather()
+    {
+        var objects = new List<SceneObject>();
+        var evenSwitchedOff = new List<bool>();
+        void Add(SceneObject[] pool, bool whenOff = false)
+        {
+            foreach (var obj in pool)
+            {
+                objects.Add(obj);
+                evenSwitchedOff.Add(whenOff);
+                foreach (var fragment in obj.GetComponent<FireWorkObstacle_2>()?.childObjects ?? [])
+                {
+                    objects.Add(fragment);
+                    evenSwitchedOff.Add(false);
+                }
+            }
+        }
+        Add(pools!.obstacle1);
+        Add(pools.obstacle2);
+        Add(pools.obstacle3);
+        Add(pools.obstacle4);
+        Add(pools.obstacle5);
+        Add(pools.ScatterAttacks);
+        Add(pools.WindmillAttacks);
+        Add(pools.RapidAttacks);
+        Add(pools.GuidedMissileAttacks);
+        // The boss counts even while its collider is off: it is switched on, wherever the craft is, when the
+        // descent or the phase change ends.
+        Add(pools.Boss, whenOff: true);
+        tracked = [.. objects];
+        countsSwitchedOff = [.. evenSwitchedOff];
+        live = new bool[tracked.Length];
+        seen = new bool[tracked.Length];
+        reach = new float[tracked.Length];
+        last = new Vector2[tracked.Length];
+        current = new Vector2[tracked.Length];
+    }
+
+    /// <summary>Takes this frame's positions, keeping last frame's for the speeds.</summary>
+    private void Observe()
+    {
+        for (var i = 0; i < tracked.Length; i++)
+        {
+            var obj = tracked[i];
+            var collider = obj.ActiveInHierarchy ? obj.GetComponent<Collider>() : null;
+            var wasLive = live[i];
+            live[i] = collider != null && (collider.Enabled || countsSwitchedOff[i]);
+            last[i] = current[i];
+            current[i] = obj.Transform.Position;
+            seen[i] = wasLive && live[i];
+            if (live[i])
+            {
+                reach[i] = collider is CircleCollider circle ? circle.Radius * MathF.Abs(obj.Transform.LossyScale.X) : 0.4f;
             }
         }
     }

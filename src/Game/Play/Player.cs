@@ -5,6 +5,7 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Modes.Endless;
 
 namespace TumbleTumble.Game.Play;
 
@@ -196,7 +197,14 @@ public sealed class Player : Behaviour
         {
             hull.Enabled = false;
         }
-        stage?.PlayerCollisionObstacle();
+        if (stage != null)
+        {
+            stage.PlayerCollisionObstacle();
+        }
+        else
+        {
+            controller_?.GetComponent<EndlessGameController>()?.PlayerCollisionObstacle();
+        }
     }
 
     private readonly ContinueAnimation continueAnimation;

@@ -176,7 +176,8 @@ public sealed class CommandLineTests : IDisposable
     {
         var trace = Path.Combine(dir, "menu.jsonl");
         var script = Path.Combine(dir, "menu.txt");
-        File.WriteAllLines(script, ["3 click EndlessButton", "20 click MainMenuButton", "40 click TutorialButton"]);
+        // The endless scene is left through its pause panel.
+        File.WriteAllLines(script, ["3 click EndlessButton", "20 click PauseButton", "22 click MainMenuButton", "40 click TutorialButton"]);
         var (code, _, err) = Run("--headless", "--scene", "tumbletumble_mainmenu_scene", "--frames", "60", "--input", script, "--trace", trace);
         Assert.True(code == 0, err);
         var scenes = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)

@@ -8,14 +8,6 @@ namespace TumbleTumble.Game.Content.Scenes;
 /// <summary>The endless, tutorial and ending scenes: their managers, backdrop and panel root, and a way back.</summary>
 public static class ModeScenes
 {
-    public static void Endless(GameEngine engine)
-    {
-        SceneKit.Managers(engine);
-        SceneKit.Backdrop(engine, starCount: 110, drift: 0.25f);
-        Field.Walls(engine);
-        Notice(engine, "ENDLESS", "Survive as long as you can.");
-    }
-
     public static void Tutorial(GameEngine engine)
     {
         SceneKit.Managers(engine);

@@ -15,10 +15,12 @@ namespace TumbleTumble.Game.Content.Scenes;
 /// </summary>
 public static class PlayHud
 {
+    /// <summary>The height of the row of labels and the pause button in the band above the field.</summary>
+    public const float Row = 487f;
+
     public static void Build(GameEngine engine, SceneObject hud, PlayGameController controller, Player player)
     {
         // One row along the band above the field: round, lives, the portal gauge, the best time, pause.
-        const float Row = 487f;
         var gaming = SceneKit.Node(engine, hud, "GamingCanvas", Vector2.Zero);
         Plate(engine, gaming, "RoundPlate", new Vector2(-782, Row), new Vector2(336, 80));
         var roundText = SceneKit.Text(engine, gaming, "RoundLabel", "Round : 1", 34f, new Vector2(-782, Row), Palette.Ink, bold: true);
@@ -30,30 +32,52 @@ public static class PlayHud
         gaming.AddComponent(new GamingCanvas { controller_ = controller, roundText_ = roundText, lifeText_ = lifeText });
 
         Gauge(engine, hud, Row);
-
-        var best = SceneKit.Text(engine, hud, "BestScoreText", "BEST TIME : 0", 30f, new Vector2(590, Row), Palette.Dim);
-        best.Size = new Vector2(440, 60);
-        best.Owner.AddComponent(new BestScoreText { text_ = best });
-
-        var pause = SceneKit.Node(engine, hud, "PauseButton", new Vector2(893, Row));
-        var pauseButton = pause.AddComponent(new UiButton { Size = new Vector2(96, 86), Role = ButtonRole.Pause, Focusable = false, Color = Palette.ButtonFace });
-        pauseButton.Clicked += controller.clickPauseButton;
-        SceneKit.Image(engine, pause, "Icon", "icon_pause", Vector2.Zero, new Vector2(56, 56), Palette.Ink);
-
-        TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), TurnRoles.Left, player.TurnLeft, player.LeftbuttonUp);
-        TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), TurnRoles.Right, player.TurnRight, player.RightbuttonUp);
-        SceneKit.Hints(engine, hud, "Left / A  turn left      Right / D  turn right      Esc  pause");
+        BestTime(engine, hud);
+        PauseButton(engine, hud, controller.clickPauseButton);
+        TurnPads(engine, hud, player);
 
         Banner(engine, hud);
         MedalPopup(engine, hud, controller);
 
-        var flash = SceneKit.Image(engine, hud, "ScreenFlash", "white", Vector2.Zero, new Vector2(UiCanvas.Width, UiCanvas.Height), Color.Clear);
-        flash.BlocksPointer = false;
-        controller.screenFlash_ = flash.Owner.AddComponent(new ScreenFlash());
+        controller.screenFlash_ = HitFlash(engine, hud);
     }
 
-    private static UiImage Plate(GameEngine engine, SceneObject parent, string name, Vector2 position, Vector2 size) =>
+    /// <summary>The translucent plate a label of the row sits on.</summary>
+    public static UiImage Plate(GameEngine engine, SceneObject parent, string name, Vector2 position, Vector2 size) =>
         SceneKit.Image(engine, parent, name, "hud_plate", position, size, new Color(1f, 1f, 1f, 0.9f));
+
+    /// <summary>The best time, at the right of the row.</summary>
+    public static void BestTime(GameEngine engine, SceneObject hud)
+    {
+        var best = SceneKit.Text(engine, hud, "BestScoreText", "BEST TIME : 0", 30f, new Vector2(590, Row), Palette.Dim);
+        best.Size = new Vector2(440, 60);
+        best.Owner.AddComponent(new BestScoreText { text_ = best });
+    }
+
+    /// <summary>The pause button at the right end of the row; Esc and a lost window focus press it too.</summary>
+    public static void PauseButton(GameEngine engine, SceneObject hud, Action onClick)
+    {
+        var pause = SceneKit.Node(engine, hud, "PauseButton", new Vector2(893, Row));
+        var pauseButton = pause.AddComponent(new UiButton { Size = new Vector2(96, 86), Role = ButtonRole.Pause, Focusable = false, Color = Palette.ButtonFace });
+        pauseButton.Clicked += onClick;
+        SceneKit.Image(engine, pause, "Icon", "icon_pause", Vector2.Zero, new Vector2(56, 56), Palette.Ink);
+    }
+
+    /// <summary>The two big turn buttons in the bottom corners, held by the mouse, the keys and the gamepad alike, and the key hints.</summary>
+    public static void TurnPads(GameEngine engine, SceneObject hud, Player player)
+    {
+        TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), TurnRoles.Left, player.TurnLeft, player.LeftbuttonUp);
+        TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), TurnRoles.Right, player.TurnRight, player.RightbuttonUp);
+        SceneKit.Hints(engine, hud, "Left / A  turn left      Right / D  turn right      Esc  pause");
+    }
+
+    /// <summary>The warm flash over the whole screen when the craft is hit.</summary>
+    public static ScreenFlash HitFlash(GameEngine engine, SceneObject hud)
+    {
+        var flash = SceneKit.Image(engine, hud, "ScreenFlash", "white", Vector2.Zero, new Vector2(UiCanvas.Width, UiCanvas.Height), Color.Clear);
+        flash.BlocksPointer = false;
+        return flash.Owner.AddComponent(new ScreenFlash());
+    }
 
     private static void Gauge(GameEngine engine, SceneObject hud, float row)
     {

@@ -13,17 +13,29 @@ public static class PlayPanels
 
     public static void Build(GameEngine engine, SceneObject canvasObjects, PlayGameController controller)
     {
+        Pause(engine, canvasObjects, controller.clickResumeButton, controller.clickRestartButton, controller.clickMainMenuButton);
+        GameOver(engine, canvasObjects, new Vector2(900, 560), titleY: 160f, firstButtonY: -10f, controller.clickRestartButton, controller.clickQuitButton);
+    }
+
+    /// <summary>The pause panel: RESUME (also Esc), RESTART, MAIN MENU.</summary>
+    public static void Pause(GameEngine engine, SceneObject canvasObjects, Action resume, Action restart, Action mainMenu)
+    {
         var pause = SceneKit.Panel(engine, canvasObjects, "PauseMenuCanvas", new Vector2(760, 640), open: false);
         var pauseFrame = pause.FindChild("Frame")!;
         SceneKit.Text(engine, pauseFrame, "Title", "PAUSED", 84f, new Vector2(0, 210), Palette.Cyan, bold: true);
-        SceneKit.Button(engine, pauseFrame, "ResumeButton", "RESUME", new Vector2(0, 60), ButtonSize, controller.clickResumeButton, ButtonRole.Cancel, popDelay: 0.05f);
-        SceneKit.Button(engine, pauseFrame, "RestartButton", "RESTART", new Vector2(0, -70), ButtonSize, controller.clickRestartButton, popDelay: 0.1f);
-        SceneKit.Button(engine, pauseFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, -200), ButtonSize, controller.clickMainMenuButton, popDelay: 0.15f, color: Palette.Magenta);
+        SceneKit.Button(engine, pauseFrame, "ResumeButton", "RESUME", new Vector2(0, 60), ButtonSize, resume, ButtonRole.Cancel, popDelay: 0.05f);
+        SceneKit.Button(engine, pauseFrame, "RestartButton", "RESTART", new Vector2(0, -70), ButtonSize, restart, popDelay: 0.1f);
+        SceneKit.Button(engine, pauseFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, -200), ButtonSize, mainMenu, popDelay: 0.15f, color: Palette.Magenta);
+    }
 
-        var over = SceneKit.Panel(engine, canvasObjects, "GameOverCanvas", new Vector2(900, 560), open: false);
+    /// <summary>The game-over panel with its title and two buttons, RESTART first (so focused); returns its frame for what a mode adds.</summary>
+    public static SceneObject GameOver(GameEngine engine, SceneObject canvasObjects, Vector2 size, float titleY, float firstButtonY, Action restart, Action mainMenu)
+    {
+        var over = SceneKit.Panel(engine, canvasObjects, "GameOverCanvas", size, open: false);
         var overFrame = over.FindChild("Frame")!;
-        SceneKit.Text(engine, overFrame, "Title", "GAME OVER", 96f, new Vector2(0, 160), Palette.Magenta, bold: true);
-        SceneKit.Button(engine, overFrame, "RestartButton", "RESTART", new Vector2(0, -10), ButtonSize, controller.clickRestartButton, popDelay: 0.1f);
-        SceneKit.Button(engine, overFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, -140), ButtonSize, controller.clickQuitButton, popDelay: 0.15f, color: Palette.Magenta);
+        SceneKit.Text(engine, overFrame, "Title", "GAME OVER", 96f, new Vector2(0, titleY), Palette.Magenta, bold: true);
+        SceneKit.Button(engine, overFrame, "RestartButton", "RESTART", new Vector2(0, firstButtonY), ButtonSize, restart, popDelay: 0.1f);
+        SceneKit.Button(engine, overFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, firstButtonY - 130f), ButtonSize, mainMenu, popDelay: 0.15f, color: Palette.Magenta);
+        return over;
     }
 }

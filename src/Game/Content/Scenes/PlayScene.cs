@@ -33,6 +33,12 @@ public static class PlayScene
         controller.countdownImage_ = Countdown(engine, hud);
         var canvasObjects = SceneKit.Canvas(engine, "CanvasObjects", sortOrder: 2);
         PlayPanels.Build(engine, canvasObjects, controller);
+        AutopilotIfAsked(engine);
+    }
+
+    /// <summary>With --autopilot, the pilot that presses the turn buttons for the player.</summary>
+    public static void AutopilotIfAsked(GameEngine engine)
+    {
         if (engine.GetService<GameSettings>()?.Autopilot == true)
         {
             engine.CreateObject("Autopilot").AddComponent(new Autopilot());

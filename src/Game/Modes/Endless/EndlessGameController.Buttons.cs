@@ -1,0 +1,56 @@
+using TumbleTumble.Game.Audio;
+using TumbleTumble.Game.Core;
+
+namespace TumbleTumble.Game.Modes.Endless;
+
+/// <summary>The handlers of the endless screen's pause, resume, restart and menu buttons.</summary>
+public sealed partial class EndlessGameController
+{
+    public const string PausePanel = "PauseMenuCanvas";
+    public const string GameOverPanel = "GameOverCanvas";
+
+    /// <summary>
+    /// Pauses; a second pause (a double click, Esc pressed twice, the window losing focus while paused) changes
+    /// nothing, so the run can never go on behind an open pause panel. Once the run is over there is nothing to pause.
+    /// </summary>
+    public void clickPauseButton()
+    {
+        if (gameManager == null || gameManager.isPause || CanvasManager.instance?.IsOpen(GameOverPanel) == true)
+        {
+            return;
+        }
+        SoundManager.instance?.PlayOnceTest("button_click");
+        gameManager.Pause();
+        CanvasManager.instance?.OpenCanvas(PausePanel);
+    }
+
+    /// <summary>Resumes; it never pauses, whatever state the panel was left in.</summary>
+    public void clickResumeButton()
+    {
+        SoundManager.instance?.PlayOnceTest("button_click");
+        if (gameManager?.isPause == true)
+        {
+            gameManager.Pause();
+        }
+        CanvasManager.instance?.CloseCanvas(PausePanel);
+    }
+
+    public void clickMainMenuButton()
+    {
+        SoundManager.instance?.PlayOnceTest("button_click");
+        gameManager?.gotoMainMenu();
+    }
+
+    public void clickQuitButton()
+    {
+        SoundManager.instance?.PlayOnceTest("button_click");
+        gameManager?.gotoMainMenu();
+    }
+
+    /// <summary>A new run always starts from a fresh load of the scene.</summary>
+    public void clickRestartButton()
+    {
+        SoundManager.instance?.PlayOnceTest("button_click");
+        gameManager?.EndlessPlayStart();
+    }
+}
