@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Modes.Tutorial;
 
 namespace TumbleTumble.Game.Play;
 
@@ -26,15 +27,21 @@ public sealed class Autopilot : Behaviour
     private ObjectManager? pools;
     private int turning;
 
+    // In the tutorial: the lessons say which way to hold; then it dodges the lesson's circles and takes the portal.
+    private TutorialController? tutorial;
+    private SceneObject[] tutorialObstacles = [];
+
     protected override void BeforeFirstFrame()
     {
         player = Engine.FindComponent<Player>();
         pools = Engine.FindComponent<ObjectManager>();
+        tutorial = Engine.FindComponent<TutorialController>();
+        tutorialObstacles = TutorialPilot.Obstacles(tutorial);
     }
 
     protected override void Update()
     {
-        if (player == null || pools == null)
+        if (player == null || (pools == null && tutorial == null))
         {
             return;
         }
@@ -42,6 +49,11 @@ public sealed class Autopilot : Behaviour
         if (state is not (GameManagerLogic.State.Playing or GameManagerLogic.State.Waiting or GameManagerLogic.State.Tutorial))
         {
             Turn(0);
+            return;
+        }
+        if (TutorialPilot.LessonTurn(tutorial) is { } lesson)
+        {
+            Turn(lesson);
             return;
         }
         var craft = player.Transform;
@@ -68,6 +80,10 @@ public sealed class Autopilot : Behaviour
     /// <summary>Where it wants to go: the oil drop, else the portal once it is touchable, else nowhere in particular.</summary>
     private Vector2? Target()
     {
+        if (tutorial != null)
+        {
+            return TutorialPilot.Portal(tutorial);
+        }
         foreach (var oil in pools!.Oils)
         {
             if (oil.ActiveSelf)
@@ -88,7 +104,12 @@ public sealed class Autopilot : Behaviour
     {
         var nearest = float.PositiveInfinity;
         var side = 0f;
-        Consider(pools!.obstacle1, here, forward, ref nearest, ref side);
+        Consider(tutorialObstacles, here, forward, ref nearest, ref side);
+        if (pools == null)
+        {
+            return Away(nearest, side);
+        }
+        Consider(pools.obstacle1, here, forward, ref nearest, ref side);
         Consider(pools.obstacle2, here, forward, ref nearest, ref side);
         Consider(pools.obstacle3, here, forward, ref nearest, ref side);
         Consider(pools.obstacle4, here, forward, ref nearest, ref side);
@@ -100,13 +121,12 @@ public sealed class Autopilot : Behaviour
         // The boss counts even while its collider is off: it is switched on, wherever the craft is, when the
         // descent or the phase change ends.
         Consider(pools.Boss, here, forward, ref nearest, ref side, evenSwitchedOff: true);
-        if (float.IsPositiveInfinity(nearest))
-        {
-            return 0;
-        }
-        // Turn away from the side the threat is on (left of the path: turn right).
-        return side > 0f ? -1 : 1;
+        return Away(nearest, side);
     }
+
+    /// <summary>Turn away from the side the nearest threat is on (left of the path: turn right); 0 when there is none.</summary>
+    private static int Away(float nearest, float side) =>
+        float.IsPositiveInfinity(nearest) ? 0 : side > 0f ? -1 : 1;
 
     private void Consider(SceneObject[] pool, Vector2 here, Vector2 forward, ref float nearest, ref float side, bool evenSwitchedOff = false)
     {

@@ -16,14 +16,6 @@ public static class ModeScenes
         Notice(engine, "ENDLESS", "Survive as long as you can.");
     }
 
-    public static void Tutorial(GameEngine engine)
-    {
-        SceneKit.Managers(engine);
-        SceneKit.Backdrop(engine, starCount: 110, drift: 0.2f);
-        Field.Walls(engine);
-        Notice(engine, "TUTORIAL", "Learn to turn, dodge and find the portal.");
-    }
-
     public static void Ending(GameEngine engine)
     {
         SceneKit.Managers(engine);

@@ -15,10 +15,12 @@ namespace TumbleTumble.Game.Content.Scenes;
 /// </summary>
 public static class PlayHud
 {
+    /// <summary>The height of the HUD row in the band above the field.</summary>
+    public const float Row = 487f;
+
     public static void Build(GameEngine engine, SceneObject hud, PlayGameController controller, Player player)
     {
         // One row along the band above the field: round, lives, the portal gauge, the best time, pause.
-        const float Row = 487f;
         var gaming = SceneKit.Node(engine, hud, "GamingCanvas", Vector2.Zero);
         Plate(engine, gaming, "RoundPlate", new Vector2(-782, Row), new Vector2(336, 80));
         var roundText = SceneKit.Text(engine, gaming, "RoundLabel", "Round : 1", 34f, new Vector2(-782, Row), Palette.Ink, bold: true);
@@ -29,19 +31,16 @@ public static class PlayHud
         lifeText.Size = new Vector2(130, 76);
         gaming.AddComponent(new GamingCanvas { controller_ = controller, roundText_ = roundText, lifeText_ = lifeText });
 
-        Gauge(engine, hud, Row);
+        var (gauge, caption, fill) = Gauge(engine, hud);
+        caption.Owner.AddComponent(new GaugeCaption { caption = caption });
+        gauge.AddComponent(new DoorGauge { content = fill });
 
         var best = SceneKit.Text(engine, hud, "BestScoreText", "BEST TIME : 0", 30f, new Vector2(590, Row), Palette.Dim);
         best.Size = new Vector2(440, 60);
         best.Owner.AddComponent(new BestScoreText { text_ = best });
 
-        var pause = SceneKit.Node(engine, hud, "PauseButton", new Vector2(893, Row));
-        var pauseButton = pause.AddComponent(new UiButton { Size = new Vector2(96, 86), Role = ButtonRole.Pause, Focusable = false, Color = Palette.ButtonFace });
-        pauseButton.Clicked += controller.clickPauseButton;
-        SceneKit.Image(engine, pause, "Icon", "icon_pause", Vector2.Zero, new Vector2(56, 56), Palette.Ink);
-
-        TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), ButtonRole.TurnLeft, player.TurnLeft, player.LeftbuttonUp);
-        TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), ButtonRole.TurnRight, player.TurnRight, player.RightbuttonUp);
+        PauseButton(engine, hud, controller.clickPauseButton);
+        TurnPads(engine, hud, player);
         SceneKit.Hints(engine, hud, "Left / A  turn left      Right / D  turn right      Esc  pause");
 
         Banner(engine, hud);
@@ -52,22 +51,37 @@ public static class PlayHud
         controller.screenFlash_ = flash.Owner.AddComponent(new ScreenFlash());
     }
 
-    private static UiImage Plate(GameEngine engine, SceneObject parent, string name, Vector2 position, Vector2 size) =>
+    public static UiImage Plate(GameEngine engine, SceneObject parent, string name, Vector2 position, Vector2 size) =>
         SceneKit.Image(engine, parent, name, "hud_plate", position, size, new Color(1f, 1f, 1f, 0.9f));
 
-    private static void Gauge(GameEngine engine, SceneObject hud, float row)
+    /// <summary>The portal gauge in the middle of the row, full; the mode decides what drains it.</summary>
+    public static (SceneObject Gauge, UiText Caption, UiImage Fill) Gauge(GameEngine engine, SceneObject hud)
     {
-        var gauge = SceneKit.Node(engine, hud, "DoorGauge", new Vector2(0, row));
+        var gauge = SceneKit.Node(engine, hud, "DoorGauge", new Vector2(0, Row));
         var caption = SceneKit.Text(engine, gauge, "Caption", "PORTAL", 30f, new Vector2(-320, 0), Palette.Cyan, bold: true);
         caption.Size = new Vector2(170, 60);
-        caption.Owner.AddComponent(new GaugeCaption { caption = caption });
         SceneKit.Image(engine, gauge, "Frame", "gauge_frame", new Vector2(30, 0), new Vector2(500, 44), Palette.Cyan);
         var fill = SceneKit.Image(engine, gauge, "Fill", "gauge_fill", new Vector2(30, 0), new Vector2(478, 28), Palette.Cyan);
         fill.Fill = FillMethod.Horizontal;
-        gauge.AddComponent(new DoorGauge { content = fill });
+        return (gauge, caption, fill);
     }
 
-    private static void TurnPad(GameEngine engine, SceneObject hud, string name, string arrow, Vector2 position, ButtonRole role, Action press, Action release)
+    /// <summary>The pause button at the row's right end; Esc and a lost window focus press it.</summary>
+    public static UiButton PauseButton(GameEngine engine, SceneObject hud, Action onClick)
+    {
+        var pause = SceneKit.Node(engine, hud, "PauseButton", new Vector2(893, Row));
+        var pauseButton = pause.AddComponent(new UiButton { Size = new Vector2(96, 86), Role = ButtonRole.Pause, Focusable = false, Color = Palette.ButtonFace });
+        pauseButton.Clicked += onClick;
+        SceneKit.Image(engine, pause, "Icon", "icon_pause", Vector2.Zero, new Vector2(56, 56), Palette.Ink);
+        return pauseButton;
+    }
+
+    /// <summary>The two big turn buttons in the bottom corners, held to turn the craft.</summary>
+    public static (UiButton Left, UiButton Right) TurnPads(GameEngine engine, SceneObject hud, Player player) => (
+        TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), ButtonRole.TurnLeft, player.TurnLeft, player.LeftbuttonUp),
+        TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), ButtonRole.TurnRight, player.TurnRight, player.RightbuttonUp));
+
+    private static UiButton TurnPad(GameEngine engine, SceneObject hud, string name, string arrow, Vector2 position, ButtonRole role, Action press, Action release)
     {
         var pad = SceneKit.Node(engine, hud, name, position);
         var button = pad.AddComponent(new UiButton
@@ -81,6 +95,7 @@ public static class PlayHud
         button.Pressed += press;
         button.Released += release;
         SceneKit.Image(engine, pad, "Arrow", arrow, Vector2.Zero, new Vector2(130, 130), Palette.Ink.WithAlpha(0.9f));
+        return button;
     }
 
     private static void Banner(GameEngine engine, SceneObject hud)

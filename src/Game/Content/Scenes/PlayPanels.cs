@@ -13,17 +13,30 @@ public static class PlayPanels
 
     public static void Build(GameEngine engine, SceneObject canvasObjects, PlayGameController controller)
     {
-        var pause = SceneKit.Panel(engine, canvasObjects, "PauseMenuCanvas", new Vector2(760, 640), open: false);
-        var pauseFrame = pause.FindChild("Frame")!;
-        SceneKit.Text(engine, pauseFrame, "Title", "PAUSED", 84f, new Vector2(0, 210), Palette.Cyan, bold: true);
-        SceneKit.Button(engine, pauseFrame, "ResumeButton", "RESUME", new Vector2(0, 60), ButtonSize, controller.clickResumeButton, ButtonRole.Cancel, popDelay: 0.05f);
-        SceneKit.Button(engine, pauseFrame, "RestartButton", "RESTART", new Vector2(0, -70), ButtonSize, controller.clickRestartButton, popDelay: 0.1f);
-        SceneKit.Button(engine, pauseFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, -200), ButtonSize, controller.clickMainMenuButton, popDelay: 0.15f, color: Palette.Magenta);
+        Pause(engine, canvasObjects, controller.clickResumeButton, controller.clickRestartButton, controller.clickMainMenuButton);
 
         var over = SceneKit.Panel(engine, canvasObjects, "GameOverCanvas", new Vector2(900, 560), open: false);
         var overFrame = over.FindChild("Frame")!;
         SceneKit.Text(engine, overFrame, "Title", "GAME OVER", 96f, new Vector2(0, 160), Palette.Magenta, bold: true);
         SceneKit.Button(engine, overFrame, "RestartButton", "RESTART", new Vector2(0, -10), ButtonSize, controller.clickRestartButton, popDelay: 0.1f);
         SceneKit.Button(engine, overFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, -140), ButtonSize, controller.clickQuitButton, popDelay: 0.15f, color: Palette.Magenta);
+    }
+
+    /// <summary>The pause panel: RESUME (Esc), RESTART where the mode has one, MAIN MENU.</summary>
+    public static SceneObject Pause(GameEngine engine, SceneObject canvasObjects, Action resume, Action? restart, Action mainMenu)
+    {
+        var pause = SceneKit.Panel(engine, canvasObjects, "PauseMenuCanvas", new Vector2(760, restart == null ? 510 : 640), open: false);
+        var pauseFrame = pause.FindChild("Frame")!;
+        var top = restart == null ? 145f : 210f;
+        SceneKit.Text(engine, pauseFrame, "Title", "PAUSED", 84f, new Vector2(0, top), Palette.Cyan, bold: true);
+        SceneKit.Button(engine, pauseFrame, "ResumeButton", "RESUME", new Vector2(0, top - 150), ButtonSize, resume, ButtonRole.Cancel, popDelay: 0.05f);
+        var next = top - 280;
+        if (restart != null)
+        {
+            SceneKit.Button(engine, pauseFrame, "RestartButton", "RESTART", new Vector2(0, next), ButtonSize, restart, popDelay: 0.1f);
+            next -= 130;
+        }
+        SceneKit.Button(engine, pauseFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, next), ButtonSize, mainMenu, popDelay: 0.15f, color: Palette.Magenta);
+        return pause;
     }
 }
