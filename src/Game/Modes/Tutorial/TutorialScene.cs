@@ -22,19 +22,19 @@ namespace TumbleTumble.Game.Modes.Tutorial;
 public static class TutorialScene
 {
     /// <summary>Where the lesson cards sit: high over the field, clear of the turn pads and the craft's start.</summary>
-    private static readonly Vector2 CardAt = new(0, 318);
+    private static readonly Vector2 CardAt = new(0, 296);
 
-    private static readonly Vector2 CardSize = new(1500, 200);
+    private static readonly Vector2 CardSize = new(1500, 260);
 
     private static readonly Vector2 ButtonSize = new(480, 108);
 
     /// <summary>The dodge lesson's circles: where each waits, and the point it heads for once it moves.</summary>
     private static readonly (ObjectTemplate Template, Vector2 At, Vector2 Toward)[] DodgeCircles =
     [
-        (ObstacleTemplates.BigCircle, new Vector2(-7.6f, 3.4f), new Vector2(0.5f, -1f)),
-        (ObstacleTemplates.SmallCircle, new Vector2(7.8f, 2.6f), new Vector2(-1f, -0.5f)),
-        (ObstacleTemplates.BigCircle, new Vector2(6.9f, -3.9f), new Vector2(-0.5f, 1f)),
-        (ObstacleTemplates.SmallCircle, new Vector2(-7.2f, -3.0f), new Vector2(1f, 0.5f)),
+        (ObstacleTemplates.BigCircle, new Vector2(-7.6f, 1.0f), new Vector2(0.5f, -1f)),
+        (ObstacleTemplates.SmallCircle, new Vector2(7.6f, 1.6f), new Vector2(-1f, -0.5f)),
+        (ObstacleTemplates.BigCircle, new Vector2(3.9f, -3.5f), new Vector2(-0.5f, 1f)),
+        (ObstacleTemplates.SmallCircle, new Vector2(-3.9f, -3.3f), new Vector2(1f, 0.5f)),
     ];
 
     public static void Build(GameEngine engine)
@@ -82,24 +82,24 @@ public static class TutorialScene
         SceneKit.Hints(engine, hud, "Left / A  turn left      Right / D  turn right      Esc  pause");
     }
 
-    /// <summary>What each message object says: a headline and a line that names the keys, the pads and the gamepad.</summary>
-    private static readonly (string Name, string Title, string Line)[] Cards =
+    /// <summary>What each message object says: a headline and two lines that name the keys, the pads and the gamepad.</summary>
+    private static readonly (string Name, string Title, string Line, string Line2)[] Cards =
     [
-        ("TutorialText", "WELCOME, PILOT", "Your craft flies forward on its own. You only steer it: left or right."),
-        ("LeftMsg", "TURN LEFT", "Hold Left or A, the left pad with the mouse, or left on the gamepad."),
-        ("LeftMsg_1", "KEEP HOLDING LEFT", "Hold means keep it pressed: 3 seconds without letting go. Let go and it counts again."),
-        ("RightMsg", "TURN RIGHT", "Hold Right or D, the right pad with the mouse, or right on the gamepad."),
-        ("RightMsg_1", "KEEP HOLDING RIGHT", "Keep it pressed for 3 seconds in one go. Letting go starts the count again."),
-        ("DodgeMsg", "DODGE!", "Circles are coming. Steer around them: in the stages one touch costs a life."),
+        ("TutorialText", "WELCOME, PILOT", "Your craft flies forward on its own.", "You only steer it: left or right."),
+        ("LeftMsg", "TURN LEFT", "Hold Left or A, or hold the left pad with the mouse,", "or push left on the gamepad. Keep holding for 3 seconds."),
+        ("LeftMsg_1", "KEEP HOLDING LEFT", "Hold means keep it pressed: 3 seconds without letting go.", "Let go early and the count starts again."),
+        ("RightMsg", "TURN RIGHT", "Hold Right or D, or hold the right pad with the mouse,", "or push right on the gamepad. Keep holding for 3 seconds."),
+        ("RightMsg_1", "KEEP HOLDING RIGHT", "Keep it pressed for 3 seconds in one go.", "Let go early and the count starts again."),
+        ("DodgeMsg", "DODGE!", "Circles are coming. Steer around them.", "In the stages a touch costs a life; here they are harmless."),
     ];
 
     private static void Lessons(GameEngine engine, SceneObject hud, TutorialController controller)
     {
         var objects = new Dictionary<string, SceneObject>();
-        foreach (var (name, title, line) in Cards)
+        foreach (var (name, title, line, line2) in Cards)
         {
             var card = Card(engine, hud, name, title);
-            Line(engine, card, line);
+            Lines(engine, card, line, line2);
             card.SetActive(name == "TutorialText");
             objects[name] = card;
         }
@@ -114,7 +114,7 @@ public static class TutorialScene
         controller.PortalMsg = Card(engine, hud, "PortalMsg", "FLY INTO THE PORTAL");
         controller.PortalMsg.SetActive(false);
         var portalLine = SceneKit.Node(engine, hud, "PortalMsg_en", CardAt);
-        Line(engine, portalLine, "When the PORTAL gauge at the top runs out, the portal opens in the middle. Steer into it.");
+        Lines(engine, portalLine, "When the PORTAL gauge at the top runs out,", "the portal opens in the middle of the field. Steer into it.");
         portalLine.SetActive(false);
         controller.PortalMsg_en = portalLine;
     }
@@ -123,13 +123,16 @@ public static class TutorialScene
     {
         var card = SceneKit.Node(engine, hud, name, CardAt);
         SceneKit.Image(engine, card, "Plate", "panel", Vector2.Zero, CardSize, Color.White.WithAlpha(0.82f));
-        SceneKit.Text(engine, card, "Title", title, 62f, new Vector2(0, 38), Palette.Cyan, bold: true);
+        SceneKit.Text(engine, card, "Title", title, 62f, new Vector2(0, 68), Palette.Cyan, bold: true);
         card.AddComponent(new PopIn { Duration = 0.3f });
         return card;
     }
 
-    private static void Line(GameEngine engine, SceneObject card, string text) =>
-        SceneKit.Text(engine, card, "Line", text, 34f, new Vector2(0, -42), Palette.Ink).Size = new Vector2(CardSize.X - 80, 60);
+    private static void Lines(GameEngine engine, SceneObject card, string line, string line2)
+    {
+        SceneKit.Text(engine, card, "Line", line, 36f, new Vector2(0, -14), Palette.Ink).Size = new Vector2(CardSize.X - 80, 56);
+        SceneKit.Text(engine, card, "Line2", line2, 36f, new Vector2(0, -70), Palette.Ink).Size = new Vector2(CardSize.X - 80, 56);
+    }
 
     /// <summary>
     /// A lesson's side: chevrons running toward it, its name, the hold meter, and a ring around its turn pad.
@@ -191,9 +194,9 @@ public static class TutorialScene
 
     private static SceneObject EndMenu(GameEngine engine, SceneObject canvasObjects, TutorialController controller)
     {
-        var menu = SceneKit.Panel(engine, canvasObjects, "EndMenu", new Vector2(980, 620), open: false);
+        var menu = SceneKit.Panel(engine, canvasObjects, "EndMenu", new Vector2(1060, 620), open: false);
         var frame = menu.FindChild("Frame")!;
-        SceneKit.Text(engine, frame, "Title", "TUTORIAL COMPLETE", 76f, new Vector2(0, 200), Palette.Cyan, bold: true);
+        SceneKit.Text(engine, frame, "Title", "TUTORIAL COMPLETE", 62f, new Vector2(0, 200), Palette.Cyan, bold: true);
         SceneKit.Text(engine, frame, "Line", "You can turn, dodge and take the portal.", 36f, new Vector2(0, 105), Palette.Ink);
         SceneKit.Text(engine, frame, "Line2", "Stage 1 is waiting.", 36f, new Vector2(0, 55), Palette.Dim);
         SceneKit.Button(engine, frame, "StartButton", "START", new Vector2(0, -70), ButtonSize, controller.clickStarGameButton, popDelay: 0.1f);
