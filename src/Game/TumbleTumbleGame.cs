@@ -4,6 +4,7 @@ using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Modes.Endless;
+using TumbleTumble.Game.Modes.Tutorial;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game;
@@ -19,7 +20,7 @@ public static class TumbleTumbleGame
         engine.Scenes.Add(new SceneDefinition(SceneNames.MainMenu, 1, MainMenuScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Play, 2, PlayScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Endless, 3, EndlessScene.Build));
-        engine.Scenes.Add(new SceneDefinition(SceneNames.Tutorial, 4, ModeScenes.Tutorial));
+        engine.Scenes.Add(new SceneDefinition(SceneNames.Tutorial, 4, TutorialScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Ending, 5, ModeScenes.Ending));
         engine.Resources.Add(BasicSprites.White);
         GameContent.Register(engine);

@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Modes.Tutorial;
 using TumbleTumble.Game.Play.Obstacles;
 
 namespace TumbleTumble.Game.Play;
@@ -39,19 +40,20 @@ public sealed class Autopilot : Behaviour
     private Vector2[] last = [];
     private Vector2[] current = [];
 
+    // In the tutorial: the lessons say which way to hold; then it dodges the lesson's circles and takes the portal.
+    private TutorialController? tutorial;
+
     protected override void BeforeFirstFrame()
     {
         player = Engine.FindComponent<Player>();
         pools = Engine.FindComponent<ObjectManager>();
-        if (pools != null)
-        {
-            Gather();
-        }
+        tutorial = Engine.FindComponent<TutorialController>();
+        Gather();
     }
 
     protected override void Update()
     {
-        if (player == null || pools == null)
+        if (player == null || (pools == null && tutorial == null))
         {
             return;
         }
@@ -59,6 +61,11 @@ public sealed class Autopilot : Behaviour
         if (state is not (GameManagerLogic.State.Playing or GameManagerLogic.State.Waiting or GameManagerLogic.State.Tutorial))
         {
             Turn(0);
+            return;
+        }
+        if (TutorialPilot.LessonTurn(tutorial) is { } lesson)
+        {
+            Turn(lesson);
             return;
         }
         var craft = player.Transform;
@@ -85,6 +92,10 @@ public sealed class Autopilot : Behaviour
     /// <summary>Where it wants to go: the oil drop, else the portal once it is touchable, else nowhere in particular.</summary>
     private Vector2? Target()
     {
+        if (tutorial != null)
+        {
+            return TutorialPilot.Portal(tutorial);
+        }
         foreach (var oil in pools!.Oils)
         {
             if (oil.ActiveSelf)
@@ -192,18 +203,22 @@ public sealed class Autopilot : Behaviour
                 }
             }
         }
-        Add(pools!.obstacle1);
-        Add(pools.obstacle2);
-        Add(pools.obstacle3);
-        Add(pools.obstacle4);
-        Add(pools.obstacle5);
-        Add(pools.ScatterAttacks);
-        Add(pools.WindmillAttacks);
-        Add(pools.RapidAttacks);
-        Add(pools.GuidedMissileAttacks);
-        // The boss counts even while its collider is off: it is switched on, wherever the craft is, when the
-        // descent or the phase change ends.
-        Add(pools.Boss, whenOff: true);
+        Add(TutorialPilot.Obstacles(tutorial));
+        if (pools != null)
+        {
+            Add(pools.obstacle1);
+            Add(pools.obstacle2);
+            Add(pools.obstacle3);
+            Add(pools.obstacle4);
+            Add(pools.obstacle5);
+            Add(pools.ScatterAttacks);
+            Add(pools.WindmillAttacks);
+            Add(pools.RapidAttacks);
+            Add(pools.GuidedMissileAttacks);
+            // The boss counts even while its collider is off: it is switched on, wherever the craft is, when the
+            // descent or the phase change ends.
+            Add(pools.Boss, whenOff: true);
+        }
         tracked = [.. objects];
         countsSwitchedOff = [.. evenSwitchedOff];
         live = new bool[tracked.Length];

@@ -6,6 +6,7 @@ using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Modes.Endless;
+using TumbleTumble.Game.Modes.Tutorial;
 
 namespace TumbleTumble.Game.Play;
 
@@ -177,6 +178,10 @@ public sealed class Player : Behaviour
             contact.Other.GetComponent<Door>()?.disappearDoor();
             SoundManager.instance?.PlayOnceTest("portal");
             controller_?.GetComponent<PlayGameController>()?.Change_Round();
+        }
+        else if (state == GameManagerLogic.State.Tutorial && tag == "door")
+        {
+            Engine.Find("TutorialController")?.GetComponent<TutorialController>()?.EndTutorial();
         }
     }
 

@@ -15,7 +15,7 @@ public sealed class GameHarness : IDisposable
     private readonly StringWriter traceText = new();
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tumbletumble-tests", Guid.NewGuid().ToString("N"));
 
-    public GameHarness(int stage = 1, ulong seed = 1, bool invulnerable = false)
+    public GameHarness(int stage = 1, ulong seed = 1, bool invulnerable = false, bool autopilot = false)
     {
         Engine = new GameEngine(new EngineOptions
         {
@@ -23,7 +23,7 @@ public sealed class GameHarness : IDisposable
             DataDirectory = dataDir,
             Trace = new TraceWriter(traceText),
         });
-        TumbleTumbleGame.Configure(Engine, new GameSettings { StartStage = stage, Invulnerable = invulnerable });
+        TumbleTumbleGame.Configure(Engine, new GameSettings { StartStage = stage, Invulnerable = invulnerable, Autopilot = autopilot });
         EnsureClips();
     }
 

@@ -5,17 +5,9 @@ using TumbleTumble.Game.UI;
 
 namespace TumbleTumble.Game.Content.Scenes;
 
-/// <summary>The endless, tutorial and ending scenes: their managers, backdrop and panel root, and a way back.</summary>
+/// <summary>The ending scene: its managers, backdrop and panel root, and a way back.</summary>
 public static class ModeScenes
 {
-    public static void Tutorial(GameEngine engine)
-    {
-        SceneKit.Managers(engine);
-        SceneKit.Backdrop(engine, starCount: 110, drift: 0.2f);
-        Field.Walls(engine);
-        Notice(engine, "TUTORIAL", "Learn to turn, dodge and find the portal.");
-    }
-
     public static void Ending(GameEngine engine)
     {
         SceneKit.Managers(engine);

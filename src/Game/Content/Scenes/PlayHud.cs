@@ -31,7 +31,9 @@ public static class PlayHud
         lifeText.Size = new Vector2(130, 76);
         gaming.AddComponent(new GamingCanvas { controller_ = controller, roundText_ = roundText, lifeText_ = lifeText });
 
-        Gauge(engine, hud, Row);
+        var (gauge, caption, fill) = Gauge(engine, hud);
+        caption.Owner.AddComponent(new GaugeCaption { caption = caption });
+        gauge.AddComponent(new DoorGauge { content = fill });
         BestTime(engine, hud);
         PauseButton(engine, hud, controller.clickPauseButton);
         TurnPads(engine, hud, player);
@@ -55,20 +57,22 @@ public static class PlayHud
     }
 
     /// <summary>The pause button at the right end of the row; Esc and a lost window focus press it too.</summary>
-    public static void PauseButton(GameEngine engine, SceneObject hud, Action onClick)
+    public static UiButton PauseButton(GameEngine engine, SceneObject hud, Action onClick)
     {
         var pause = SceneKit.Node(engine, hud, "PauseButton", new Vector2(893, Row));
         var pauseButton = pause.AddComponent(new UiButton { Size = new Vector2(96, 86), Role = ButtonRole.Pause, Focusable = false, Color = Palette.ButtonFace });
         pauseButton.Clicked += onClick;
         SceneKit.Image(engine, pause, "Icon", "icon_pause", Vector2.Zero, new Vector2(56, 56), Palette.Ink);
+        return pauseButton;
     }
 
     /// <summary>The two big turn buttons in the bottom corners, held by the mouse, the keys and the gamepad alike, and the key hints.</summary>
-    public static void TurnPads(GameEngine engine, SceneObject hud, Player player)
+    public static (UiButton Left, UiButton Right) TurnPads(GameEngine engine, SceneObject hud, Player player)
     {
-        TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), TurnRoles.Left, player.TurnLeft, player.LeftbuttonUp);
-        TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), TurnRoles.Right, player.TurnRight, player.RightbuttonUp);
+        var left = TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), TurnRoles.Left, player.TurnLeft, player.LeftbuttonUp);
+        var right = TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), TurnRoles.Right, player.TurnRight, player.RightbuttonUp);
         SceneKit.Hints(engine, hud, "Left / A  turn left      Right / D  turn right      Esc  pause");
+        return (left, right);
     }
 
     /// <summary>The warm flash over the whole screen when the craft is hit.</summary>
@@ -79,19 +83,19 @@ public static class PlayHud
         return flash.Owner.AddComponent(new ScreenFlash());
     }
 
-    private static void Gauge(GameEngine engine, SceneObject hud, float row)
+    /// <summary>The portal gauge in the middle of the row, full; the mode decides what drains it.</summary>
+    public static (SceneObject Gauge, UiText Caption, UiImage Fill) Gauge(GameEngine engine, SceneObject hud)
     {
-        var gauge = SceneKit.Node(engine, hud, "DoorGauge", new Vector2(0, row));
+        var gauge = SceneKit.Node(engine, hud, "DoorGauge", new Vector2(0, Row));
         var caption = SceneKit.Text(engine, gauge, "Caption", "PORTAL", 30f, new Vector2(-320, 0), Palette.Cyan, bold: true);
         caption.Size = new Vector2(170, 60);
-        caption.Owner.AddComponent(new GaugeCaption { caption = caption });
         SceneKit.Image(engine, gauge, "Frame", "gauge_frame", new Vector2(30, 0), new Vector2(500, 44), Palette.Cyan);
         var fill = SceneKit.Image(engine, gauge, "Fill", "gauge_fill", new Vector2(30, 0), new Vector2(478, 28), Palette.Cyan);
         fill.Fill = FillMethod.Horizontal;
-        gauge.AddComponent(new DoorGauge { content = fill });
+        return (gauge, caption, fill);
     }
 
-    private static void TurnPad(GameEngine engine, SceneObject hud, string name, string arrow, Vector2 position, ButtonRole role, Action press, Action release)
+    private static UiButton TurnPad(GameEngine engine, SceneObject hud, string name, string arrow, Vector2 position, ButtonRole role, Action press, Action release)
     {
         var pad = SceneKit.Node(engine, hud, name, position);
         var button = pad.AddComponent(new UiButton
@@ -105,6 +109,7 @@ public static class PlayHud
         button.Pressed += press;
         button.Released += release;
         SceneKit.Image(engine, pad, "Arrow", arrow, Vector2.Zero, new Vector2(130, 130), Palette.Ink.WithAlpha(0.9f));
+        return button;
     }
 
     private static void Banner(GameEngine engine, SceneObject hud)

@@ -17,15 +17,22 @@ public static class PlayPanels
         GameOver(engine, canvasObjects, new Vector2(900, 560), titleY: 160f, firstButtonY: -10f, controller.clickRestartButton, controller.clickQuitButton);
     }
 
-    /// <summary>The pause panel: RESUME (also Esc), RESTART, MAIN MENU.</summary>
-    public static void Pause(GameEngine engine, SceneObject canvasObjects, Action resume, Action restart, Action mainMenu)
+    /// <summary>The pause panel: RESUME (also Esc), RESTART where the mode has one, MAIN MENU.</summary>
+    public static SceneObject Pause(GameEngine engine, SceneObject canvasObjects, Action resume, Action? restart, Action mainMenu)
     {
-        var pause = SceneKit.Panel(engine, canvasObjects, "PauseMenuCanvas", new Vector2(760, 640), open: false);
+        var pause = SceneKit.Panel(engine, canvasObjects, "PauseMenuCanvas", new Vector2(760, restart == null ? 510 : 640), open: false);
         var pauseFrame = pause.FindChild("Frame")!;
-        SceneKit.Text(engine, pauseFrame, "Title", "PAUSED", 84f, new Vector2(0, 210), Palette.Cyan, bold: true);
-        SceneKit.Button(engine, pauseFrame, "ResumeButton", "RESUME", new Vector2(0, 60), ButtonSize, resume, ButtonRole.Cancel, popDelay: 0.05f);
-        SceneKit.Button(engine, pauseFrame, "RestartButton", "RESTART", new Vector2(0, -70), ButtonSize, restart, popDelay: 0.1f);
-        SceneKit.Button(engine, pauseFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, -200), ButtonSize, mainMenu, popDelay: 0.15f, color: Palette.Magenta);
+        var top = restart == null ? 145f : 210f;
+        SceneKit.Text(engine, pauseFrame, "Title", "PAUSED", 84f, new Vector2(0, top), Palette.Cyan, bold: true);
+        SceneKit.Button(engine, pauseFrame, "ResumeButton", "RESUME", new Vector2(0, top - 150), ButtonSize, resume, ButtonRole.Cancel, popDelay: 0.05f);
+        var next = top - 280;
+        if (restart != null)
+        {
+            SceneKit.Button(engine, pauseFrame, "RestartButton", "RESTART", new Vector2(0, next), ButtonSize, restart, popDelay: 0.1f);
+            next -= 130;
+        }
+        SceneKit.Button(engine, pauseFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, next), ButtonSize, mainMenu, popDelay: 0.15f, color: Palette.Magenta);
+        return pause;
     }
 
     /// <summary>The game-over panel with its title and two buttons, RESTART first (so focused); returns its frame for what a mode adds.</summary>
