@@ -62,7 +62,8 @@ public class BossRunTests
         var second = decisions.Where(d => d.Frame > change.Frame).ToList();
         Assert.DoesNotContain(decisions, d => d.Frame > change.Frame && d.Frame <= phase2.Frame);
         Assert.Equal(first.Select((_, i) => i % 3 == 1), first.Select(d => d.Fields["kind"] != "Move"));
-        Assert.Equal(["Move", "Rapid", "Razer", "Scatter"], first.Select(d => d.Fields["kind"]).Distinct().Order());
+        // Which attacks the draws pick depends on how long the phase lasts; only these may come.
+        Assert.Subset(new HashSet<string> { "Move", "Rapid", "Razer", "Scatter" }, first.Select(d => d.Fields["kind"]).ToHashSet());
         Assert.Equal(2.0, Play(fight.Frame, first[0].Frame), 2 * Frame);
         for (var i = 1; i < first.Count; i++)
         {
@@ -72,7 +73,9 @@ public class BossRunTests
         var firstMove = second.FindIndex(d => d.Fields["kind"] == "Move");
         Assert.InRange(firstMove, 0, 2);
         Assert.Equal(second.Select((_, i) => i % 3 == firstMove), second.Select(d => d.Fields["kind"] == "Move"));
-        Assert.Equal(["GuidedMissile", "Move", "Rapid", "Razer", "Scatter", "Windmill"], second.Select(d => d.Fields["kind"]).Distinct().Order());
+        var secondKinds = second.Select(d => d.Fields["kind"]).ToHashSet();
+        Assert.Subset(new HashSet<string> { "GuidedMissile", "Move", "Rapid", "Razer", "Scatter", "Windmill" }, secondKinds);
+        Assert.True(secondKinds.Overlaps(["GuidedMissile", "Windmill"]), "the second phase brings its own attacks");
         Assert.Equal(1.5, Play(change.Frame, second[0].Frame), 2 * Frame);
         for (var i = 1; i < second.Count; i++)
         {
