@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.Content.Scenes;
 
 namespace TumbleTumble.Game.Content.Art.Tools;
 
@@ -12,7 +13,9 @@ public static class MockScene
 {
     private const int Width = 1920;
     private const int Height = 1080;
-    private const float PixelsPerUnit = 108f;
+
+    // The play camera's view: the whole field with the heads-up band above it.
+    private const float PixelsPerUnit = Height / 2f / Field.CameraHalfHeight;
 
     /// <summary>Writes the round's still to the path and the boss fight's beside it, its name ending in "-boss".</summary>
     public static void Write(string path)
@@ -43,11 +46,14 @@ public static class MockScene
         return frame;
     }
 
+    /// <summary>The edges of the real field's walls, where and as long as the play scene puts them.</summary>
     private static void Walls(Vector3[] frame)
     {
-        foreach (var (x, y, rotation, horizontal) in new[] { (0f, -5f, 0f, true), (0f, 5f, 0f, true), (-8.95f, 0f, 90f, false), (8.95f, 0f, 90f, false) })
+        var across = (Field.InnerX * 2f) + 2f;
+        var along = (Field.InnerY * 2f) + 2f;
+        foreach (var (x, y, rotation, length) in new[] { (0f, -Field.InnerY, 0f, across), (0f, Field.InnerY, 0f, across), (-Field.InnerX, 0f, 90f, along), (Field.InnerX, 0f, 90f, along) })
         {
-            PlacePivoted(frame, Get(SpriteNames.WallEdge), new Vector2(x, y), new Vector2(horizontal ? 17.9f : 10f, 1f), rotation, new Vector3(0.21f, 0.95f, 1f) * 0.55f, additive: true);
+            PlacePivoted(frame, Get(SpriteNames.WallEdge), new Vector2(x, y), new Vector2(length, 1f), rotation, new Vector3(0.21f, 0.95f, 1f) * 0.55f, additive: true);
         }
     }
 
@@ -179,7 +185,8 @@ public static class MockScene
     /// </summary>
     private static void PlacePivoted(Vector3[] frame, Sprite sprite, Vector2 world, Vector2 scale, float degrees, Vector3 tint, bool additive)
     {
-        var centre = new Vector2((Width / 2f) + (world.X * PixelsPerUnit), (Height / 2f) - (world.Y * PixelsPerUnit));
+        var seen = world - Field.CameraEye;
+        var centre = new Vector2((Width / 2f) + (seen.X * PixelsPerUnit), (Height / 2f) - (seen.Y * PixelsPerUnit));
         scale *= PixelsPerUnit / sprite.PixelsPerUnit;
         var pivot = sprite.Pivot;
         var reach = (new Vector2(sprite.Width * scale.X, sprite.Height * scale.Y).Length()) + 2f;

@@ -10,20 +10,16 @@ using TumbleTumble.Game.UI;
 
 namespace TumbleTumble.Game.Content.Scenes.Templates;
 
-/// <summary>The boss round's objects: the boss, its five projectile kinds and the oil drops.</summary>
-public static class BossRoundTemplates
+/// <summary>
+/// The boss round's objects: the boss, its five projectile kinds and the oil drops. The boss is built here, each
+/// projectile and the oil drop in its own folder.
+/// </summary>
+public static partial class BossRoundTemplates
 {
     public const float BossRadius = 1.2f;
-    public const float LaserLength = 22f;
     private const int ShotOrder = 22;
 
     public static readonly ObjectTemplate Boss = new("Boss", BuildBoss);
-    public static readonly ObjectTemplate Scatter = new("ScatterAttack", e => Shot<ScatterElement>(e, "ScatterAttack", "bullet_scatter", 0.2f, spin: 0f));
-    public static readonly ObjectTemplate GuidedMissile = new("GuidedMissileAttack", BuildMissile);
-    public static readonly ObjectTemplate Razer = new("RazerAttack", BuildLaser);
-    public static readonly ObjectTemplate Windmill = new("WindmillAttack", e => Shot<WindmillElement>(e, "WindmillAttack", "bullet_windmill", 0.22f, spin: -540f));
-    public static readonly ObjectTemplate Rapid = new("RapidAttack", BuildRapid);
-    public static readonly ObjectTemplate Oil = new("Oil", BuildOil);
 
     private static SceneObject Hazard(GameEngine engine, string name)
     {
@@ -100,65 +96,4 @@ public static class BossRoundTemplates
         return obj.AddComponent(new SpriteRenderer(sprite, order));
     }
 
-    private static SceneObject Shot<T>(GameEngine engine, string name, string sprite, float radius, float spin) where T : StraightShot, new()
-    {
-        var root = Hazard(engine, name);
-        root.AddComponent(new CircleCollider(radius));
-        var look = engine.CreateObject("Sprite", root);
-        look.AddComponent(new SpriteRenderer(sprite, ShotOrder));
-        if (spin != 0f)
-        {
-            look.AddComponent(new Spinner { DegreesPerSecond = spin });
-        }
-        root.AddComponent(new T());
-        return root;
-    }
-
-    private static SceneObject BuildRapid(GameEngine engine)
-    {
-        var root = Hazard(engine, "RapidAttack");
-        root.AddComponent(PolygonCollider.Box(new Vector2(0.14f, 0.42f), isTrigger: true));
-        root.AddComponent(new SpriteRenderer("bullet_rapid", ShotOrder));
-        root.AddComponent(new RapidElement());
-        return root;
-    }
-
-    private static SceneObject BuildMissile(GameEngine engine)
-    {
-        var root = Hazard(engine, "GuidedMissileAttack");
-        root.AddComponent(PolygonCollider.Box(new Vector2(0.18f, 0.5f), isTrigger: true));
-        root.AddComponent(new SpriteRenderer("missile", ShotOrder));
-        root.AddComponent(new GuidedMissileElement());
-        return root;
-    }
-
-    private static SceneObject BuildLaser(GameEngine engine)
-    {
-        var root = Hazard(engine, "RazerAttack");
-        // The beam's white-hot middle, not its haze, is what burns: the collider is six tenths of the drawn width.
-        root.AddComponent(new PolygonCollider([new Vector2(-0.3f, 0f), new Vector2(0.3f, 0f), new Vector2(0.3f, LaserLength), new Vector2(-0.3f, LaserLength)]));
-        var beam = engine.CreateObject("Beam", root);
-        beam.Transform.LocalScale = new Vector2(1f, LaserLength);
-        // The beam picture runs up from its foot; the laser's own up axis is its direction.
-        var beamLook = beam.AddComponent(new SpriteRenderer("laser_beam", 18) { Blend = BlendMode.Additive });
-        var muzzle = engine.CreateObject("Muzzle", root);
-        muzzle.AddComponent(new SpriteRenderer("laser_muzzle", 19) { Blend = BlendMode.Additive });
-        root.AddComponent(new RazerElement());
-        root.AddComponent(new LaserLook { muzzle = muzzle, beam = beamLook });
-        return root;
-    }
-
-    private static SceneObject BuildOil(GameEngine engine)
-    {
-        var root = engine.CreateObject("Oil");
-        root.Tag = "oil";
-        root.AddComponent(new CircleCollider(0.35f));
-        var halo = engine.CreateObject("Halo", root);
-        var haloLook = halo.AddComponent(new SpriteRenderer("particle", 11) { Tint = Palette.Green.WithAlpha(0.4f), Blend = BlendMode.Additive });
-        var drop = engine.CreateObject("Drop", root);
-        var dropLook = drop.AddComponent(new SpriteRenderer("oil_drop", 12));
-        root.AddComponent(new Oil());
-        root.AddComponent(new OilLook { drop = dropLook, halo = haloLook });
-        return root;
-    }
 }
