@@ -22,11 +22,11 @@ public static class GuidePanel
     [
         new("CONTROLS",
             "Your craft flies forward on its own: you only turn it.\nKeyboard: Left or A turns left, Right or D turns right.\nMouse: hold the big turn pads at the bottom corners.\nGamepad: d-pad or left stick.  Esc or Start pauses.",
-            [new(SpriteNames.ArrowLeft, "LEFT / A"), new(SpriteNames.Craft, "YOUR CRAFT", 120f), new(SpriteNames.ArrowRight, "RIGHT / D")]),
+            [new(SpriteNames.ArrowLeft, "LEFT / A"), new(SpriteNames.Craft, "YOUR CRAFT", 190f), new(SpriteNames.ArrowRight, "RIGHT / D")]),
         new("OBSTACLES",
-            "Touching any of these costs a life. Each is announced by a warning marker.\nCircles bounce off the walls, triangles turn back at them,\nstars are thrown in from the sides, fireworks rise and burst.",
+            "Touching any of these costs a life; a warning marker shows\nwhere each will come in. Circles bounce off the walls, triangles\nturn back at them, stars are thrown in, fireworks rise and burst.",
             [
-                new(SpriteNames.CircleObstacleA, "BIG CIRCLE"), new(SpriteNames.CircleObstacleB, "SMALL CIRCLE", 110f),
+                new(SpriteNames.CircleObstacleA, "CIRCLE"), new(SpriteNames.CircleObstacleB, "SMALL", 110f),
                 new(SpriteNames.TriangleObstacle, "TRIANGLE"), new(SpriteNames.StarObstacle, "STAR"),
                 new(SpriteNames.FireworkRocket, "FIREWORK", 130f), new(SpriteNames.WarningMarker, "WARNING", 120f),
             ]),
@@ -34,7 +34,7 @@ public static class GuidePanel
             "The gauge at the top shows the time left in the round.\nWhen it runs out a portal opens in the middle of the field:\nfly into it to reach the next round.",
             [new(SpriteNames.PortalRing, "PORTAL", 190f), new(SpriteNames.GaugeFill, "GAUGE", 300f, Palette.Cyan)]),
         new("LIVES",
-            "You start with two spare lives, shown at the top.\nA hit with a life left replays the round from its start.\nA hit without one ends the game. Clear a round once to earn its medal\nand to start from the next round in the stage selection.",
+            "You start with two spare lives, shown at the top.\nA hit with a life left replays the round from its start.\nA hit without one ends the game. Clear a round once to earn\nits medal and to start from the next round in the stage selection.",
             [new(SpriteNames.LifePip, "SPARE LIFE", 110f), new(SpriteNames.LifePip, "SPARE LIFE", 110f), new(SpriteNames.MedalB1, "MEDAL", 140f)]),
         new("THE BOSS",
             "Round 12 is the boss. Its shots cannot be stopped: dodge them.\nIt is hurt only by the oil drops that appear in the field:\ncatch a drop to hit it. Seven hits destroy it.",
@@ -82,7 +82,7 @@ public static class GuidePanel
                 caption.Size = new Vector2(spacing, 50);
             }
         }
-        MenuKit.Body(engine, root, "Text", page.Text, new Vector2(0, -170));
+        MenuKit.Body(engine, root, "Text", page.Text, new Vector2(0, -170), 34f);
         root.SetActive(index == 0);
         return root;
     }

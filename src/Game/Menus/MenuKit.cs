@@ -17,7 +17,8 @@ public static class MenuKit
     /// <summary>A closed panel named for the canvas manager, its frame (the panel's first child) and its title.</summary>
     public static SceneObject Panel(GameEngine engine, SceneObject canvasObjects, string name, Vector2 size, string title)
     {
-        var panel = SceneKit.Panel(engine, canvasObjects, name, size, open: false);
+        // The menu behind is all buttons: veiled almost away, so only the panel's own read.
+        var panel = SceneKit.Panel(engine, canvasObjects, name, size, open: false, veil: 0.9f);
         var frame = panel.GetChild(0);
         SceneKit.Text(engine, frame, "Title", title, 76f, new Vector2(0, (size.Y / 2) - 90), Palette.Cyan, bold: true);
         return frame;
