@@ -121,8 +121,10 @@ public sealed class UiInput
         pointerDown = false;
         if (dragBar != null)
         {
-            dragBar.Dragging = false;
+            var bar = dragBar;
+            bar.Dragging = false;
             dragBar = null;
+            bar.Settle();
         }
         var button = pointerButton;
         pointerButton = null;
@@ -251,6 +253,7 @@ public sealed class UiInput
         if (focused is UiScrollbar bar && bar.IsLive)
         {
             bar.Value = MathF.Round((bar.Value + (delta * 0.1f)) * 10f) / 10f;
+            bar.Settle();
             return true;
         }
         return false;

@@ -11,6 +11,8 @@ public sealed class ScreenFlash : Behaviour
     public float PeakAlpha = 0.55f;
     public Color Tint = new(1f, 0.35f, 0.25f);
 
+    private const float ReducedShare = 0.3f;
+
     private UiImage? image;
     private float left;
     private Color flashTint;
@@ -30,7 +32,8 @@ public sealed class ScreenFlash : Behaviour
     {
         flashTint = tint;
         flashDuration = duration;
-        flashPeak = peakAlpha;
+        // With reduced motion a flash is a soft glow: a third as bright, never a white-out.
+        flashPeak = Menus.Options.PlayerSettings.Of(Engine).ReducedMotion ? peakAlpha * ReducedShare : peakAlpha;
         left = duration;
     }
 

@@ -165,7 +165,8 @@ public sealed partial class PlayGameController : Behaviour
             var camera = controller.camera_;
             if (n < 2 * Half)
             {
-                if (camera != null)
+                // The pulse is the camera's only move; a player who asked for reduced motion keeps a still view.
+                if (camera != null && !Menus.Options.PlayerSettings.Of(controller.Engine).ReducedMotion)
                 {
                     camera.OrthographicSize += n < Half ? -0.08f : 0.08f;
                 }
