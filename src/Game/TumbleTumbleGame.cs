@@ -3,6 +3,7 @@ using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Ending;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game;
@@ -19,7 +20,7 @@ public static class TumbleTumbleGame
         engine.Scenes.Add(new SceneDefinition(SceneNames.Play, 2, PlayScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Endless, 3, ModeScenes.Endless));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Tutorial, 4, ModeScenes.Tutorial));
-        engine.Scenes.Add(new SceneDefinition(SceneNames.Ending, 5, ModeScenes.Ending));
+        engine.Scenes.Add(new SceneDefinition(SceneNames.Ending, 5, EndingScene.Build));
         engine.Resources.Add(BasicSprites.White);
         GameContent.Register(engine);
     }

@@ -24,13 +24,6 @@ public static class ModeScenes
         Notice(engine, "TUTORIAL", "Learn to turn, dodge and find the portal.");
     }
 
-    public static void Ending(GameEngine engine)
-    {
-        SceneKit.Managers(engine);
-        SceneKit.Backdrop(engine, starCount: 160, drift: 0.4f);
-        Notice(engine, "THE END", "Thank you for playing.");
-    }
-
     private static void Notice(GameEngine engine, string title, string line)
     {
         var canvasObjects = SceneKit.Canvas(engine, "CanvasObjects");
