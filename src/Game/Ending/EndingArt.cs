@@ -33,8 +33,8 @@ internal static class EndingArt
             var side = World.Side(reach, Glow);
             yield return new SpriteRecipe(name, side, side, canvas => Shard(canvas, outline));
         }
-        // 2.6 × 0.36 units: the head on the right (+x), the tail fading to the left.
-        yield return new SpriteRecipe(SpriteNames.FallingStar, 288, 40, FallingStar) { PixelsPerUnit = 110.77f };
+        // 2.6 × 0.5 units: the head on the right (+x), the tail fading to the left.
+        yield return new SpriteRecipe(SpriteNames.FallingStar, 288, 56, FallingStar) { PixelsPerUnit = 110.77f };
     }
 
     /// <summary>A crimson armour plate with a white-hot broken edge cooling to embers.</summary>
@@ -59,7 +59,7 @@ internal static class EndingArt
     /// <summary>A bright head with a tapering, cooling tail.</summary>
     private static void FallingStar(Canvas canvas)
     {
-        var head = new Vector2(canvas.Width - 22f, canvas.Height / 2f);
+        var head = new Vector2(canvas.Width - 36f, canvas.Height / 2f);
         var tailEnd = new Vector2(10f, canvas.Height / 2f);
         var tail = Shapes.Polygon(tailEnd, head + new Vector2(0f, -5f), head + new Vector2(0f, 5f));
         var fade = Brush.Linear(tailEnd, head, (0f, Ink.Hex(0x35F2FF, 0f)), (0.6f, Ink.Hex(0x9FF6FF, 0.55f)), (1f, Ink.White));
@@ -67,7 +67,7 @@ internal static class EndingArt
             Layer.Glow(fade, 4f, 0.6f) with { Blend = Blend.Add },
             Layer.Fill(fade));
         canvas.Draw(Shapes.Circle(head, 5f),
-            Layer.Glow(Ink.Hex(0xBFF8FF), 7f, 0.9f) with { Blend = Blend.Add },
+            Layer.Glow(Ink.Hex(0xBFF8FF), 6f, 0.9f) with { Blend = Blend.Add },
             Layer.Fill(Ink.White));
     }
 }

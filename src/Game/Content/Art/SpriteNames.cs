@@ -218,6 +218,6 @@ public static class SpriteNames
 
     public const string WreckShardC = "wreck_shard_c";
 
-    /// <summary>A shooting star of the ending, 2.6 × 0.36 units, its head along +x and its tail behind; draw additive.</summary>
+    /// <summary>A shooting star of the ending, 2.6 × 0.5 units, its head along +x and its tail behind; draw additive.</summary>
     public const string FallingStar = "falling_star";
 }

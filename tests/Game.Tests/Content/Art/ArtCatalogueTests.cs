@@ -66,7 +66,7 @@ public sealed class ArtCatalogueTests
         { SpriteNames.WreckShardA, 138, 138 },
         { SpriteNames.WreckShardB, 114, 114 },
         { SpriteNames.WreckShardC, 90, 90 },
-        { SpriteNames.FallingStar, 288, 40 },
+        { SpriteNames.FallingStar, 288, 56 },
     };
 
     [Theory]
