@@ -6,6 +6,7 @@ using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Modes.Endless;
 using TumbleTumble.Game.Modes.Tutorial;
 using TumbleTumble.Game.Menus.Options;
+using TumbleTumble.Game.Ending;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game;
@@ -27,7 +28,7 @@ public static class TumbleTumbleGame
         engine.Scenes.Add(new SceneDefinition(SceneNames.Play, 2, PlayScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Endless, 3, EndlessScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Tutorial, 4, TutorialScene.Build));
-        engine.Scenes.Add(new SceneDefinition(SceneNames.Ending, 5, ModeScenes.Ending));
+        engine.Scenes.Add(new SceneDefinition(SceneNames.Ending, 5, EndingScene.Build));
         engine.Resources.Add(BasicSprites.White);
         GameContent.Register(engine);
     }

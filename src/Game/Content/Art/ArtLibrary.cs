@@ -54,5 +54,6 @@ public static class ArtLibrary
         .. Pickups.Recipes(),
         .. Scenery.Recipes(),
         .. Hud.Recipes(),
+        .. Ending.EndingArt.Recipes(),
     ];
 }

@@ -210,4 +210,14 @@ public static class SpriteNames
 
     /// <summary>Face of an on-screen turn button, 220×220; tintable.</summary>
     public const string TurnPad = "turn_pad";
+
+    /// <summary>Broken plates of the boss's armour for the ending's wreck, about 0.85, 0.6 and 0.4 across; their edges glow hot.</summary>
+    public const string WreckShardA = "wreck_shard_a";
+
+    public const string WreckShardB = "wreck_shard_b";
+
+    public const string WreckShardC = "wreck_shard_c";
+
+    /// <summary>A shooting star of the ending, 2.6 × 0.5 units, its head along +x and its tail behind; draw additive.</summary>
+    public const string FallingStar = "falling_star";
 }

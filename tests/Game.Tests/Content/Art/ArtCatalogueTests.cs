@@ -63,6 +63,10 @@ public sealed class ArtCatalogueTests
         { SpriteNames.MedalShine, 320, 320 },
         { SpriteNames.HudPlate, 256, 80 },
         { SpriteNames.TurnPad, 220, 220 },
+        { SpriteNames.WreckShardA, 138, 138 },
+        { SpriteNames.WreckShardB, 114, 114 },
+        { SpriteNames.WreckShardC, 90, 90 },
+        { SpriteNames.FallingStar, 288, 56 },
     };
 
     [Theory]
