@@ -16,8 +16,10 @@ public sealed class RecordedTraceTests : IDisposable
     public static TheoryData<string, string> Runs => new()
     {
         { "stage-mode", "--scene tumbletumble_play_scene --stage 1 --invulnerable --autopilot --frames 12000" },
-        { "boss", "--scene tumbletumble_play_scene --stage 12 --invulnerable --autopilot --frames 7000" },
+        { "boss", "--scene tumbletumble_play_scene --stage 12 --invulnerable --autopilot --frames 9000" },
         { "main-menu", "--frames 1500" },
+        { "endless", "--scene tumbletumble_endless_scene --invulnerable --autopilot --frames 4000" },
+        { "tutorial", "--scene tumbletumble_tutorial_scene --autopilot --frames 2000" },
     };
 
     [Theory]
