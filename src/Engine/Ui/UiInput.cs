@@ -121,8 +121,10 @@ public sealed class UiInput
         pointerDown = false;
         if (dragBar != null)
         {
-            dragBar.Dragging = false;
+            var bar = dragBar;
+            bar.Dragging = false;
             dragBar = null;
+            bar.Settle();
         }
         var button = pointerButton;
         pointerButton = null;
@@ -200,13 +202,68 @@ public sealed class UiInput
         return released;
     }
 
-    /// <summary>Clicks the active button whose scene object has this name.</summary>
-    public bool ClickByName(string name)
+    /// <summary>
+    /// Clicks the shown button whose scene object has this name, as a player would: the one on the topmost open
+    /// panel first, else the topmost one drawn. A disabled button takes the click and does nothing.
+    /// </summary>
+    public bool ClickByName(string name) => FindByName<UiButton>(name, null)?.Click() ?? false;
+
+    /// <summary>
+    /// Sets a shown scroll bar as a player's drag would: it takes the focus, moves (the change event fires if the
+    /// value changes) and is let go. The name is the bar's scene object or the row holding it as its child "Scrollbar".
+    /// </summary>
+    public bool SetByName(string name, float value)
     {
-        var obj = engine.Find(name);
-        var button = obj?.GetComponent<UiButton>();
-        return button != null && button.Click();
+        var bar = FindByName<UiScrollbar>(name, BarChildName);
+        if (bar == null)
+        {
+            return false;
+        }
+        focused = bar;
+        Follow();
+        bar.Dragging = true;
+        bar.Value = value;
+        bar.Dragging = false;
+        bar.Settle();
+        return true;
     }
+
+    private const string BarChildName = "Scrollbar";
+
+    // The topmost open panel first, then the whole drawing order from the top, as the pointer hits.
+    private T? FindByName<T>(string name, string? childName) where T : UiElement
+    {
+        Sync();
+        var order = tree.DrawOrder;
+        T? found = null;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i] is T element && Named(element.Owner, name, childName))
+            {
+                if (focusPanel == null || IsInside(element.Owner, focusPanel))
+                {
+                    return element;
+                }
+                found ??= element;
+            }
+        }
+        return found;
+    }
+
+    private static bool Named(SceneObject obj, string name, string? childName) =>
+        obj.Name == name || (childName != null && obj.Name == childName && obj.Parent?.Name == name);
+
+    /// <summary>A key went down (or repeats while held): the one routing of the UI's keys for every host and script.</summary>
+    public bool KeyDown(UiKey key) => key switch
+    {
+        UiKey.Enter => Submit(),
+        UiKey.Escape => Cancel(),
+        UiKey.Up or UiKey.BackTab => Navigate(-1),
+        UiKey.Down or UiKey.Tab => Navigate(1),
+        UiKey.Left => Adjust(-1),
+        UiKey.Right => Adjust(1),
+        _ => false,
+    };
 
     /// <summary>Esc: the topmost panel's cancel button, or else the pause button.</summary>
     public bool Cancel()
@@ -232,17 +289,18 @@ public sealed class UiInput
     }
 
     /// <summary>Up (−1) or Down (+1): moves the focus among the topmost panel's buttons and bars.</summary>
-    public void Navigate(int delta)
+    public bool Navigate(int delta)
     {
         Sync();
         if (focusables.Count == 0)
         {
-            return;
+            return false;
         }
         var index = focused == null ? -1 : focusables.IndexOf(focused);
         index = index < 0 ? 0 : (index + delta + focusables.Count) % focusables.Count;
         focused = focusables[index];
         Follow();
+        return true;
     }
 
     /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth.</summary>
@@ -251,6 +309,7 @@ public sealed class UiInput
         if (focused is UiScrollbar bar && bar.IsLive)
         {
             bar.Value = MathF.Round((bar.Value + (delta * 0.1f)) * 10f) / 10f;
+            bar.Settle();
             return true;
         }
         return false;

@@ -30,4 +30,9 @@ public sealed class UiScrollbar : UiElement
     public bool Dragging { get; internal set; }
 
     public event Action<float>? ValueChanged;
+
+    /// <summary>The player let go of the bar: a drag ended, or a key step moved it.</summary>
+    public event Action? Settled;
+
+    internal void Settle() => Settled?.Invoke();
 }
