@@ -5,6 +5,7 @@ using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Modes.Endless;
 using TumbleTumble.Game.Modes.Tutorial;
+using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game;
@@ -16,6 +17,11 @@ public static class TumbleTumbleGame
     {
         engine.SetService(settings);
         SaveManager.privateKey = settings.SaveKey;
+        var screen = new ScreenMode();
+        var choices = new PlayerSettings();
+        SettingsFile.Load(engine, screen, choices);
+        engine.SetService(screen);
+        engine.SetService(choices);
         engine.Scenes.Add(new SceneDefinition(SceneNames.Logo, 0, LogoScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.MainMenu, 1, MainMenuScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Play, 2, PlayScene.Build));

@@ -116,6 +116,14 @@ internal sealed class WindowInput(GameEngine engine)
         {
             input.Navigate(1);
         }
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceLeft))
+        {
+            input.Adjust(-1);
+        }
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceRight))
+        {
+            input.Adjust(1);
+        }
     }
 
     private void FeedFocus(UiInput input)

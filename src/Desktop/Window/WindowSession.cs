@@ -20,6 +20,8 @@ internal sealed class WindowSession : IDisposable
     private readonly UiPainter ui;
     private readonly AudioOutput audio;
     private readonly RenderTexture2D canvas;
+    private readonly ScreenMode screen;
+    private bool fullScreenShown;
     private long stepsRun;
     private bool ended;
 
@@ -32,10 +34,10 @@ internal sealed class WindowSession : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint (ignored under a virtual display); the target rate keeps a loop from spinning.
         Raylib.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        // The game's options hold the player's wish; --fullscreen asks for it for this run.
+        screen = engine.GetService<ScreenMode>() ?? new ScreenMode();
+        screen.FullScreen |= options.Fullscreen;
+        ApplyScreenMode();
         canvas = Raylib.LoadRenderTexture((int)UiCanvas.Width, (int)UiCanvas.Height);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         foreach (var sprite in engine.Resources.Sprites)
@@ -78,8 +80,9 @@ internal sealed class WindowSession : IDisposable
         input.Feed(letterbox, stepsRun);
         if (input.ToggleFullscreenRequested)
         {
-            Raylib.ToggleBorderlessWindowed();
+            screen.FullScreen = !screen.FullScreen;
         }
+        ApplyScreenMode();
         var steps = clock.Advance(seconds);
         for (var i = 0; i < steps && !ended; i++)
         {
@@ -107,6 +110,15 @@ internal sealed class WindowSession : IDisposable
         }
         engine.Log.Write($"{signal}: the run ends as a quit.");
         return true;
+    }
+
+    private void ApplyScreenMode()
+    {
+        if (screen.FullScreen != fullScreenShown)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullScreenShown = screen.FullScreen;
+        }
     }
 
     private void DrawCanvas(float seconds)

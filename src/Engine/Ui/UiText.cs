@@ -72,13 +72,14 @@ public sealed class UiText : UiElement
         Version++;
     }
 
-    /// <summary>Sets "prefix" followed by an integer in plain decimal.</summary>
-    public void SetText(string prefix, int value)
+    /// <summary>Sets "prefix" followed by an integer in plain decimal, then the suffix.</summary>
+    public void SetText(string prefix, int value, string suffix = "")
     {
-        Span<char> scratch = stackalloc char[prefix.Length + 12];
+        Span<char> scratch = stackalloc char[prefix.Length + 12 + suffix.Length];
         prefix.AsSpan().CopyTo(scratch);
         value.TryFormat(scratch[prefix.Length..], out var written, default, System.Globalization.CultureInfo.InvariantCulture);
-        SetText(scratch[..(prefix.Length + written)]);
+        suffix.AsSpan().CopyTo(scratch[(prefix.Length + written)..]);
+        SetText(scratch[..(prefix.Length + written + suffix.Length)]);
     }
 
     /// <summary>Sets "prefix" followed by a float with at most seven significant digits and no trailing zeros.</summary>

@@ -14,12 +14,15 @@ public sealed class AchievementInfo : Behaviour
     public PlayGameController? controller_;
     public AchievementManager? achievemanager_;
 
-    public string[] resource_ =
+    /// <summary>The medal pictures in round order (the medal panel shows them too).</summary>
+    public static readonly string[] MedalSprites =
     [
         "g_vornix_medal_b1_v1", "g_vornix_medal_b2_v1", "g_vornix_medal_b3_v1", "g_vornix_medal_b4_v1",
         "g_vornix_medal_s1_v1", "g_vornix_medal_s2_v1", "g_vornix_medal_s3_v1", "g_vornix_medal_s4_v1",
         "g_vornix_medal_g1_v1", "g_vornix_medal_g2_v1", "g_vornix_medal_g3_v1", "g_vornix_medal_g4_v1",
     ];
+
+    public string[] resource_ = [.. MedalSprites];
 
     public UiImage? image_;
     public UiText? text_;

@@ -165,20 +165,7 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     private const string UnopenedError = "the save file could not be opened at the start; it is left as it is until the next start";
 
     /// <summary>A save cut off by a crash or a kill leaves its temporary file; the next run clears them away.</summary>
-    private static void RemoveStaleTemporaryFiles()
-    {
-        try
-        {
-            foreach (var stale in Directory.EnumerateFiles(folder, FileName + ".*.tmp"))
-            {
-                File.Delete(stale);
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Litter, not progress: it can wait for another run.
-        }
-    }
+    private static void RemoveStaleTemporaryFiles() => AtomicFile.RemoveStaleTemporaryFiles(GetPath());
 
     private void Write(SaveData data)
     {
@@ -208,33 +195,8 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         }
     }
 
-    /// <summary>
-    /// Replaces the save file with the text: written to a temporary file in the same folder, flushed to the disk,
-    /// then renamed over the old one, which stays whole if anything fails on the way.
-    /// </summary>
-    public static void SaveFile(string text)
-    {
-        var path = GetPath();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
-        try
-        {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                var bytes = Encoding.UTF8.GetBytes(text);
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temporary))
-            {
-                File.Delete(temporary);
-            }
-        }
-    }
+    /// <summary>Replaces the save file with the text in one atomic step (see <see cref="AtomicFile"/>).</summary>
+    public static void SaveFile(string text) => AtomicFile.WriteAllBytes(GetPath(), Encoding.UTF8.GetBytes(text));
 
     /// <summary>
     /// The file's text. Only a regular file is opened (see <see cref="RegularFile"/>); one larger than

@@ -17,6 +17,18 @@ from Xlib import X, display, protocol
 
 TITLE = sys.argv[1]
 DELAY = float(sys.argv[2]) if len(sys.argv) > 2 else 1.0
+# Only a window of this process counts, so a game window of another test run on the same display is left alone.
+PID = int(sys.argv[3]) if len(sys.argv) > 3 else 0
+
+
+def owned(window):
+    if PID == 0:
+        return True
+    try:
+        prop = window.get_full_property(d.intern_atom("_NET_WM_PID"), X.AnyPropertyType)
+    except Exception:
+        return False
+    return prop is not None and len(prop.value) > 0 and int(prop.value[0]) == PID
 
 
 def find(window, atom_name):
@@ -24,7 +36,7 @@ def find(window, atom_name):
         name = window.get_wm_name()
     except Exception:
         name = None
-    if name == TITLE:
+    if name == TITLE and owned(window):
         return window
     try:
         children = window.query_tree().children
@@ -63,7 +75,7 @@ print("sent")
         File.WriteAllText(path, Script);
         return Process.Start(new ProcessStartInfo("/usr/bin/python3")
         {
-            ArgumentList = { path, title, delaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            ArgumentList = { path, title, delaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;

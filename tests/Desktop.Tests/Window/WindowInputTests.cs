@@ -36,7 +36,7 @@ public sealed class WindowInputTests
         var box = Letterbox.For(1280, 720);
         var click = box.CanvasToWindow(TestScene.RightButtonAt);
         var driver = $"""
-            id=$(xdotool search --sync --name '^{WindowHost.Title}$' | head -1)
+            id=$(xdotool search --sync --pid {Environment.ProcessId} --name '^{WindowHost.Title}$' | head -1)
             xdotool mousemove --window $id 640 360; sleep 0.6
             xdotool keydown Right; sleep 0.4; xdotool keyup Right; sleep 0.3
             xdotool keydown Escape; sleep 0.15; xdotool keyup Escape; sleep 0.3

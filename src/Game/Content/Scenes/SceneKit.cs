@@ -145,11 +145,11 @@ public static class SceneKit
     }
 
     /// <summary>A panel: a child of the scene's "CanvasObjects" that the canvas manager opens and closes by name.</summary>
-    public static SceneObject Panel(GameEngine engine, SceneObject canvasObjects, string name, Vector2 size, bool open)
+    public static SceneObject Panel(GameEngine engine, SceneObject canvasObjects, string name, Vector2 size, bool open, float veil = 0.6f)
     {
         var panel = Node(engine, canvasObjects, name, Vector2.Zero);
         // A dim veil over the whole screen keeps the player's eye (and the pointer) on the panel.
-        panel.AddComponent(new UiImage("white") { Size = new Vector2(UiCanvas.Width, UiCanvas.Height), Color = new Color(0.01f, 0f, 0.04f, 0.6f), BlocksPointer = true });
+        panel.AddComponent(new UiImage("white") { Size = new Vector2(UiCanvas.Width, UiCanvas.Height), Color = new Color(0.01f, 0f, 0.04f, veil), BlocksPointer = true });
         var frame = Node(engine, panel, "Frame", Vector2.Zero);
         frame.AddComponent(new UiImage("panel") { Size = size, Color = new Color(1f, 1f, 1f, 0.96f), BlocksPointer = true });
         frame.AddComponent(new PopIn { Duration = 0.3f });

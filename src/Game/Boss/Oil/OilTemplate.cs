@@ -1,0 +1,30 @@
+using System.Numerics;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Physics;
+using TumbleTumble.Engine.Scenes;
+using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.UI;
+
+namespace TumbleTumble.Game.Content.Scenes.Templates;
+
+public static partial class BossRoundTemplates
+{
+    public static readonly ObjectTemplate Oil = new("Oil", BuildOil);
+
+    private static SceneObject BuildOil(GameEngine engine)
+    {
+        var root = engine.CreateObject("Oil");
+        root.Tag = "oil";
+        root.AddComponent(new CircleCollider(0.35f));
+        var halo = engine.CreateObject("Halo", root);
+        var haloLook = halo.AddComponent(new SpriteRenderer("particle", 11) { Tint = Palette.Green.WithAlpha(0.4f), Blend = BlendMode.Additive });
+        var drop = engine.CreateObject("Drop", root);
+        var dropLook = drop.AddComponent(new SpriteRenderer("oil_drop", 12));
+        root.AddComponent(new Oil());
+        root.AddComponent(new OilLook { drop = dropLook, halo = haloLook });
+        return root;
+    }
+}

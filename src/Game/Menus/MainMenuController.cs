@@ -1,0 +1,150 @@
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Game.Audio;
+using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Menus.Options;
+using TumbleTumble.Game.Progress;
+
+namespace TumbleTumble.Game.UI;
+
+/// <summary>The main menu's button handlers: the modes, the menu's panels by name, the volumes and quitting.</summary>
+public sealed class MainMenuController : Behaviour
+{
+    public GameManagerLogic? gameManager;
+
+    protected override void BeforeFirstFrame() => gameManager = GameManagerLogic.instance;
+
+    private GameManagerLogic? Manager => gameManager ??= GameManagerLogic.instance;
+
+    private static void Click() => SoundManager.instance?.PlayOnceTest("button_click");
+
+    private static void Open(string panel) => CanvasManager.instance?.OpenCanvas(panel);
+
+    private static void Close(string panel) => CanvasManager.instance?.CloseCanvas(panel);
+
+    /// <summary>STAGE MODE: the stage selection, always from the first stage.</summary>
+    public void clickPlayButton()
+    {
+        Click();
+        Manager?.SetStageNum(1);
+        Open(MenuPanels.StageSelect);
+    }
+
+    public void clickCloseStageSelectCanvasButton()
+    {
+        Click();
+        Close(MenuPanels.StageSelect);
+    }
+
+    public void clickPrevStageButton() => Manager?.DecreaseStageNum();
+
+    public void clickNextStageButton() => Manager?.IncreaseStageNum();
+
+    public void clickStartButton() => Manager?.GameRestart();
+
+    // The desktop has no ads to serve: the unlock buttons are never shown, and their handlers stay empty.
+    public void clickUnlockStageButton()
+    {
+    }
+
+    public void clickUnlockStartButton()
+    {
+    }
+
+    public void clickEndlessModeButton()
+    {
+        Click();
+        Manager?.EndlessPlayStart();
+    }
+
+    public void clickTutorialButton() => Manager?.TutorialStart();
+
+    public void clickMedalButton()
+    {
+        Click();
+        Open(MenuPanels.Achievement);
+    }
+
+    public void clickCloseAchievementCanvasButton()
+    {
+        Click();
+        Close(MenuPanels.Achievement);
+    }
+
+    public void clickGuideButton()
+    {
+        Click();
+        Open(MenuPanels.Guide);
+    }
+
+    public void clickCloseGuideCanvasButton()
+    {
+        Click();
+        Close(MenuPanels.Guide);
+    }
+
+    public void clickOptionButton()
+    {
+        Click();
+        Open(MenuPanels.Option);
+    }
+
+    /// <summary>Closing the options keeps what the player chose: the volumes in the save file, the rest in the settings file.</summary>
+    public void clickCloseOptionButton()
+    {
+        Click();
+        Close(MenuPanels.Option);
+        OptionCanvas.KeepChoices(Engine);
+    }
+
+    public void clickStaffButton()
+    {
+        Click();
+        Open(MenuPanels.Staff);
+        Close(MenuPanels.Option);
+    }
+
+    public void clickCloseStaffCanvasButton()
+    {
+        Click();
+        Close(MenuPanels.Staff);
+        Open(MenuPanels.Option);
+    }
+
+    public void clickDataResetButton()
+    {
+        Click();
+        Close(MenuPanels.Option);
+        Open(MenuPanels.DataReset);
+    }
+
+    public void clickDataResetYesButton()
+    {
+        Click();
+        OptionCanvas.ResetData();
+        Close(MenuPanels.DataReset);
+    }
+
+    public void clickDataResetNoButton()
+    {
+        Click();
+        Close(MenuPanels.DataReset);
+        Open(MenuPanels.Option);
+    }
+
+    public void clickCloseDataResetCanvasButton()
+    {
+        Click();
+        Close(MenuPanels.DataReset);
+    }
+
+    public void clickQuitButton()
+    {
+        Click();
+        Manager?.GameQuit();
+    }
+
+    public void ChangeBGMScrollbar(float value) => SoundManager.instance?.BGMSoundAdjust(value);
+
+    public void ChangeEffectSoundScrollbar(float value) => SoundManager.instance?.EffectSoundAdjust(value);
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
+
+namespace TumbleTumble.Game.Menus.Options;
+
+/// <summary>What the options panel's controls call; the main menu and the pause panels each bring their own.</summary>
+public sealed record OptionHandlers(Action<float> Music, Action<float> Effects, Action Staff, Action DataReset, Action Close);
+
+/// <summary>
+/// The options panel: music and effect volume, full screen, reduced motion, the staff credits and the data reset.
+/// The frame's children keep their order: the bars' rows are its third and fourth children.
+/// </summary>
+public static class OptionPanel
+{
+    public static OptionCanvas Build(GameEngine engine, SceneObject canvasObjects, OptionHandlers handlers)
+    {
+        var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Option, new Vector2(1100, 980), "OPTIONS");
+        SceneKit.Text(engine, frame, "Hint", "Left / Right move a chosen bar", 30f, new Vector2(0, 300), Palette.Dim);
+        MenuKit.VolumeRow(engine, frame, "BgmScrollbar", "MUSIC", new Vector2(0, 200), handlers.Music);
+        MenuKit.VolumeRow(engine, frame, "EffectScrollbar", "EFFECTS", new Vector2(0, 90), handlers.Effects);
+        var size = new Vector2(620, 92);
+        var full = SceneKit.Button(engine, frame, "FullScreenButton", "FULL SCREEN : OFF", new Vector2(0, -30), size, () => { }, popDelay: 0.03f);
+        var motion = SceneKit.Button(engine, frame, "ReducedMotionButton", "REDUCED MOTION : OFF", new Vector2(0, -140), size, () => { }, popDelay: 0.06f);
+        var small = new Vector2(400, 92);
+        SceneKit.Button(engine, frame, "StaffButton", "STAFF", new Vector2(-220, -260), small, handlers.Staff, popDelay: 0.09f);
+        SceneKit.Button(engine, frame, "DataResetButton", "DATA RESET", new Vector2(220, -260), small, handlers.DataReset, popDelay: 0.09f, color: Palette.Orange);
+        MenuKit.Close(engine, frame, new Vector2(0, -390), handlers.Close);
+        var options = frame.Parent!.AddComponent(new OptionCanvas
+        {
+            fullScreenText_ = full.Owner.FindChild("Label")?.GetComponent<Engine.Ui.UiText>(),
+            reducedMotionText_ = motion.Owner.FindChild("Label")?.GetComponent<Engine.Ui.UiText>(),
+        });
+        full.Clicked += options.clickFullScreenButton;
+        motion.Clicked += options.clickReducedMotionButton;
+        return options;
+    }
+}

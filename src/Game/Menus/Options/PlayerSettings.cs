@@ -1,0 +1,18 @@
+using TumbleTumble.Engine;
+
+namespace TumbleTumble.Game.Menus.Options;
+
+/// <summary>
+/// The player's choices that the save file has no place for, kept in a settings file of their own beside it
+/// (see <see cref="SettingsFile"/>). An engine service: the options panel changes it, the looks read it.
+/// </summary>
+public sealed class PlayerSettings
+{
+    /// <summary>No camera pulse or shake, gentler flashes.</summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>The game's settings, or the defaults where the game was started without them (tests of parts).</summary>
+    public static PlayerSettings Of(GameEngine engine) => engine.GetService<PlayerSettings>() ?? Defaults;
+
+    private static readonly PlayerSettings Defaults = new();
+}
