@@ -6,13 +6,13 @@ namespace TumbleTumble.Engine.Ui;
 /// <summary>
 /// Routes input to the scene's UI buttons, so that mouse, keyboard, gamepad and scripts all go through the same
 /// buttons: pointer press, release and click; held buttons by role (the game's own roles, such as its turn
-/// buttons); Esc as the topmost panel's cancel button or the pause button; Up and Down moving the focus among the
-/// buttons of the topmost panel; Enter clicking it. It reads the scene's <see cref="UiTree"/> and keeps only the
+/// buttons); the UI's keys through <see cref="KeyDown"/> (Esc as the topmost panel's cancel button or the pause
+/// button, Up, Down and Tab moving the focus among the topmost panel's controls, Enter clicking it); buttons and
+/// bars by their scene object's name for scripts and tools. It reads the scene's <see cref="UiTree"/> and keeps only the
 /// input's own state: the focus, the hover looks and what the pointer holds.
 /// </summary>
 public sealed class UiInput
 {
-    private readonly GameEngine engine;
     private readonly UiTree tree;
     private readonly List<UiElement> focusables = new(32);
     private UiButton? pointerButton;
@@ -21,9 +21,8 @@ public sealed class UiInput
     private UiElement? focused;
     private bool pointerDown;
 
-    internal UiInput(GameEngine engine, UiTree tree)
+    internal UiInput(UiTree tree)
     {
-        this.engine = engine;
         this.tree = tree;
         tree.Rebuilt += Follow;
     }
