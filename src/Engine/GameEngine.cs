@@ -45,7 +45,7 @@ public sealed partial class GameEngine : IDisposable
         Audio = new AudioMixer();
         Resources = new ResourceLibrary();
         Ui = new UiTree();
-        Input = new UiInput(this, Ui);
+        Input = new UiInput(Ui);
     }
 
     public GameTime Time { get; }

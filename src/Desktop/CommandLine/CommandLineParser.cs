@@ -5,7 +5,7 @@ namespace TumbleTumble.Desktop.CommandLine;
 /// <summary>Reads the program's options; anything it does not understand is refused with a line naming it.</summary>
 public static class CommandLineParser
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: TumbleTumble [options]
           --headless              no window and no sound device; fixed frame delta
           --frames N              stop after N frames (headless default: 36000)
@@ -14,7 +14,11 @@ public static class CommandLineParser
           --scene NAME            first scene instead of the logo scene
           --stage N               the starting stage, 1 to 12
           --data-dir DIR          folder of the save file and the log
-          --input FILE            scripted input (a regular file): lines "FRAME press|release left|right" and "FRAME click NAME"
+          --input FILE            scripted input (a regular file), one line each:
+                                    FRAME press|release KEY   KEY: {InputScript.KeyNames} (turns are held until
+                                                              released; menu keys act on press)
+                                    FRAME click NAME          the button of that scene object's name
+                                    FRAME set NAME VALUE      a scroll bar (or the row holding it) to VALUE, 0 to 1
           --trace FILE            write events as JSON Lines
           --screenshot FILE --at N   save a PNG of the window at frame N, then quit (window host)
           --invulnerable          obstacle contacts cost no life

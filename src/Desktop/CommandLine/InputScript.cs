@@ -7,23 +7,67 @@ using TumbleTumble.Game.Play;
 namespace TumbleTumble.Desktop.CommandLine;
 
 /// <summary>
-/// Scripted input: lines "FRAME press|release left|right" and "FRAME click NAME" (blank lines and lines starting with
-/// "#" are skipped). Each entry is applied just before the frame of that index runs, through the same buttons a
-/// player uses.
+/// Scripted input, one entry a line (blank lines and lines starting with "#" are skipped), each applied just before
+/// the frame of that index runs, through the same routing as a player's keys, mouse and pad:
+/// "FRAME press|release KEY", "FRAME click NAME" and "FRAME set NAME VALUE" (a scroll bar, VALUE from 0 to 1).
+/// A turn key holds its turn from press to release. A menu key acts when it goes down, as the window acts on a key
+/// down: "press enter" clicks the focused button and a second press is a second key down; its release does nothing.
 /// </summary>
 public sealed class InputScript
 {
     private const int MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// The keys a script names, as the window maps its own: the turn each holds and the UI key it sends. A and D turn
+    /// as Left and Right do, and (as in the window) do not move a focused scroll bar.
+    /// </summary>
+    private static readonly ScriptKey[] Keys =
+    [
+        new("left", TurnRoles.Left, UiKey.Left),
+        new("right", TurnRoles.Right, UiKey.Right),
+        new("a", TurnRoles.Left, null),
+        new("d", TurnRoles.Right, null),
+        new("enter", ButtonRole.None, UiKey.Enter),
+        new("escape", ButtonRole.None, UiKey.Escape),
+        new("up", ButtonRole.None, UiKey.Up),
+        new("down", ButtonRole.None, UiKey.Down),
+        new("tab", ButtonRole.None, UiKey.Tab),
+    ];
+
+    /// <summary>The verbs: each reads the rest of its line into what it does, or refuses it with the reason.</summary>
+    private static readonly Verb[] Verbs =
+    [
+        new("press", "FRAME press|release KEY", rest => KeyEntry(rest, static k => k.Press)),
+        new("release", "FRAME press|release KEY", rest => KeyEntry(rest, static k => k.Release)),
+        new("click", "FRAME click NAME", rest => new Act(input => input.ClickByName(rest), "button")),
+        new("set", "FRAME set NAME VALUE", SetEntry),
+    ];
+
+    /// <summary>The lines a script may hold, for the usage text and the refusals.</summary>
+    public static readonly string Forms = string.Join(", ", Verbs.Select(static v => $"\"{v.Form}\"").Distinct());
+
+    /// <summary>The keys a script may name.</summary>
+    public static readonly string KeyNames = string.Join(" ", Keys.Select(static k => k.Word));
+
     private readonly Dictionary<long, List<Entry>> byFrame = [];
 
-    private enum Action
+    private sealed record ScriptKey(string Word, ButtonRole Turn, UiKey? Key)
     {
-        Press,
-        Release,
-        Click,
+        // A key down sends the UI key and holds the turn, as the window does with one key; both are tried.
+        public bool Press(UiInput input) => (Key is { } key && input.KeyDown(key)) | (Turn != ButtonRole.None && input.PressRole(Turn));
+
+        public bool Release(UiInput input) => Turn == ButtonRole.None || input.ReleaseRole(Turn);
     }
 
-    private readonly record struct Entry(Action Action, ButtonRole Role, string? Name, int Line);
+    private sealed record Verb(string Word, string Form, Func<string, Act> Read);
+
+    /// <summary>What a line does, and what it looks for (named when it finds none).</summary>
+    private sealed record Act(Func<UiInput, bool> Apply, string Target);
+
+    private readonly record struct Entry(Act Act, string Text, int Line);
+
+    /// <summary>Why a line is refused, beyond not being one of the forms.</summary>
+    private sealed class BadArgument(string why) : Exception(why);
 
     public int Count { get; private set; }
 
@@ -71,30 +115,47 @@ public sealed class InputScript
     private static (long Frame, Entry Entry) ParseLine(string line, string fileName, int number)
     {
         var parts = line.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (parts.Length < 3
-            || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+        var verb = parts.Length < 3 ? null : Array.Find(Verbs, v => v.Word == parts[1]);
+        if (verb == null || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
         {
-            throw Bad(fileName, number, line);
+            throw Bad(fileName, number, line, $"is not one of {Forms}");
         }
-        switch (parts[1])
+        try
         {
-            case "press" or "release":
-                var role = parts[2] switch
-                {
-                    "left" => TurnRoles.Left,
-                    "right" => TurnRoles.Right,
-                    _ => throw Bad(fileName, number, line),
-                };
-                return (frame, new Entry(parts[1] == "press" ? Action.Press : Action.Release, role, null, number));
-            case "click":
-                return (frame, new Entry(Action.Click, ButtonRole.None, parts[2], number));
-            default:
-                throw Bad(fileName, number, line);
+            return (frame, new Entry(verb.Read(parts[2]), $"{parts[1]} {parts[2]}", number));
+        }
+        catch (BadArgument ex)
+        {
+            throw Bad(fileName, number, line, ex.Message);
         }
     }
 
-    private static UsageException Bad(string fileName, int number, string line) =>
-        new($"input file {CommandLineParser.Printable(fileName)} line {number}: {CommandLineParser.Printable(line)} is not \"FRAME press|release left|right\" or \"FRAME click NAME\"");
+    private static Act KeyEntry(string word, Func<ScriptKey, Func<UiInput, bool>> action)
+    {
+        var index = Array.FindIndex(Keys, k => k.Word == word);
+        return index < 0
+            ? throw new BadArgument($"names no key (the keys: {KeyNames})")
+            : new Act(action(Keys[index]), "button");
+    }
+
+    private static Act SetEntry(string rest)
+    {
+        var space = rest.LastIndexOf(' ');
+        if (space < 0)
+        {
+            throw new BadArgument("is not \"FRAME set NAME VALUE\"");
+        }
+        var name = rest[..space].TrimEnd();
+        if (!float.TryParse(rest[(space + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            || !(value >= 0f && value <= 1f))
+        {
+            throw new BadArgument("has no VALUE from 0 to 1 (a scroll bar's value, such as 0.25)");
+        }
+        return new Act(input => input.SetByName(name, value), "scroll bar");
+    }
+
+    private static UsageException Bad(string fileName, int number, string line, string why) =>
+        new($"input file {CommandLineParser.Printable(fileName)} line {number}: {CommandLineParser.Printable(line)} {why}");
 
     private void Add((long Frame, Entry Entry) item)
     {
@@ -116,16 +177,9 @@ public sealed class InputScript
         }
         foreach (var e in entries)
         {
-            var done = e.Action switch
+            if (!e.Act.Apply(engine.Input))
             {
-                Action.Press => engine.Input.PressRole(e.Role),
-                Action.Release => engine.Input.ReleaseRole(e.Role),
-                _ => engine.Input.ClickByName(e.Name!),
-            };
-            if (!done)
-            {
-                var what = e.Action == Action.Click ? $"click {e.Name}" : $"{e.Action.ToString().ToLowerInvariant()} {(e.Role == TurnRoles.Left ? "left" : "right")}";
-                engine.Log.Write($"Input line {e.Line}: {what} at frame {frame} found no live button.");
+                engine.Log.Write($"Input line {e.Line}: {e.Text} at frame {frame} found no live {e.Act.Target}.");
             }
         }
     }

@@ -35,25 +35,17 @@ internal sealed class WindowInput(GameEngine engine)
         var rightTapped = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            switch (key)
+            leftTapped |= key is KeyboardKey.Left or KeyboardKey.A;
+            rightTapped |= key is KeyboardKey.Right or KeyboardKey.D;
+            var altEnter = key is KeyboardKey.Enter or KeyboardKey.KpEnter
+                && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+            if (key == KeyboardKey.F11 || altEnter)
             {
-                case KeyboardKey.Left or KeyboardKey.A:
-                    leftTapped = true;
-                    if (key == KeyboardKey.Left)
-                    {
-                        input.Adjust(-1);
-                    }
-                    break;
-                case KeyboardKey.Right or KeyboardKey.D:
-                    rightTapped = true;
-                    if (key == KeyboardKey.Right)
-                    {
-                        input.Adjust(1);
-                    }
-                    break;
-                default:
-                    PressedOnce(input, key);
-                    break;
+                ToggleFullscreenRequested = true;
+            }
+            else if (UiKeyOf(key) is { } uiKey)
+            {
+                input.KeyDown(uiKey);
             }
         }
         Repeats(input);
@@ -70,62 +62,33 @@ internal sealed class WindowInput(GameEngine engine)
         right.Feed(input, Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) || padRight, rightTapped, stepsRun);
     }
 
-    private void PressedOnce(UiInput input, KeyboardKey key)
+    /// <summary>
+    /// The window's keys as the UI's: the UI routes them (the same routing as scripts). A and D only turn, so that
+    /// they do not move a focused bar.
+    /// </summary>
+    private static UiKey? UiKeyOf(KeyboardKey key) => key switch
     {
-        switch (key)
-        {
-            case KeyboardKey.Escape:
-                input.Cancel();
-                break;
-            case KeyboardKey.Enter or KeyboardKey.KpEnter:
-                if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-                {
-                    ToggleFullscreenRequested = true;
-                }
-                else
-                {
-                    input.Submit();
-                }
-                break;
-            case KeyboardKey.F11:
-                ToggleFullscreenRequested = true;
-                break;
-            case KeyboardKey.Up:
-                input.Navigate(-1);
-                break;
-            case KeyboardKey.Down:
-                input.Navigate(1);
-                break;
-            case KeyboardKey.Tab:
-                input.Navigate(ShiftDown() ? -1 : 1);
-                break;
-            default:
-                break;
-        }
-    }
+        KeyboardKey.Enter or KeyboardKey.KpEnter => UiKey.Enter,
+        KeyboardKey.Escape => UiKey.Escape,
+        KeyboardKey.Up => UiKey.Up,
+        KeyboardKey.Down => UiKey.Down,
+        KeyboardKey.Tab => ShiftDown() ? UiKey.BackTab : UiKey.Tab,
+        KeyboardKey.Left => UiKey.Left,
+        KeyboardKey.Right => UiKey.Right,
+        _ => null,
+    };
+
+    private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab, KeyboardKey.Left, KeyboardKey.Right];
 
     /// <summary>A held arrow keeps moving the focus or the focused bar, at the desktop's repeat rate.</summary>
     private static void Repeats(UiInput input)
     {
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Up))
+        foreach (var key in RepeatingKeys)
         {
-            input.Navigate(-1);
-        }
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Down))
-        {
-            input.Navigate(1);
-        }
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Tab))
-        {
-            input.Navigate(ShiftDown() ? -1 : 1);
-        }
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Left))
-        {
-            input.Adjust(-1);
-        }
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Right))
-        {
-            input.Adjust(1);
+            if (Raylib.IsKeyPressedRepeat(key) && UiKeyOf(key) is { } uiKey)
+            {
+                input.KeyDown(uiKey);
+            }
         }
     }
 

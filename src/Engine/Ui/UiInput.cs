@@ -6,13 +6,13 @@ namespace TumbleTumble.Engine.Ui;
 /// <summary>
 /// Routes input to the scene's UI buttons, so that mouse, keyboard, gamepad and scripts all go through the same
 /// buttons: pointer press, release and click; held buttons by role (the game's own roles, such as its turn
-/// buttons); Esc as the topmost panel's cancel button or the pause button; Up and Down moving the focus among the
-/// buttons of the topmost panel; Enter clicking it. It reads the scene's <see cref="UiTree"/> and keeps only the
+/// buttons); the UI's keys through <see cref="KeyDown"/> (Esc as the topmost panel's cancel button or the pause
+/// button, Up, Down and Tab moving the focus among the topmost panel's controls, Enter clicking it); buttons and
+/// bars by their scene object's name for scripts and tools. It reads the scene's <see cref="UiTree"/> and keeps only the
 /// input's own state: the focus, the hover looks and what the pointer holds.
 /// </summary>
 public sealed class UiInput
 {
-    private readonly GameEngine engine;
     private readonly UiTree tree;
     private readonly List<UiElement> focusables = new(32);
     private UiButton? pointerButton;
@@ -21,9 +21,8 @@ public sealed class UiInput
     private UiElement? focused;
     private bool pointerDown;
 
-    internal UiInput(GameEngine engine, UiTree tree)
+    internal UiInput(UiTree tree)
     {
-        this.engine = engine;
         this.tree = tree;
         tree.Rebuilt += Follow;
     }
@@ -202,13 +201,68 @@ public sealed class UiInput
         return released;
     }
 
-    /// <summary>Clicks the active button whose scene object has this name.</summary>
-    public bool ClickByName(string name)
+    /// <summary>
+    /// Clicks the shown button whose scene object has this name, as a player would: the one on the topmost open
+    /// panel first, else the topmost one drawn. A disabled button takes the click and does nothing.
+    /// </summary>
+    public bool ClickByName(string name) => FindByName<UiButton>(name, null)?.Click() ?? false;
+
+    /// <summary>
+    /// Sets a shown scroll bar as a player's drag would: it takes the focus, moves (the change event fires if the
+    /// value changes) and is let go. The name is the bar's scene object or the row holding it as its child "Scrollbar".
+    /// </summary>
+    public bool SetByName(string name, float value)
     {
-        var obj = engine.Find(name);
-        var button = obj?.GetComponent<UiButton>();
-        return button != null && button.Click();
+        var bar = FindByName<UiScrollbar>(name, BarChildName);
+        if (bar == null)
+        {
+            return false;
+        }
+        focused = bar;
+        Follow();
+        bar.Dragging = true;
+        bar.Value = value;
+        bar.Dragging = false;
+        bar.Settle();
+        return true;
     }
+
+    private const string BarChildName = "Scrollbar";
+
+    // The topmost open panel first, then the whole drawing order from the top, as the pointer hits.
+    private T? FindByName<T>(string name, string? childName) where T : UiElement
+    {
+        Sync();
+        var order = tree.DrawOrder;
+        T? found = null;
+        for (var i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i] is T element && Named(element.Owner, name, childName))
+            {
+                if (focusPanel == null || IsInside(element.Owner, focusPanel))
+                {
+                    return element;
+                }
+                found ??= element;
+            }
+        }
+        return found;
+    }
+
+    private static bool Named(SceneObject obj, string name, string? childName) =>
+        obj.Name == name || (childName != null && obj.Name == childName && obj.Parent?.Name == name);
+
+    /// <summary>A key went down (or repeats while held): the one routing of the UI's keys for every host and script.</summary>
+    public bool KeyDown(UiKey key) => key switch
+    {
+        UiKey.Enter => Submit(),
+        UiKey.Escape => Cancel(),
+        UiKey.Up or UiKey.BackTab => Navigate(-1),
+        UiKey.Down or UiKey.Tab => Navigate(1),
+        UiKey.Left => Adjust(-1),
+        UiKey.Right => Adjust(1),
+        _ => false,
+    };
 
     /// <summary>Esc: the topmost panel's cancel button, or else the pause button.</summary>
     public bool Cancel()
@@ -234,17 +288,18 @@ public sealed class UiInput
     }
 
     /// <summary>Up (−1) or Down (+1): moves the focus among the topmost panel's buttons and bars.</summary>
-    public void Navigate(int delta)
+    public bool Navigate(int delta)
     {
         Sync();
         if (focusables.Count == 0)
         {
-            return;
+            return false;
         }
         var index = focused == null ? -1 : focusables.IndexOf(focused);
         index = index < 0 ? 0 : (index + delta + focusables.Count) % focusables.Count;
         focused = focusables[index];
         Follow();
+        return true;
     }
 
     /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth.</summary>

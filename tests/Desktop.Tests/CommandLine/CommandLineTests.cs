@@ -122,11 +122,22 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
-    [InlineData("12 press up", 2)]
-    [InlineData("x click StageModeButton", 3)]
-    [InlineData("5 jump left", 2)]
-    [InlineData("5 click", 3)]
-    public void ABadScriptLineIsRefusedWithItsLineNumber(string bad, int lineNumber)
+    [InlineData("12 press space", 2, "the keys: left right a d enter escape up down tab")]
+    [InlineData("12 press Enter", 2, "names no key")]
+    [InlineData("12 release up down", 3, "names no key")]
+    [InlineData("x click StageModeButton", 3, "is not one of")]
+    [InlineData("-1 press left", 2, "is not one of")]
+    [InlineData("5 jump left", 2, "\"FRAME press|release KEY\", \"FRAME click NAME\", \"FRAME set NAME VALUE\"")]
+    [InlineData("5 click", 3, "is not one of")]
+    [InlineData("5 set", 3, "is not one of")]
+    [InlineData("5 set 0.5", 3, "is not \"FRAME set NAME VALUE\"")]
+    [InlineData("5 set BgmScrollbar NaN", 2, "VALUE from 0 to 1")]
+    [InlineData("5 set BgmScrollbar Infinity", 2, "VALUE from 0 to 1")]
+    [InlineData("5 set BgmScrollbar 1.5", 3, "VALUE from 0 to 1")]
+    [InlineData("5 set BgmScrollbar -0.01", 3, "VALUE from 0 to 1")]
+    [InlineData("5 set BgmScrollbar half", 2, "VALUE from 0 to 1")]
+    [InlineData("5 set BgmScrollbar 0,5", 2, "VALUE from 0 to 1")]
+    public void ABadScriptLineIsRefusedWithItsLineNumber(string bad, int lineNumber, string why)
     {
         var script = Path.Combine(dir, "input.txt");
         var lines = new List<string> { "# a comment", "10 press left" };
@@ -134,8 +145,20 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllLines(script, lines);
         var (code, _, err) = Run("--headless", "--frames", "5", "--input", script);
         Assert.Equal(2, code);
-        Assert.Contains($"line {lineNumber}", err);
-        Assert.Contains("input.txt", err);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"input.txt\" line {lineNumber}: \"{bad}\" ", line);
+        Assert.Contains(why, line);
+    }
+
+    [Fact]
+    public void EveryKeyVerbAndScrollBarValueFormIsRead()
+    {
+        string[] lines =
+        [
+            .. new[] { "left", "right", "a", "d", "enter", "escape", "up", "down", "tab" }.SelectMany(k => new[] { $"1 press {k}", $"2 release {k}" }),
+            "3 click Main Menu Button", "4 set BgmScrollbar 0", "4 set BgmScrollbar 1", "4 set Effect Row 0.25", "5 set x 1e-1", "5   set   x   -0",
+        ];
+        Assert.Equal(lines.Length, InputScript.Parse(lines, "good.txt").Count);
     }
 
     [Fact]

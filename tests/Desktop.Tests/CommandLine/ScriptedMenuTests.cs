@@ -1,0 +1,93 @@
+using System.Text.Json;
+using TumbleTumble.Desktop.Tests.Save;
+using TumbleTumble.Game.Progress;
+
+namespace TumbleTumble.Desktop.Tests.CommandLine;
+
+/// <summary>Input scripts drive the real menus and panels with the keys, clicks and bars a player uses.</summary>
+public sealed class ScriptedMenuTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tumbletumble-menus-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    private string Data => Path.Combine(dir, "data");
+
+    /// <summary>Plays the script headless and returns the trace and the log lines the script itself wrote.</summary>
+    private (List<JsonElement> Events, string[] InputLog) Play(string[] script, params string[] args)
+    {
+        var input = Path.Combine(dir, "input.txt");
+        var trace = Path.Combine(dir, "t.jsonl");
+        File.WriteAllLines(input, script);
+        var errors = new StringWriter();
+        var code = Program.Execute(["--headless", "--seed", "1", "--data-dir", Data, "--input", input, "--trace", trace, .. args], TextWriter.Null, errors);
+        Assert.True(code == 0, errors.ToString());
+        var log = File.ReadAllLines(Path.Combine(Data, "tumbletumble.log")).Where(l => l.StartsWith("Input line", StringComparison.Ordinal));
+        return ([.. File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)], [.. log]);
+    }
+
+    private static string Kind(JsonElement e) => e.GetProperty("event").GetString()!;
+
+    private static string[] Scenes(List<JsonElement> events) =>
+        [.. events.Where(e => Kind(e) == "scene").Select(e => e.GetProperty("name").GetString()!)];
+
+    private static string[] Panels(List<JsonElement> events) =>
+        [.. events.Where(e => Kind(e) == "panel").Select(e => $"{e.GetProperty("name").GetString()} {(e.GetProperty("open").GetBoolean() ? "open" : "closed")}")];
+
+    [Fact]
+    public void EscapeOpensAndClosesThePausePanelAndTheArrowsAndEnterPickRestart()
+    {
+        var (events, log) = Play(
+            [
+                "400 press escape", "401 release escape",
+                "430 press escape",
+                "460 press escape",
+                // RESUME is focused; Tab, Down and Up walk to RESTART.
+                "490 press tab", "490 release tab", "491 press down", "492 press up", "493 press enter", "494 release enter",
+            ],
+            "--scene", "tumbletumble_play_scene", "--stage", "1", "--invulnerable", "--frames", "520");
+        Assert.Equal(["PauseMenuCanvas open", "PauseMenuCanvas closed", "PauseMenuCanvas open"], Panels(events));
+        Assert.Equal(["tumbletumble_play_scene", "tumbletumble_play_scene"], Scenes(events));
+        Assert.Equal(493, events.Last(e => Kind(e) == "scene").GetProperty("frame").GetInt64());
+        // Every key did what it was meant to, and the releases of menu keys were no failures.
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void OnTheMainMenuAClickOnADisabledOrHiddenButtonDoesNothing()
+    {
+        var (events, log) = Play(
+            [
+                "30 press enter",
+                // With no medals the next stage is locked.
+                "40 click NextStageButton",
+                "45 press escape",
+                // The stage selection is closed: its START is not on the screen.
+                "47 click StartButton",
+                "50 press down", "51 press enter",
+            ],
+            "--scene", "tumbletumble_mainmenu_scene", "--frames", "60");
+        Assert.Equal(["StageSelectCanvas open", "StageSelectCanvas closed"], Panels(events));
+        Assert.Equal(["tumbletumble_mainmenu_scene", "tumbletumble_endless_scene"], Scenes(events));
+        Assert.DoesNotContain(events, e => Kind(e) == "sound" && e.GetProperty("frame").GetInt64() is 39 or 46);
+        Assert.Equal(
+            ["Input line 2: click NextStageButton at frame 40 found no live button.", "Input line 4: click StartButton at frame 47 found no live button."],
+            log);
+    }
+
+    [OpensslFact]
+    public void SettingTheVolumeRowsMovesTheBarsAsADragAndClosingTheOptionsSavesThem()
+    {
+        var (events, log) = Play(
+            ["10 click OptionButton", "20 set BgmScrollbar 0.25", "30 set EffectScrollbar 0.5", "40 click CloseButton", "50 set BgmScrollbar 1"],
+            "--scene", "tumbletumble_mainmenu_scene", "--frames", "60");
+        Assert.Equal(["OptionCanvas open", "OptionCanvas closed"], Panels(events));
+        // The effect bar clicks when it is let go; the music bar has nothing to say.
+        Assert.Equal([9, 29, 39], events.Where(e => Kind(e) == "sound").Select(e => e.GetProperty("frame").GetInt64()));
+        Assert.Equal(["Input line 5: set BgmScrollbar 1 at frame 50 found no live scroll bar."], log);
+        var text = File.ReadAllText(Path.Combine(Data, SaveManager.FileName));
+        var record = JsonDocument.Parse(Openssl.Open(text, Openssl.KeyOf(SaveManager.DefaultKey))).RootElement;
+        Assert.Equal(0.25f, record.GetProperty("bgmsoundValue_").GetSingle());
+        Assert.Equal(0.5f, record.GetProperty("effectsoundValue_").GetSingle());
+    }
+}
