@@ -307,7 +307,10 @@ public sealed class UiInput
     {
         if (focused is UiScrollbar bar && bar.IsLive)
         {
-            bar.Value = MathF.Round((bar.Value + (delta * 0.1f)) * 10f) / 10f;
+            // To the next tenth in that direction: a bar the mouse left at 0.75 goes to 0.7 or 0.8, never skips one.
+            var tenths = bar.Value * 10f;
+            var next = delta > 0 ? MathF.Floor(tenths + 0.001f) + 1f : MathF.Ceiling(tenths - 0.001f) - 1f;
+            bar.Value = Math.Clamp(next, 0f, 10f) / 10f;
             bar.Settle();
             return true;
         }

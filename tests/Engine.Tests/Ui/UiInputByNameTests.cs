@@ -84,4 +84,26 @@ public class UiInputByNameTests
         Assert.False(engine.Input.SetByName("MusicRow", 0.1f));
         Assert.False(engine.Input.SetByName("Nowhere", 0.1f));
     }
+
+    [Theory]
+    [InlineData(0.75f, -1, 0.7f)]
+    [InlineData(0.75f, 1, 0.8f)]
+    [InlineData(0.85f, 1, 0.9f)]
+    [InlineData(0.7f, -1, 0.6f)]
+    [InlineData(0.3f, 1, 0.4f)]
+    [InlineData(0f, -1, 0f)]
+    [InlineData(1f, 1, 1f)]
+    public void TheArrowsStepAFocusedBarToTheNextTenthThatWay(float from, int way, float to)
+    {
+        using var world = new TestWorld();
+        var engine = world.Engine;
+        var canvas = engine.CreateObject("canvas").AddComponent(new UiCanvas());
+        var panel = engine.CreateObject("panel", canvas.Owner);
+        Button(engine, panel, "Ok");
+        var bar = engine.CreateObject("Volume", panel).AddComponent(new UiScrollbar());
+        world.Step();
+        Assert.True(engine.Input.SetByName("Volume", from));
+        Assert.True(engine.Input.KeyDown(way < 0 ? UiKey.Left : UiKey.Right));
+        Assert.Equal(to, bar.Value, 4);
+    }
 }
