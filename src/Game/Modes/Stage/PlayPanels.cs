@@ -2,14 +2,18 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Play;
+using TumbleTumble.Game.UI;
 
 namespace TumbleTumble.Game.Content.Scenes;
 
-/// <summary>The play screen's two panels: pause (resume, restart, main menu) and game over (restart, main menu).</summary>
+/// <summary>The play screen's panels: pause (resume, restart, options, main menu) with the options it opens, and game over (restart, main menu).</summary>
 public static class PlayPanels
 {
     private static readonly Vector2 ButtonSize = new(480, 108);
+    private const float RowStep = 130f;
 
     public static void Build(GameEngine engine, SceneObject canvasObjects, PlayGameController controller)
     {
@@ -17,21 +21,45 @@ public static class PlayPanels
         GameOver(engine, canvasObjects, new Vector2(900, 560), titleY: 160f, firstButtonY: -10f, controller.clickRestartButton, controller.clickQuitButton);
     }
 
-    /// <summary>The pause panel: RESUME (also Esc), RESTART where the mode has one, MAIN MENU.</summary>
+    /// <summary>
+    /// The pause panel (RESUME, also Esc; RESTART where the mode has one; OPTIONS; MAIN MENU) and, drawn over it, the
+    /// options panel it opens with the staff credits and the data-reset question, whose buttons the scene's
+    /// <see cref="ButtonEvent"/> handles. Esc on the options comes back to the pause panel, the game still paused.
+    /// </summary>
     public static SceneObject Pause(GameEngine engine, SceneObject canvasObjects, Action resume, Action? restart, Action mainMenu)
     {
-        var pause = SceneKit.Panel(engine, canvasObjects, "PauseMenuCanvas", new Vector2(760, restart == null ? 510 : 640), open: false);
+        var buttons = engine.CreateObject("ButtonEvent").AddComponent(new ButtonEvent());
+        var pause = PausePanel(engine, canvasObjects, resume, restart, buttons.clickOption, mainMenu);
+        OptionPanel.Build(engine, canvasObjects, new OptionHandlers(
+            buttons.ChangeBGMScrollbar,
+            buttons.ChangeEffectSoundScrollbar,
+            buttons.clickStaff,
+            buttons.clickOptionDataReset,
+            buttons.clickCloseOption));
+        StaffPanel.Build(engine, canvasObjects, buttons.clickCloseStaff);
+        DataResetPanel.Build(engine, canvasObjects, buttons.clickDataReset, buttons.clickResetNo);
+        return pause;
+    }
+
+    private static SceneObject PausePanel(GameEngine engine, SceneObject canvasObjects, Action resume, Action? restart, Action options, Action mainMenu)
+    {
+        var rows = restart == null ? 3 : 4;
+        var height = 250f + (RowStep * rows);
+        var pause = SceneKit.Panel(engine, canvasObjects, "PauseMenuCanvas", new Vector2(760, height), open: false);
         var pauseFrame = pause.FindChild("Frame")!;
-        var top = restart == null ? 145f : 210f;
+        var top = (height / 2) - 110f;
         SceneKit.Text(engine, pauseFrame, "Title", "PAUSED", 84f, new Vector2(0, top), Palette.Cyan, bold: true);
-        SceneKit.Button(engine, pauseFrame, "ResumeButton", "RESUME", new Vector2(0, top - 150), ButtonSize, resume, ButtonRole.Cancel, popDelay: 0.05f);
-        var next = top - 280;
+        var y = top - 150f;
+        SceneKit.Button(engine, pauseFrame, "ResumeButton", "RESUME", new Vector2(0, y), ButtonSize, resume, ButtonRole.Cancel, popDelay: 0.05f);
         if (restart != null)
         {
-            SceneKit.Button(engine, pauseFrame, "RestartButton", "RESTART", new Vector2(0, next), ButtonSize, restart, popDelay: 0.1f);
-            next -= 130;
+            y -= RowStep;
+            SceneKit.Button(engine, pauseFrame, "RestartButton", "RESTART", new Vector2(0, y), ButtonSize, restart, popDelay: 0.1f);
         }
-        SceneKit.Button(engine, pauseFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, next), ButtonSize, mainMenu, popDelay: 0.15f, color: Palette.Magenta);
+        y -= RowStep;
+        SceneKit.Button(engine, pauseFrame, "OptionButton", "OPTIONS", new Vector2(0, y), ButtonSize, options, popDelay: 0.15f);
+        y -= RowStep;
+        SceneKit.Button(engine, pauseFrame, "MainMenuButton", "MAIN MENU", new Vector2(0, y), ButtonSize, mainMenu, popDelay: 0.2f, color: Palette.Magenta);
         return pause;
     }
 

@@ -1,0 +1,185 @@
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Game.Audio;
+using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Menus.Options;
+
+namespace TumbleTumble.Game.UI;
+
+/// <summary>
+/// The handlers of the in-game panels' buttons, shared by the stage, endless and tutorial screens: the pause
+/// panel's OPTIONS, the options panel with its staff credits and data-reset question, the medal and guide panels,
+/// the continue and game-over panels, four plain sound buttons and the tutorial's start. The pause button and the
+/// pause panel's RESUME, RESTART and MAIN MENU belong to the mode's own controller, which knows its mode.
+/// </summary>
+public sealed class ButtonEvent : Behaviour
+{
+    public const string PausePanel = "PauseMenuCanvas";
+    public const string ContinuePanel = "ContinueCanvas";
+    public const string GameOverPanel = "GameOverCanvas";
+
+    public GameManagerLogic? gameManager;
+
+    protected override void BeforeFirstFrame() => gameManager = GameManagerLogic.instance;
+
+    private GameManagerLogic? Manager => gameManager ??= GameManagerLogic.instance;
+
+    private static void Sound(string effect = "button_click") => SoundManager.instance?.PlayOnceTest(effect);
+
+    private static void Open(string panel) => CanvasManager.instance?.OpenCanvas(panel);
+
+    private static void Close(string panel) => CanvasManager.instance?.CloseCanvas(panel);
+
+    /// <summary>Pauses; a second pause changes nothing, so the game never runs on behind an open pause panel.</summary>
+    public void clickPause()
+    {
+        if (Manager is { isPause: false } manager)
+        {
+            manager.Pause();
+        }
+        Open(PausePanel);
+        Sound();
+    }
+
+    /// <summary>Resumes; it never pauses, whatever state the panel was left in.</summary>
+    public void clickResume()
+    {
+        if (Manager is { isPause: true } manager)
+        {
+            manager.Pause();
+        }
+        Close(PausePanel);
+        Sound();
+    }
+
+    public void clickSetting() => Sound();
+
+    public void clickMainMenu()
+    {
+        Manager?.gotoMainMenu();
+        Sound();
+    }
+
+    public void clickRestart()
+    {
+        Manager?.GameRestart();
+        Sound();
+    }
+
+    public void clickQuit()
+    {
+        Manager?.GameQuit();
+        Sound();
+    }
+
+    public void clickOption()
+    {
+        Open(MenuPanels.Option);
+        Sound();
+    }
+
+    /// <summary>Closing the options keeps what the player chose, as in the main menu; the pause panel stays open behind.</summary>
+    public void clickCloseOption()
+    {
+        Close(MenuPanels.Option);
+        Sound();
+        OptionCanvas.KeepChoices(Engine);
+    }
+
+    public void clickStaff()
+    {
+        Open(MenuPanels.Staff);
+        Close(MenuPanels.Option);
+        Sound();
+    }
+
+    public void clickCloseStaff()
+    {
+        Close(MenuPanels.Staff);
+        Open(MenuPanels.Option);
+        Sound();
+    }
+
+    public void clickAchievement()
+    {
+        Open(MenuPanels.Achievement);
+        Sound();
+    }
+
+    public void clickCloseAchievement()
+    {
+        Close(MenuPanels.Achievement);
+        Sound();
+    }
+
+    public void clickGuide()
+    {
+        Open(MenuPanels.Guide);
+        Sound();
+    }
+
+    public void clickCloseGuide()
+    {
+        Close(MenuPanels.Guide);
+        Sound();
+    }
+
+    public void clickOptionDataReset()
+    {
+        Close(MenuPanels.Option);
+        Open(MenuPanels.DataReset);
+        Sound();
+    }
+
+    /// <summary>The confirmed reset: the default record written and loaded, its volumes heard at once.</summary>
+    public void clickDataReset()
+    {
+        OptionCanvas.ResetData();
+        Close(MenuPanels.DataReset);
+        Sound();
+    }
+
+    public void clickResetNo()
+    {
+        Close(MenuPanels.DataReset);
+        Open(MenuPanels.Option);
+        Sound();
+    }
+
+    public void clickCloseDataReset()
+    {
+        Close(MenuPanels.DataReset);
+        Sound();
+    }
+
+    public void clickStopGame()
+    {
+        Close(ContinuePanel);
+        Open(GameOverPanel);
+        Sound();
+    }
+
+    /// <summary>
+    /// The continue panel's continue: only the click. There are no adverts to serve on the desktop, and no screen
+    /// opens the continue panel.
+    /// </summary>
+    public void clickContinue() => Sound();
+
+    public void clickStartinTutorial()
+    {
+        Sound();
+        Manager?.GameStartInTutorial();
+    }
+
+    public void clickButton1() => Sound();
+
+    public void clickButton2() => Sound("button_click_1");
+
+    public void clickButton3() => Sound("button_click_2");
+
+    public void clickButton4() => Sound("button_click_3");
+
+    public void ChangeBGMScrollbar(float value) => SoundManager.instance?.BGMSoundAdjust(value);
+
+    public void ChangeEffectSoundScrollbar(float value) => SoundManager.instance?.EffectSoundAdjust(value);
+}
