@@ -150,7 +150,7 @@ public sealed partial class GameEngine : IDisposable
     }
 
     /// <summary>Marks a root object (and so its tree) to survive scene changes.</summary>
-    public void KeepAcrossScenes(SceneObject obj)
+    public static void KeepAcrossScenes(SceneObject obj)
     {
         var root = obj;
         while (root.Parent != null)

@@ -10,7 +10,7 @@ namespace TumbleTumble.Engine.Tests;
 /// <summary>Flies its object about the play area, bouncing off the edges, and counts its contacts.</summary>
 public sealed class Drifter : Behaviour
 {
-    public int contacts_;
+    public int Contacts { get; private set; }
 
     private Body? body;
 
@@ -32,9 +32,9 @@ public sealed class Drifter : Behaviour
         Transform.Rotate(90f * Time.DeltaTime);
     }
 
-    protected internal override void OnTriggerContact(in TriggerContact contact) => contacts_++;
+    protected internal override void OnTriggerContact(in TriggerContact contact) => Contacts++;
 
-    protected internal override void OnCollisionContact(in CollisionContact contact) => contacts_++;
+    protected internal override void OnCollisionContact(in CollisionContact contact) => Contacts++;
 }
 
 /// <summary>
@@ -43,9 +43,9 @@ public sealed class Drifter : Behaviour
 /// </summary>
 public sealed class Pulser : Behaviour
 {
-    public SceneObject? neighbour_;
-    public int ticks_;
-    public int steps_;
+    public SceneObject? Neighbour { get; init; }
+    public int Ticks { get; private set; }
+    public int Steps { get; private set; }
 
     private Animator? animator;
     private ParticleEffect? particles;
@@ -71,21 +71,21 @@ public sealed class Pulser : Behaviour
             yield return Wait.ForRealSeconds(0.1f);
             particles!.Play();
             yield return Wait.NextFrame;
-            if (neighbour_ != null)
+            if (Neighbour != null)
             {
-                neighbour_.SetActive(!neighbour_.ActiveSelf);
+                Neighbour.SetActive(!Neighbour.ActiveSelf);
             }
         }
     }
 
     private void Tick()
     {
-        ticks_++;
+        Ticks++;
         CancelInvoke();
         Invoke(nameof(Tick), 0.25f);
     }
 
-    private void Step() => steps_++;
+    private void Step() => Steps++;
 }
 
 public class SteadyPlayAllocationTests
@@ -128,7 +128,7 @@ public class SteadyPlayAllocationTests
             run.Transitions.Add(new AnimatorTransition("Idle") { AtEnd = true });
             run.Exited += static a => a.SetTrigger("unused");
             obj.AddComponent(new ParticleEffect(capacity: 64) { BurstCount = 12 });
-            obj.AddComponent(new Pulser { neighbour_ = movers[i * 7] });
+            obj.AddComponent(new Pulser { Neighbour = movers[i * 7] });
         }
         var canvas = engine.CreateObject("Canvas");
         canvas.AddComponent(new UiCanvas());
@@ -157,10 +157,10 @@ public class SteadyPlayAllocationTests
         Assert.Equal(0, allocated);
         // The scene really was busy: contacts, delayed calls, animation events and bursts all happened.
         var pulser = engine.Find("pulser")!.GetComponent<Pulser>()!;
-        Assert.True(pulser.ticks_ > 50);
-        Assert.True(pulser.steps_ > 10);
+        Assert.True(pulser.Ticks > 50);
+        Assert.True(pulser.Steps > 10);
         Assert.True(engine.Find("pulser")!.GetComponent<ParticleEffect>()!.PlayCount > 30);
-        Assert.True(engine.FindComponent<Drifter>()!.contacts_ > 0);
+        Assert.True(engine.FindComponent<Drifter>()!.Contacts > 0);
         Assert.Equal(Pulsers, engine.Sequences.RunningCount);
     }
 }

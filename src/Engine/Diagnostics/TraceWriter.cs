@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -151,6 +152,7 @@ public readonly struct TraceEvent
         return this;
     }
 
+    [SuppressMessage("Naming", "CA1720", Justification = "Named after the kind of value it writes, beside Str, Num and Bool.")]
     public TraceEvent Int(string name, long value)
     {
         if (writer != null)

@@ -6,13 +6,15 @@ namespace TumbleTumble.Engine.Drawing;
 /// <summary>One live particle, in world units.</summary>
 public struct Particle
 {
-    public Vector2 Position;
-    public Vector2 Velocity;
-    public float Age;
-    public float Life;
-    public float Size;
-    public float Spin;
-    public float Rotation;
+    // Only the effect moves its particles; painters read them. Auto-property getters are readonly, so reading
+    // through a readonly reference copies nothing.
+    public Vector2 Position { get; internal set; }
+    public Vector2 Velocity { get; internal set; }
+    public float Age { get; internal set; }
+    public float Life { get; internal set; }
+    public float Size { get; internal set; }
+    public float Spin { get; internal set; }
+    public float Rotation { get; internal set; }
 }
 
 /// <summary>

@@ -3,7 +3,7 @@ using TumbleTumble.Engine.Core;
 namespace TumbleTumble.Engine.Sequences;
 
 /// <summary>
-/// Runs timed sequences (iterators of <see cref="Wait"/>). A sequence runs at once up to its first wait,
+/// Runs timed sequences (iterators of <see cref="Wait"/> and <see cref="StepSequence"/>s). A sequence runs at once up to its first wait,
 /// then resumes on the first frame at which its wait has passed. Slots are reused, so steady play allocates nothing
 /// here; a sequence object that can be reset may be started again and again.
 /// </summary>
@@ -38,14 +38,26 @@ public sealed class SequenceRunner
     private sealed class Slot
     {
         public Behaviour? Owner;
+        // While the slot runs, exactly one of the two is set.
         public IEnumerator<Wait>? Routine;
+        public StepSequence? Steps;
         public Wait Wait;
         public double Elapsed;
         public long ResumeAfterFrame;
         public int Generation;
+
+        public bool IsRunning => Routine != null || Steps != null;
+
+        public Wait Current => Steps != null ? Steps.Current : Routine!.Current;
+
+        public bool MoveNext() => Steps?.MoveNext() ?? Routine!.MoveNext();
     }
 
-    internal SequenceHandle Start(Behaviour owner, IEnumerator<Wait> routine)
+    internal SequenceHandle Start(Behaviour owner, IEnumerator<Wait> routine) => Start(owner, routine, null);
+
+    internal SequenceHandle Start(Behaviour owner, StepSequence steps) => Start(owner, null, steps);
+
+    private SequenceHandle Start(Behaviour owner, IEnumerator<Wait>? routine, StepSequence? steps)
     {
         if (!owner.Owner.ActiveInHierarchy || owner.Owner.IsDestroyed)
         {
@@ -65,6 +77,7 @@ public sealed class SequenceRunner
         var slot = slots[index];
         slot.Owner = owner;
         slot.Routine = routine;
+        slot.Steps = steps;
         slot.Generation++;
         RunningCount++;
         var handle = new SequenceHandle(index, slot.Generation);
@@ -79,7 +92,7 @@ public sealed class SequenceRunner
             return;
         }
         var slot = slots[handle.Slot];
-        if (slot.Generation == handle.Generation && slot.Routine != null)
+        if (slot.Generation == handle.Generation && slot.IsRunning)
         {
             Release(handle.Slot, slot);
         }
@@ -90,7 +103,7 @@ public sealed class SequenceRunner
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            if (slot.Routine != null && slot.Owner == owner)
+            if (slot.IsRunning && slot.Owner == owner)
             {
                 Release(i, slot);
             }
@@ -102,7 +115,7 @@ public sealed class SequenceRunner
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            if (slot.Routine != null && slot.Owner!.Owner == obj)
+            if (slot.IsRunning && slot.Owner!.Owner == obj)
             {
                 Release(i, slot);
             }
@@ -111,7 +124,7 @@ public sealed class SequenceRunner
 
     public bool IsRunning(SequenceHandle handle) =>
         handle.Slot >= 0 && handle.Slot < slots.Count && slots[handle.Slot].Generation == handle.Generation
-        && slots[handle.Slot].Routine != null;
+        && slots[handle.Slot].IsRunning;
 
     internal void Advance()
     {
@@ -120,7 +133,7 @@ public sealed class SequenceRunner
         for (var i = 0; i < count; i++)
         {
             var slot = slots[i];
-            if (slot.Routine == null || slot.ResumeAfterFrame >= time.Frame)
+            if (!slot.IsRunning || slot.ResumeAfterFrame >= time.Frame)
             {
                 continue;
             }
@@ -155,14 +168,14 @@ public sealed class SequenceRunner
         bool more;
         try
         {
-            more = slot.Routine!.MoveNext();
+            more = slot.MoveNext();
         }
         catch (Exception ex)
         {
             engine.Log.Write($"{slot.Owner!.GetType().Name}: {ex.GetType().Name}: {ex.Message}");
             more = false;
         }
-        if (slot.Generation != generation || slot.Routine == null)
+        if (slot.Generation != generation || !slot.IsRunning)
         {
             // The sequence was stopped (its object deactivated) while it ran.
             return;
@@ -172,7 +185,7 @@ public sealed class SequenceRunner
             Release(index, slot);
             return;
         }
-        slot.Wait = slot.Routine.Current;
+        slot.Wait = slot.Current;
         slot.Elapsed = 0;
         slot.ResumeAfterFrame = engine.Time.Frame;
     }
@@ -180,6 +193,7 @@ public sealed class SequenceRunner
     private void Release(int index, Slot slot)
     {
         slot.Routine = null;
+        slot.Steps = null;
         slot.Owner = null;
         slot.Generation++;
         RunningCount--;

@@ -13,7 +13,7 @@ public sealed partial class Boss
     /// <summary>The descent from above the field; play waits for it.</summary>
     private sealed class BossAppear(Boss boss) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             if (n == 0)
             {
@@ -42,7 +42,7 @@ public sealed partial class Boss
     {
         public const float Arrived = 0.001f;
 
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             var image = boss.LifeImage;
             if (image == null)
@@ -61,7 +61,7 @@ public sealed partial class Boss
 
     private sealed class ChangeToPhase2(Boss boss) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             switch (n)
             {
@@ -88,7 +88,7 @@ public sealed partial class Boss
 
     private sealed class Die(Boss boss) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             switch (n)
             {
@@ -126,7 +126,7 @@ public sealed partial class Boss
     {
         public const int Shots = 20;
 
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             if (n >= Shots)
             {
@@ -140,7 +140,7 @@ public sealed partial class Boss
     /// <summary>Five shots 0.3 s apart, each aimed at the player where it is at that moment.</summary>
     private sealed class GenRapidAttack(Boss boss) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             if (n >= 5)
             {
@@ -165,7 +165,7 @@ public sealed partial class Boss
         public const int Volleys = 5;
         private float angle;
 
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             if (n >= Volleys)
             {
@@ -190,7 +190,7 @@ public sealed partial class Boss
 
     private sealed class GenGuidedMissileAttack(Boss boss) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             if (n >= 5)
             {

@@ -1,3 +1,4 @@
+using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 
 namespace TumbleTumble.Game.Core;
@@ -20,7 +21,7 @@ public abstract class PersistentManager<T> : Behaviour where T : PersistentManag
         {
             Destroy(Owner);
         }
-        Engine.KeepAcrossScenes(Owner);
+        GameEngine.KeepAcrossScenes(Owner);
     }
 
     protected override void OnDestroy()

@@ -219,7 +219,7 @@ public sealed class Player : Behaviour
     /// <summary>The craft re-enters from below the field after a lost life, straight up, untouchable until it is in.</summary>
     private sealed class ContinueAnimation(Player player) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             var owner = player.Owner;
             var first = owner.ChildCount > 0 ? owner.GetChild(0) : null;

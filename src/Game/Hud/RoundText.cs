@@ -25,7 +25,7 @@ public sealed class RoundText : Behaviour
     /// <summary>Names the round about to begin for a second of play, then clears.</summary>
     private sealed class DisplayText(RoundText banner) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             var label = banner.roundText_;
             if (n == 0)

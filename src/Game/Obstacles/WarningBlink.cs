@@ -41,7 +41,7 @@ public abstract class WarningBlink : Behaviour
 
     private sealed class Blink(WarningBlink obstacle) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             switch (n)
             {

@@ -42,7 +42,7 @@ public sealed class Door : Behaviour
     /// <summary>The grow-in: the parts swell from a tenth of their size; the portal opens when the first passes 1.</summary>
     private sealed class Generate(Door door) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             if (n > 0)
             {
@@ -69,7 +69,7 @@ public sealed class Door : Behaviour
     {
         public const int Steps = 50;
 
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             var owner = door.Owner;
             if (n < Steps)

@@ -10,7 +10,7 @@ public sealed class PlayWindowTests : IDisposable
     private readonly string dir = Path.Combine(Path.GetTempPath(), "tumbletumble-play-window", Guid.NewGuid().ToString("N"));
 
     [WindowFact]
-    public void Esc_pauses_and_resumes_and_pressing_it_again_pauses_again_and_leaving_saves()
+    public void EscPausesAndResumesAndPressingItAgainPausesAgainAndLeavingSaves()
     {
         Directory.CreateDirectory(dir);
         var trace = Path.Combine(dir, "t.jsonl");

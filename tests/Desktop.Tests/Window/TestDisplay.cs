@@ -10,6 +10,7 @@ namespace TumbleTumble.Desktop.Tests.Window;
 internal static class TestDisplay
 {
     private static readonly Lazy<string?> Reason = new(Prepare);
+    private static readonly string[] XvfbPaths = ["/usr/bin/Xvfb", "/usr/local/bin/Xvfb"];
     private static Process? server;
 
     /// <summary>Why window tests cannot run here, or null when a display is ready.</summary>
@@ -26,7 +27,7 @@ internal static class TestDisplay
         {
             return null;
         }
-        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        var xvfb = XvfbPaths.FirstOrDefault(File.Exists);
         if (xvfb == null)
         {
             return "No display: DISPLAY is unset and Xvfb is not installed (run the tests under xvfb-run -a).";

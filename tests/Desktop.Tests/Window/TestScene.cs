@@ -50,7 +50,7 @@ internal sealed class TestScene
 
     public UiButton LeftButton => Engine.Find("LeftButton")!.GetComponent<UiButton>()!;
 
-    private void Build(GameEngine e, int busySprites, int busyTexts)
+    private static void Build(GameEngine e, int busySprites, int busyTexts)
     {
         var camera = e.CreateObject("Camera");
         camera.AddComponent(new Camera { OrthographicSize = 5, Background = Color.FromHex(0x060818) });

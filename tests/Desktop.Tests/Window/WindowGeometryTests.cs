@@ -12,7 +12,7 @@ public sealed class WindowGeometryTests
     [InlineData(1280, 900, 0, 90, 1280, 720)]
     [InlineData(1600, 720, 160, 0, 1280, 720)]
     [InlineData(1921, 1080, 0, 0, 1920, 1080)]
-    public void The_canvas_fills_the_window_as_far_as_16_9_allows_and_the_mouse_maps_back(int w, int h, float x, float y, float cw, float ch)
+    public void TheCanvasFillsTheWindowAsFarAs16By9AllowsAndTheMouseMapsBack(int w, int h, float x, float y, float cw, float ch)
     {
         var box = Letterbox.For(w, h);
         Assert.Equal((x, y, cw, ch), (box.OffsetX, box.OffsetY, MathF.Round(box.Width), MathF.Round(box.Height)));
@@ -30,7 +30,7 @@ public sealed class WindowGeometryTests
     [InlineData(new[] { 0.008, 0.008, 0.008, 0.008 }, new[] { 0, 0, 1, 0 })] // 120 frames a second: every other frame
     [InlineData(new[] { 2 / 60.0, 0.0 }, new[] { 2, 0 })]
     [InlineData(new[] { 1.5, 1 / 60.0 }, new[] { 6, 1 })] // a stall runs six steps and forgets the rest
-    public void The_step_clock_runs_whole_steps_of_real_time(double[] frames, int[] steps)
+    public void TheStepClockRunsWholeStepsOfRealTime(double[] frames, int[] steps)
     {
         var clock = new StepClock();
         var ran = frames.Select(clock.Advance).ToArray();
@@ -39,7 +39,7 @@ public sealed class WindowGeometryTests
     }
 
     [Fact]
-    public void A_nine_slice_keeps_its_corners_and_a_fill_crops_source_and_destination_alike()
+    public void ANineSliceKeepsItsCornersAndAFillCropsSourceAndDestinationAlike()
     {
         Span<SlicePiece> pieces = stackalloc SlicePiece[NineSlice.MaxPieces];
         var dest = new Rect(100, 50, 400, 100);
@@ -69,7 +69,7 @@ public sealed class WindowGeometryTests
     }
 
     [Fact]
-    public void Frame_figures_are_percentiles_of_the_recorded_times()
+    public void FrameFiguresArePercentilesOfTheRecordedTimes()
     {
         var times = new FrameTimes();
         for (var i = 1; i <= 100; i++)

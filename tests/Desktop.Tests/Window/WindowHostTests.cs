@@ -10,7 +10,7 @@ public sealed class WindowHostTests
     private static string ShotPath(string name) => Path.Combine(Folder, name + ".png");
 
     [WindowFact]
-    public void A_screenshot_shows_the_scene_letterboxed_with_its_text_and_a_lit_hovered_button()
+    public void AScreenshotShowsTheSceneLetterboxedWithItsTextAndALitHoveredButton()
     {
         var scene = new TestScene();
         // Only the pointer lights a button here: with nothing focusable there is no focus halo.
@@ -54,7 +54,7 @@ public sealed class WindowHostTests
     }
 
     [WindowFact]
-    public void Closing_the_window_ends_the_run_with_zero_after_the_destroy_steps()
+    public void ClosingTheWindowEndsTheRunWithZeroAfterTheDestroySteps()
     {
         var scene = new TestScene();
         var probe = scene.Probe;
@@ -69,7 +69,7 @@ public sealed class WindowHostTests
     }
 
     [WindowFact]
-    public void Without_a_sound_device_the_game_says_so_once_and_runs_on()
+    public void WithoutASoundDeviceTheGameSaysSoOnceAndRunsOn()
     {
         var scene = new TestScene();
         var frames = new List<long>();

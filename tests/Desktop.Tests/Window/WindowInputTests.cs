@@ -24,7 +24,7 @@ public sealed class WindowInputTests
         + "w.set_input_focus(X.RevertToParent, X.CurrentTime); d.sync(); time.sleep(0.5); w.destroy(); d.sync()";
 
     [WindowFact]
-    public void Keys_and_the_mouse_reach_the_buttons_through_the_window()
+    public void KeysAndTheMouseReachTheButtonsThroughTheWindow()
     {
         var scene = new TestScene();
         var right = Add(scene, "TurnRight", TurnRoles.Right, new Vector2(800, -400));

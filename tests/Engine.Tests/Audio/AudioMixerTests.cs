@@ -7,7 +7,7 @@ public sealed class AudioMixerTests
     private const int Block = 735;
 
     [Fact]
-    public void The_same_clip_played_twice_sounds_twice_overlapping()
+    public void TheSameClipPlayedTwiceSoundsTwiceOverlapping()
     {
         using var fx = new MixerFixture();
         var source = fx.AddSource();
@@ -32,7 +32,7 @@ public sealed class AudioMixerTests
     [Theory]
     [InlineData(AudioClip.DefaultRate)]
     [InlineData(22050)]
-    public void A_looping_clip_runs_on_across_its_seam_without_a_gap(int rate)
+    public void ALoopingClipRunsOnAcrossItsSeamWithoutAGap(int rate)
     {
         using var fx = new MixerFixture();
         var source = fx.AddSource();
@@ -66,7 +66,7 @@ public sealed class AudioMixerTests
     [InlineData(1f, 0.5f)]
     [InlineData(0f, 1f)]
     [InlineData(0.5f, 0f)]
-    public void Source_and_master_volume_changes_apply_from_the_next_block(float sourceVolume, float masterVolume)
+    public void SourceAndMasterVolumeChangesApplyFromTheNextBlock(float sourceVolume, float masterVolume)
     {
         using var fx = new MixerFixture();
         var source = fx.AddSource();
@@ -88,7 +88,7 @@ public sealed class AudioMixerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_clip_that_does_not_loop_ends_and_stops_playing(bool advanceInsteadOfMix)
+    public void AClipThatDoesNotLoopEndsAndStopsPlaying(bool advanceInsteadOfMix)
     {
         using var fx = new MixerFixture();
         var source = fx.AddSource();
@@ -116,7 +116,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Advance_puts_every_sound_where_mixing_the_same_frames_would()
+    public void AdvancePutsEverySoundWhereMixingTheSameFramesWould()
     {
         using var mixed = new MixerFixture();
         using var advanced = new MixerFixture();
@@ -154,7 +154,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_single_loud_effect_passes_through_the_limiter_untouched()
+    public void ASingleLoudEffectPassesThroughTheLimiterUntouched()
     {
         using var fx = new MixerFixture();
         var clip = MixerFixture.Tone("hit", 220, 0.85f, 20000);
@@ -169,7 +169,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Thirty_loud_overlapping_effects_are_limited_smoothly_and_never_clip()
+    public void ThirtyLoudOverlappingEffectsAreLimitedSmoothlyAndNeverClip()
     {
         using var fx = new MixerFixture();
         var source = fx.AddSource();
@@ -237,7 +237,7 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Mixing_and_advancing_allocate_nothing()
+    public void MixingAndAdvancingAllocateNothing()
     {
         using var fx = new MixerFixture();
         var music = fx.AddSource("music");

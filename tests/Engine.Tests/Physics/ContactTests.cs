@@ -140,9 +140,9 @@ public class ContactTests
         Assert.Equal(["a.trigger:b", "a.trigger:c", "b.trigger:a", "c.trigger:a"], Contacts(world));
     }
 
-    private static Collider Square(float side) => PolygonCollider.Box(new Vector2(side), isTrigger: true);
+    private static PolygonCollider Square(float side) => PolygonCollider.Box(new Vector2(side), isTrigger: true);
 
-    private static Collider Diamond(float radius) =>
+    private static PolygonCollider Diamond(float radius) =>
         new PolygonCollider([new(radius, 0f), new(0f, radius), new(-radius, 0f), new(0f, -radius)]);
 
     public static TheoryData<string, Func<Collider>, Func<Collider>, Vector2, bool> Shapes => new()
@@ -192,7 +192,7 @@ public class ContactTests
         var scaled = world.Spawn("scaled", parent).Owner;
         scaled.Transform.LocalScale = new Vector2(ownScale);
         scaled.AddComponent(new Body());
-        scaled.AddComponent(shape switch
+        scaled.AddComponent<Collider>(shape switch
         {
             "square" => Square(1f),
             "offset circle" => new CircleCollider(0.5f) { Offset = new Vector2(0.5f, 0f) },

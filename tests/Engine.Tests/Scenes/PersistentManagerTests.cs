@@ -7,20 +7,20 @@ namespace TumbleTumble.Engine.Tests.Scenes;
 /// <summary>The game's managers: one instance, kept across scenes; every later copy removes itself as it is created.</summary>
 public sealed class TestManager(LifecycleLog log, string label) : Recorder(log, label)
 {
-    public static TestManager? instance;
+    public static TestManager? Instance { get; set; }
 
-    public int score_;
+    public int Score { get; set; }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (instance != null)
+        if (Instance != null)
         {
             Destroy(Owner);
             return;
         }
-        instance = this;
-        Engine.KeepAcrossScenes(Owner);
+        Instance = this;
+        GameEngine.KeepAcrossScenes(Owner);
     }
 
     protected override void OnActivate()
@@ -40,7 +40,7 @@ public sealed class TestManager(LifecycleLog log, string label) : Recorder(log, 
 
 public class PersistentManagerTests
 {
-    public PersistentManagerTests() => TestManager.instance = null;
+    public PersistentManagerTests() => TestManager.Instance = null;
 
     /// <summary>
     /// Menu and Play each hold a manager object (with a child and a second behaviour); the second one built is the copy.
@@ -75,8 +75,8 @@ public class PersistentManagerTests
     public void ACopyBuiltWithALaterSceneRemovesItselfAndLeavesTheFirstUntouched()
     {
         using var world = TwoScenesWithManagers().Load("Menu").Step(3);
-        var first = TestManager.instance!;
-        first.score_ = 42;
+        var first = TestManager.Instance!;
+        first.Score = 42;
         SceneObject? copyFoundOnLoad = null;
         world.Engine.SceneLoaded += _ => copyFoundOnLoad = world.Engine.Find("copyChild");
 
@@ -84,8 +84,8 @@ public class PersistentManagerTests
         world.Step(3);
 
         Assert.Equal(["copy.create", "copy.destroy"], world.Log.Entries.Where(e => e.StartsWith("copy", StringComparison.Ordinal)));
-        Assert.Same(first, TestManager.instance);
-        Assert.Equal(42, first.score_);
+        Assert.Same(first, TestManager.Instance);
+        Assert.Equal(42, first.Score);
         Assert.False(first.Owner.IsDestroyed);
         Assert.Same(first.Owner, world.Find("Manager"));
         Assert.Null(copyFoundOnLoad);
@@ -127,7 +127,7 @@ public class PersistentManagerTests
         Assert.Equal(["spawned.create", "spawned.destroy"], world.Log.Entries.Where(e => e.StartsWith("spawned", StringComparison.Ordinal)));
         Assert.True(copy.IsDestroyed);
         Assert.DoesNotContain(copy, world.Engine.Roots);
-        Assert.NotNull(TestManager.instance);
-        Assert.Equal("first", TestManager.instance.Label);
+        Assert.NotNull(TestManager.Instance);
+        Assert.Equal("first", TestManager.Instance.Label);
     }
 }

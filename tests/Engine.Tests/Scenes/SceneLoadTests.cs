@@ -19,7 +19,7 @@ public class SceneLoadTests
             world.Spawn("a2");
             var keeper = world.Spawn("keeper");
             world.Spawn("keeperChild", keeper.Owner);
-            engine.KeepAcrossScenes(keeper.Owner);
+            GameEngine.KeepAcrossScenes(keeper.Owner);
         });
         world.AddScene("B", _ =>
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TumbleTumble.Engine.Tests.Fixtures;
 
 namespace TumbleTumble.Engine.Tests.Sequences;
@@ -23,8 +24,10 @@ public class CallTarget(LifecycleLog log, string label) : Recorder(log, label)
 
     public void WithArgument(int value) => Note(nameof(WithArgument) + value);
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Looked up by name among instance operations: only its result must keep it out.")]
     public int Answer() => 42;
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Called by name, which finds instance operations only.")]
     public void Failing() => throw new InvalidOperationException("it broke");
 
     protected void Note(string name) => Log.Add($"{Label}.{name}@{Engine.Time.Frame}");

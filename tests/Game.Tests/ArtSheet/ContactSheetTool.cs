@@ -11,7 +11,7 @@ namespace TumbleTumble.Game.Tests.Content.Art;
 public sealed class ContactSheetTool
 {
     [Fact]
-    public void Writes_the_contact_sheet_when_asked()
+    public void WritesTheContactSheetWhenAsked()
     {
         var path = Environment.GetEnvironmentVariable("TUMBLE_ART_SHEET");
         if (string.IsNullOrEmpty(path))
@@ -25,7 +25,7 @@ public sealed class ContactSheetTool
     }
 
     [Fact]
-    public void Writes_the_mock_scene_when_asked()
+    public void WritesTheMockSceneWhenAsked()
     {
         var path = Environment.GetEnvironmentVariable("TUMBLE_ART_SCENE");
         if (string.IsNullOrEmpty(path))

@@ -8,7 +8,7 @@ namespace TumbleTumble.Game.Tests.Content.Art;
 public sealed class PngEncoderTests
 {
     [Fact]
-    public void Writes_a_png_that_reads_back_to_the_same_pixels()
+    public void WritesAPngThatReadsBackToTheSamePixels()
     {
         byte[] pixels = [255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 0, 9, 8, 7, 6, 1, 2, 3, 4, 250, 251, 252, 253];
 

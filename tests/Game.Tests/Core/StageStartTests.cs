@@ -6,6 +6,8 @@ namespace TumbleTumble.Game.Tests.Core;
 
 public class StageStartTests
 {
+    private static readonly string[] StageTunes = ["Stage_theme1", "Stage_theme2"];
+
     [Fact]
     public void PlaySceneCountsDownInStepWithTheClockThenPlaysAStageTune()
     {
@@ -26,7 +28,7 @@ public class StageStartTests
         var playing = trace.Single(l => l.Event == "state" && l.Name == "Playing");
         Assert.Equal(5.0, playing.T, 1);
         var music = trace.Single(l => l.Event == "music");
-        Assert.Contains(music.Name, new[] { "Stage_theme1", "Stage_theme2" });
+        Assert.Contains(music.Name, StageTunes);
         Assert.Equal(playing.Frame, music.Frame);
         Assert.Contains("GameManagerLogic Start", game.Engine.Log.Recent);
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Audio;
@@ -29,6 +30,7 @@ public sealed class GameHarness : IDisposable
 
     public GameEngine Engine { get; }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Read through the harness, beside the engine and scene it runs.")]
     public GameManagerLogic Manager => GameManagerLogic.instance ?? throw new InvalidOperationException("no game manager");
 
     public GameHarness Load(string scene)

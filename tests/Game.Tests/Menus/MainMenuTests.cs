@@ -34,7 +34,7 @@ public sealed class MainMenuTests
     private static string StageText(GameHarness game) => game.Engine.Find("StageText")!.GetComponent<UiText>()!.Text;
 
     [Fact]
-    public void Stage_selection_steps_on_only_past_cleared_rounds_and_starts_where_it_stands()
+    public void StageSelectionStepsOnOnlyPastClearedRoundsAndStartsWhereItStands()
     {
         using var game = Menu(medalsThrough: 3);
         Click(game, "StageModeButton");
@@ -59,7 +59,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Without_medals_the_next_arrow_stays_shut_and_Esc_closes_the_selection()
+    public void WithoutMedalsTheNextArrowStaysShutAndEscClosesTheSelection()
     {
         using var game = Menu();
         Click(game, "StageModeButton");
@@ -74,7 +74,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Medal_panel_names_earned_medals_and_hides_the_rest()
+    public void MedalPanelNamesEarnedMedalsAndHidesTheRest()
     {
         using var game = Menu(medalsThrough: 3);
         Click(game, "MedalButton");
@@ -90,7 +90,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Music_bar_moved_with_the_pointer_is_heard_at_once_and_saved_when_the_panel_closes()
+    public void MusicBarMovedWithThePointerIsHeardAtOnceAndSavedWhenThePanelCloses()
     {
         using var game = Menu(medalsThrough: 0);
         Click(game, "OptionButton");
@@ -119,7 +119,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Data_reset_asks_first_with_NO_focused_and_YES_leaves_the_default_record()
+    public void DataResetAsksFirstWithNoFocusedAndYesLeavesTheDefaultRecord()
     {
         using var game = Menu(medalsThrough: 3, music: 0.25f);
         Click(game, "OptionButton");
@@ -150,7 +150,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Staff_and_data_reset_return_to_the_options_and_Esc_on_the_question_means_NO()
+    public void StaffAndDataResetReturnToTheOptionsAndEscOnTheQuestionMeansNo()
     {
         using var game = Menu(medalsThrough: 2);
         Click(game, "OptionButton");
@@ -167,7 +167,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Guide_pages_turn_with_their_arrows_and_open_at_the_first()
+    public void GuidePagesTurnWithTheirArrowsAndOpenAtTheFirst()
     {
         using var game = Menu();
         Click(game, "GuideButton");
@@ -186,7 +186,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Best_time_label_shows_the_stored_time_in_short_form()
+    public void BestTimeLabelShowsTheStoredTimeInShortForm()
     {
         using var game = new GameHarness();
         SaveRecord.Write(game.Engine.Files.Path, SaveRecord.Medals(0), best: 83.5f);

@@ -12,7 +12,7 @@ public sealed class ReducedMotionTests
     [Theory]
     [InlineData(false, 0.45f, 0.56f)]
     [InlineData(true, 0f, 0.17f)]
-    public void The_hit_flash_is_gentler_with_reduced_motion(bool reduced, float atLeast, float atMost)
+    public void TheHitFlashIsGentlerWithReducedMotion(bool reduced, float atLeast, float atMost)
     {
         using var game = new GameHarness();
         game.Engine.GetService<PlayerSettings>()!.ReducedMotion = reduced;

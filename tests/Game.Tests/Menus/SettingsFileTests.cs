@@ -9,7 +9,7 @@ namespace TumbleTumble.Game.Tests.Menus;
 public sealed class SettingsFileTests
 {
     [Fact]
-    public void Switches_flipped_in_the_options_are_written_on_close_and_read_at_the_next_start()
+    public void SwitchesFlippedInTheOptionsAreWrittenOnCloseAndReadAtTheNextStart()
     {
         string folder;
         using (var game = new GameHarness())
@@ -39,7 +39,7 @@ public sealed class SettingsFileTests
     [InlineData("[true]")]
     [InlineData("{\"fullScreen\":\"yes\"}")]
     [InlineData("")]
-    public void A_bad_file_gives_the_defaults_and_is_kept_aside(string content)
+    public void ABadFileGivesTheDefaultsAndIsKeptAside(string content)
     {
         using var game = new GameHarness();
         var path = SettingsFile.PathIn(game.Engine);
@@ -54,7 +54,7 @@ public sealed class SettingsFileTests
     }
 
     [Fact]
-    public void An_oversized_file_or_a_folder_in_its_place_gives_the_defaults_without_a_crash()
+    public void AnOversizedFileOrAFolderInItsPlaceGivesTheDefaultsWithoutACrash()
     {
         using var game = new GameHarness();
         var path = SettingsFile.PathIn(game.Engine);
@@ -69,7 +69,7 @@ public sealed class SettingsFileTests
     }
 
     [Fact]
-    public void A_missing_member_keeps_its_default()
+    public void AMissingMemberKeepsItsDefault()
     {
         using var game = new GameHarness();
         var path = SettingsFile.PathIn(game.Engine);

@@ -160,7 +160,7 @@ public sealed partial class PlayGameController : Behaviour
     {
         private const int Half = 25;
 
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             var camera = controller.camera_;
             if (n < 2 * Half)
@@ -218,7 +218,7 @@ public sealed partial class PlayGameController : Behaviour
         private SceneObject? boss;
         private bool last;
 
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             if (n == 0)
             {
@@ -266,7 +266,7 @@ public sealed partial class PlayGameController : Behaviour
     /// <summary>The field bursts, clears, and the round starts again from its beginning with a new countdown.</summary>
     private sealed class SettingContinue(PlayGameController controller) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             var pools = controller.objectManager;
             switch (n)

@@ -93,7 +93,7 @@ public sealed class CircleObstacle : WarningBlink
     /// <summary>Explodes, and a second later leaves play.</summary>
     private sealed class EndLifeTime(CircleObstacle circle) : StepSequence
     {
-        protected override Wait? Step(int n)
+        protected override Wait? RunStep(int n)
         {
             if (n == 0)
             {

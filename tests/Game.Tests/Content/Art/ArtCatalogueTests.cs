@@ -71,7 +71,7 @@ public sealed class ArtCatalogueTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Each_sprite_exists_at_its_size_with_a_picture(string name, int width, int height)
+    public void EachSpriteExistsAtItsSizeWithAPicture(string name, int width, int height)
     {
         var sprite = ArtLibrary.Find(name);
 
@@ -99,7 +99,7 @@ public sealed class ArtCatalogueTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void Sprites_sit_on_their_pivot_at_their_world_size(string name, float pivotX, float pivotY, float width, float height)
+    public void SpritesSitOnTheirPivotAtTheirWorldSize(string name, float pivotX, float pivotY, float width, float height)
     {
         var sprite = ArtLibrary.Find(name)!;
 
@@ -109,7 +109,7 @@ public sealed class ArtCatalogueTests
     }
 
     [Fact]
-    public void Every_named_sprite_is_in_the_library_once_and_nothing_else_is()
+    public void EveryNamedSpriteIsInTheLibraryOnceAndNothingElseIs()
     {
         var names = typeof(SpriteNames).GetFields().Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
 
@@ -120,7 +120,7 @@ public sealed class ArtCatalogueTests
     }
 
     [Fact]
-    public void No_two_sprites_share_a_picture()
+    public void NoTwoSpritesShareAPicture()
     {
         var pictures = ArtLibrary.All.GroupBy(s => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(s.Rgba)));
 
@@ -128,7 +128,7 @@ public sealed class ArtCatalogueTests
     }
 
     [Fact]
-    public void Painting_twice_gives_the_same_bytes()
+    public void PaintingTwiceGivesTheSameBytes()
     {
         var first = ArtLibrary.Generate();
         var second = ArtLibrary.Generate();

@@ -12,7 +12,7 @@ public sealed class ArtLookTests
     private static readonly HashSet<string> FullBleed = [SpriteNames.Nebula, SpriteNames.Vignette];
 
     [Fact]
-    public void No_picture_is_cut_off_at_its_edge()
+    public void NoPictureIsCutOffAtItsEdge()
     {
         Assert.All(ArtLibrary.All.Where(s => !FullBleed.Contains(s.Name)), sprite =>
         {
@@ -32,7 +32,7 @@ public sealed class ArtLookTests
     }
 
     [Fact]
-    public void Edges_are_anti_aliased()
+    public void EdgesAreAntiAliased()
     {
         Assert.All(ArtLibrary.All.Where(s => s.Name != SpriteNames.Nebula), sprite =>
         {
@@ -53,7 +53,7 @@ public sealed class ArtLookTests
     [InlineData(SpriteNames.TrailDot)]
     [InlineData(SpriteNames.PortalCore)]
     [InlineData(SpriteNames.ExplosionFlash)]
-    public void Soft_dots_fade_from_the_centre_without_steps(string name)
+    public void SoftDotsFadeFromTheCentreWithoutSteps(string name)
     {
         var sprite = Get(name);
         var y = sprite.Height / 2;
@@ -75,7 +75,7 @@ public sealed class ArtLookTests
     [InlineData(SpriteNames.Craft)]
     [InlineData(SpriteNames.BulletScatter)]
     [InlineData(SpriteNames.BossShellPhase2)]
-    public void Glow_past_a_hard_edge_falls_off_smoothly(string name)
+    public void GlowPastAHardEdgeFallsOffSmoothly(string name)
     {
         // Down the middle column from the lowest solid pixel: the glow must only decrease, in small steps.
         var sprite = Get(name);
@@ -122,7 +122,7 @@ public sealed class ArtLookTests
 
     [Theory]
     [MemberData(nameof(BodySizes))]
-    public void Bodies_have_their_size_in_world_units(string name, float width, float height)
+    public void BodiesHaveTheirSizeInWorldUnits(string name, float width, float height)
     {
         var sprite = Get(name);
         var (left, top, right, bottom) = sprite.OpaqueBox(0.7f);
@@ -144,7 +144,7 @@ public sealed class ArtLookTests
 
     [Theory]
     [MemberData(nameof(RoundBodies))]
-    public void Round_bodies_reach_their_radius(string name, float radius)
+    public void RoundBodiesReachTheirRadius(string name, float radius)
     {
         var sprite = Get(name);
         var farthest = 0f;
@@ -166,7 +166,7 @@ public sealed class ArtLookTests
     [InlineData(SpriteNames.Missile)]
     [InlineData(SpriteNames.BulletRapid)]
     [InlineData(SpriteNames.FireworkRocket)]
-    public void What_flies_up_leaves_its_light_behind_it(string name)
+    public void WhatFliesUpLeavesItsLightBehindIt(string name)
     {
         // A flame or wake below the solid body and nothing much above it: the picture is the right way up.
         var sprite = Get(name);
@@ -186,7 +186,7 @@ public sealed class ArtLookTests
     }
 
     [Fact]
-    public void The_laser_is_the_same_all_along_and_solid_only_in_its_middle()
+    public void TheLaserIsTheSameAllAlongAndSolidOnlyInItsMiddle()
     {
         var sprite = Get(SpriteNames.LaserBeam);
         for (var y = 1; y < sprite.Height; y++)
@@ -202,7 +202,7 @@ public sealed class ArtLookTests
     }
 
     [Fact]
-    public void The_life_bar_fill_placed_at_the_frames_inner_left_stays_inside_its_rim()
+    public void TheLifeBarFillPlacedAtTheFramesInnerLeftStaysInsideItsRim()
     {
         // The fill's pivot goes 125 px left of the frame's centre; in the middle row the full bar must lie between
         // the rim's two bright strokes, a narrow dark gap on either side.
@@ -235,7 +235,7 @@ public sealed class ArtLookTests
     }
 
     [Fact]
-    public void The_boss_leaves_a_dark_socket_for_its_core()
+    public void TheBossLeavesADarkSocketForItsCore()
     {
         // The core is drawn over the body's centre in whatever colour the game gives it: nothing bright under it.
         var sprite = Get(SpriteNames.BossBody);
@@ -256,7 +256,7 @@ public sealed class ArtLookTests
     [InlineData(SpriteNames.PlanetFar)]
     [InlineData(SpriteNames.NebulaWisp)]
     [InlineData(SpriteNames.DustLane)]
-    public void Decoration_stays_dim_and_grey_beside_what_matters(string name)
+    public void DecorationStaysDimAndGreyBesideWhatMatters(string name)
     {
         // Light and colour as a pixel shows them over the dark field: the obstacles reach 0.8 and more of both.
         var sprite = Get(name);
@@ -271,7 +271,7 @@ public sealed class ArtLookTests
     }
 
     [Fact]
-    public void The_star_reaches_its_radius_with_a_point_along_plus_x()
+    public void TheStarReachesItsRadiusWithAPointAlongPlusX()
     {
         var sprite = Get(SpriteNames.StarObstacle);
         var (_, _, right, _) = sprite.OpaqueBox(0.7f);
@@ -282,7 +282,7 @@ public sealed class ArtLookTests
     }
 
     [Fact]
-    public void The_craft_points_up()
+    public void TheCraftPointsUp()
     {
         var sprite = Get(SpriteNames.Craft);
         float top = 0, bottom = 0;
@@ -316,7 +316,7 @@ public sealed class ArtLookTests
 
     [Theory]
     [MemberData(nameof(Tintable))]
-    public void Tintable_sprites_have_no_hue_of_their_own(string name)
+    public void TintableSpritesHaveNoHueOfTheirOwn(string name)
     {
         var sprite = Get(name);
         for (var y = 0; y < sprite.Height; y++)
@@ -334,7 +334,7 @@ public sealed class ArtLookTests
     }
 
     [Fact]
-    public void Danger_is_warm_and_help_is_cool()
+    public void DangerIsWarmAndHelpIsCool()
     {
         Assert.All(new[] { SpriteNames.CircleObstacleA, SpriteNames.TriangleObstacle, SpriteNames.StarObstacle, SpriteNames.FireworkRocket, SpriteNames.WarningMarker,
             SpriteNames.BossBody, SpriteNames.BossShellPhase2, SpriteNames.BulletScatter, SpriteNames.BulletRapid, SpriteNames.Missile },
@@ -373,7 +373,7 @@ public sealed class ArtLookTests
 
     [Theory]
     [MemberData(nameof(NineSlices))]
-    public void Nine_slice_middles_stretch_without_showing_it(string name, bool rowsToo)
+    public void NineSliceMiddlesStretchWithoutShowingIt(string name, bool rowsToo)
     {
         var sprite = Get(name);
         var border = sprite.NineSliceBorder;

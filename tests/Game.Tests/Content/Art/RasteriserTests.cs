@@ -22,7 +22,7 @@ public sealed class RasteriserTests
     [InlineData(3.3f)]
     [InlineData(10f)]
     [InlineData(21.7f)]
-    public void A_filled_circle_covers_its_area_with_partial_pixels_along_the_edge(float radius)
+    public void AFilledCircleCoversItsAreaWithPartialPixelsAlongTheEdge(float radius)
     {
         var canvas = new Canvas(64, 64);
         canvas.Draw(Shapes.Circle(new Vector2(31.3f, 32.6f), radius), Layer.Fill(Ink.White));
@@ -41,7 +41,7 @@ public sealed class RasteriserTests
     }
 
     [Fact]
-    public void A_glow_is_full_at_the_edge_falls_like_a_gaussian_and_ends_at_zero()
+    public void AGlowIsFullAtTheEdgeFallsLikeAGaussianAndEndsAtZero()
     {
         var glow = Layer.Glow(Ink.White, 4f, 1f);
 
@@ -54,7 +54,7 @@ public sealed class RasteriserTests
     }
 
     [Fact]
-    public void Distances_of_the_primitives_are_signed_pixel_distances()
+    public void DistancesOfThePrimitivesAreSignedPixelDistances()
     {
         var box = Shapes.RoundedBox(new Vector2(10f, 10f), new Vector2(5f, 3f), 1f);
         var triangle = Shapes.Polygon(new(0f, 0f), new(10f, 0f), new(0f, 10f));
@@ -71,7 +71,7 @@ public sealed class RasteriserTests
     }
 
     [Fact]
-    public void Straight_alpha_output_keeps_colour_under_faint_and_empty_pixels()
+    public void StraightAlphaOutputKeepsColourUnderFaintAndEmptyPixels()
     {
         var canvas = new Canvas(16, 4);
         canvas.Draw(Shapes.Box(0f, 0f, 4f, 4f), Layer.Fill(new Vector4(1f, 0.5f, 0f, 1f)));

@@ -19,7 +19,7 @@ public sealed class OscillatorTests
     [InlineData(Wave.Square, 1500)]
     [InlineData(Wave.Square, 3500)]
     [InlineData(Wave.Triangle, 3500)]
-    public void High_notes_alias_far_less_than_the_naive_waveform(Wave wave, int binsPerCycle)
+    public void HighNotesAliasFarLessThanTheNaiveWaveform(Wave wave, int binsPerCycle)
     {
         // A pitch whose period is a whole number of analysis bins puts every true harmonic on a bin of its own;
         // whatever lands between them is aliasing. 1500 and 3500 bins are about 2 and 4.7 kHz.
@@ -44,7 +44,7 @@ public sealed class OscillatorTests
     }
 
     [Fact]
-    public void The_fast_sine_matches_the_library_sine()
+    public void TheFastSineMatchesTheLibrarySine()
     {
         for (var turns = -2.0; turns < 2.0; turns += 0.00137)
         {
@@ -53,7 +53,7 @@ public sealed class OscillatorTests
     }
 
     [Fact]
-    public void A_note_rises_without_a_click_and_its_release_ends_in_silence()
+    public void ANoteRisesWithoutAClickAndItsReleaseEndsInSilence()
     {
         var envelope = new Adsr(attack: 0.004, decay: 0.2, sustainLevel: 0.6f, release: 0.1);
         var levels = new List<float>();

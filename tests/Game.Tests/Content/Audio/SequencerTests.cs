@@ -9,7 +9,7 @@ public sealed class SequencerTests
     private static Track NewTrack() => new("test", new HiHat(), beatsPerBar: 4);
 
     [Fact]
-    public void A_line_reads_notes_holds_rests_and_accents_step_by_step()
+    public void ALineReadsNotesHoldsRestsAndAccentsStepByStep()
     {
         var track = NewTrack().Line(1, "A4 - C#5! . | Bb3? - - -", step: 0.5);
 
@@ -23,7 +23,7 @@ public sealed class SequencerTests
     }
 
     [Fact]
-    public void A_drum_pattern_repeats_over_its_bars()
+    public void ADrumPatternRepeatsOverItsBars()
     {
         var track = NewTrack().Hits(2, 4, "X..o ....");
 
@@ -36,7 +36,7 @@ public sealed class SequencerTests
     [InlineData("Fmaj7", "1 3 5 7", new[] { 53, 57, 60, 64 })]
     [InlineData("G7", "_5 1 7 10", new[] { 50, 55, 65, 71 })]
     [InlineData("Esus4", "1 3 12", new[] { 52, 57, 71 })]
-    public void A_figure_plays_chord_degrees_over_each_root(string chord, string figure, int[] expected)
+    public void AFigurePlaysChordDegreesOverEachRoot(string chord, string figure, int[] expected)
     {
         var track = NewTrack().Over(0, chord + ":" + expected.Length, figure, 1, octave: 3);
 
@@ -44,7 +44,7 @@ public sealed class SequencerTests
     }
 
     [Fact]
-    public void A_figure_holds_and_stabs_whole_chords_and_repeats_to_fill_each_chord()
+    public void AFigureHoldsAndStabsWholeChordsAndRepeatsToFillEachChord()
     {
         var track = NewTrack().Over(0, "C:2 G:2", "* -", 1, octave: 4);
 
@@ -54,7 +54,7 @@ public sealed class SequencerTests
     }
 
     [Fact]
-    public void Held_chords_are_voiced_close_together_above_the_lowest_note()
+    public void HeldChordsAreVoicedCloseTogetherAboveTheLowestNote()
     {
         var track = NewTrack().Held(0, "C F G Am", lowest: 55);
 
@@ -69,11 +69,11 @@ public sealed class SequencerTests
     [Theory]
     [InlineData("H4")]
     [InlineData("A")]
-    public void A_misspelt_note_is_reported(string token) =>
+    public void AMisspeltNoteIsReported(string token) =>
         Assert.Throws<FormatException>(() => NewTrack().Line(0, token));
 
     [Fact]
-    public void Every_score_fits_inside_its_loop()
+    public void EveryScoreFitsInsideItsLoop()
     {
         // A line with a token too many would run past the last bar and be laid over the first one unnoticed.
         foreach (var song in Tunes.ComposeAll())
@@ -92,7 +92,7 @@ public sealed class SequencerTests
     }
 
     [Fact]
-    public void A_note_ringing_past_the_last_bar_is_heard_again_at_the_start()
+    public void ANoteRingingPastTheLastBarIsHeardAgainAtTheStart()
     {
         var song = new Song("ring", bpm: 120, bars: 1);
         song.Add("lead", Patches.SawLead()).Line(0, ". . . . . . . A4");

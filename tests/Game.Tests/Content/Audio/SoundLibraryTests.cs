@@ -20,7 +20,7 @@ public sealed class SoundLibraryTests
     public static TheoryData<string> Tracks => new(MusicNames);
 
     [Fact]
-    public void Every_clip_the_game_asks_for_exists_under_its_exact_name_and_in_order()
+    public void EveryClipTheGameAsksForExistsUnderItsExactNameAndInOrder()
     {
         Assert.Equal(EffectNames, SoundLibrary.Effects.Select(c => c.Name));
         Assert.Equal(MusicNames, SoundLibrary.Music.Select(c => c.Name));
@@ -38,7 +38,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Many_threads_asking_at_once_all_get_the_same_clips()
+    public void ManyThreadsAskingAtOnceAllGetTheSameClips()
     {
         var seen = new AudioClip[32];
         Parallel.For(0, seen.Length, i => seen[i] = SoundLibrary.Find(i % 2 == 0 ? "portal" : "EndingBGM")!);
@@ -48,7 +48,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Effects_are_short_start_and_end_in_silence_and_pass_the_limiter_untouched()
+    public void EffectsAreShortStartAndEndInSilenceAndPassTheLimiterUntouched()
     {
         foreach (var clip in SoundLibrary.Effects)
         {
@@ -64,7 +64,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Effects_are_levelled_within_3_dB_and_the_music_sits_about_3_dB_under_them()
+    public void EffectsAreLevelledWithin3DbAndTheMusicSitsAbout3DbUnderThem()
     {
         var effects = SoundLibrary.Effects.Select(c => Loudness.MomentaryDb(c.Samples)).ToArray();
         var music = SoundLibrary.Music.Select(c => Loudness.GatedRmsDb(c.Samples)).ToArray();
@@ -77,7 +77,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void No_two_effects_sound_alike()
+    public void NoTwoEffectsSoundAlike()
     {
         // Two effects are told apart by their colour (the spectrum's shape) or by how they move in time (the
         // loudness envelope); the button clicks are one family but must still differ in one of the two.
@@ -97,7 +97,7 @@ public sealed class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void Each_track_is_a_long_loop_whose_seam_is_no_bigger_than_a_typical_step(string name)
+    public void EachTrackIsALongLoopWhoseSeamIsNoBiggerThanATypicalStep(string name)
     {
         var clip = SoundLibrary.Find(name)!;
         var s = clip.Samples;
@@ -119,7 +119,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void No_clip_is_silent_in_a_channel_or_goes_past_full_scale()
+    public void NoClipIsSilentInAChannelOrGoesPastFullScale()
     {
         foreach (var clip in SoundLibrary.Effects.Concat(SoundLibrary.Music))
         {

@@ -22,7 +22,7 @@ public sealed class GameFontTests
     }
 
     [Fact]
-    public void Every_printable_character_has_ink_at_both_weights_and_in_its_glow_except_the_space()
+    public void EveryPrintableCharacterHasInkAtBothWeightsAndInItsGlowExceptTheSpace()
     {
         for (var c = '!'; c <= '~'; c++)
         {
@@ -38,7 +38,7 @@ public sealed class GameFontTests
     }
 
     [Fact]
-    public void Glyph_rectangles_lie_inside_the_atlas_and_do_not_overlap()
+    public void GlyphRectanglesLieInsideTheAtlasAndDoNotOverlap()
     {
         var seen = new List<GlyphMetrics>();
         for (var c = ' '; c <= '~'; c++)
@@ -62,7 +62,7 @@ public sealed class GameFontTests
     }
 
     [Fact]
-    public void A_capital_is_as_tall_as_the_cap_height_and_sits_on_the_baseline()
+    public void ACapitalIsAsTallAsTheCapHeightAndSitsOnTheBaseline()
     {
         var h = Font.Glyph('H');
         // The picture has a little clear margin around the ink; the ink itself spans one cap height.
@@ -78,7 +78,7 @@ public sealed class GameFontTests
     [InlineData("TumbleTumble", "Tumble", "Tumble")]
     [InlineData("SCORE: 120", "SCORE:", " 120")]
     [InlineData("a!?", "a", "!?")]
-    public void Measuring_adds_up_along_a_line_and_scales_with_the_cap_height(string whole, string head, string tail)
+    public void MeasuringAddsUpAlongALineAndScalesWithTheCapHeight(string whole, string head, string tail)
     {
         foreach (var bold in new[] { false, true })
         {
@@ -89,7 +89,7 @@ public sealed class GameFontTests
     }
 
     [Fact]
-    public void Bold_is_wider_digits_share_one_width_and_lines_measure_by_the_widest()
+    public void BoldIsWiderDigitsShareOneWidthAndLinesMeasureByTheWidest()
     {
         Assert.True(Font.Measure("PLAY AGAIN", 48, true) > Font.Measure("PLAY AGAIN", 48));
         Assert.Equal(Font.Measure("1111", 30), Font.Measure("8888", 30), 3);
@@ -98,7 +98,7 @@ public sealed class GameFontTests
     }
 
     [Fact]
-    public void Characters_the_font_lacks_draw_as_one_box()
+    public void CharactersTheFontLacksDrawAsOneBox()
     {
         Assert.False(Font.Has('\u4E00'));
         Assert.False(Font.Has('\t'));

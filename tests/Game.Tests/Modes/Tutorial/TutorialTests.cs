@@ -25,7 +25,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void Lessons_come_in_order_at_their_times_and_a_short_hold_counts_for_nothing()
+    public void LessonsComeInOrderAtTheirTimesAndAShortHoldCountsForNothing()
     {
         using var game = Tutorial();
         game.Step();
@@ -73,7 +73,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void One_long_step_past_the_portal_message_still_lets_the_portal_end_the_tutorial()
+    public void OneLongStepPastThePortalMessageStillLetsThePortalEndTheTutorial()
     {
         using var game = Tutorial();
         game.Step();
@@ -87,7 +87,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void Pausing_twice_keeps_it_paused_and_resume_only_resumes()
+    public void PausingTwiceKeepsItPausedAndResumeOnlyResumes()
     {
         using var game = Tutorial();
         game.StepSeconds(2f);
@@ -106,7 +106,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_autopilot_takes_every_lesson_flies_into_the_portal_and_the_end_menu_starts_stage_one()
+    public void TheAutopilotTakesEveryLessonFliesIntoThePortalAndTheEndMenuStartsStageOne()
     {
         using var game = Tutorial(autopilot: true);
         var ended = game.StepUntil(() => game.Engine.FindComponent<TutorialController>()?.Ended == true, 60 * 60);

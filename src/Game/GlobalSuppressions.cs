@@ -1,0 +1,31 @@
+using System.Diagnostics.CodeAnalysis;
+
+// Operations that must stay instance operations although they read nothing of their behaviour: the scenes bind
+// buttons to them on the behaviour, and the engine calls delayed and timed operations by name on the behaviour
+// (it looks up instance operations only).
+
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickCloseStageSelectCanvasButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickUnlockStageButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickUnlockStartButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickMedalButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickCloseAchievementCanvasButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickGuideButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickCloseGuideCanvasButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickOptionButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickStaffButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickCloseStaffCanvasButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickDataResetButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickDataResetYesButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickDataResetNoButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.clickCloseDataResetCanvasButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.ChangeBGMScrollbar(System.Single)", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.UI.MainMenuController.ChangeEffectSoundScrollbar(System.Single)", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.Play.PlayGameController.clickStopButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.Play.PlayGameController.clickContinueButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.Ending.EndingCredit.clickSkipButton", Justification = "A button handler of this behaviour, bound on it by the scene.")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.Play.PlayGameController.CallGameOverCanvas", Justification = "Called by name on this behaviour (a delayed call or a timed event of its animation).")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.Modes.Endless.EndlessGameController.CallGameOverCanvas", Justification = "Called by name on this behaviour (a delayed call or a timed event of its animation).")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.Ending.EndingAnimation.SpaceShipSoundPlay", Justification = "Called by name on this behaviour (a delayed call or a timed event of its animation).")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.Ending.EndingAnimation.SpaceShipTakeOffSoundPlay", Justification = "Called by name on this behaviour (a delayed call or a timed event of its animation).")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.Ending.EndingAnimation.StarFallingSoundPlay", Justification = "Called by name on this behaviour (a delayed call or a timed event of its animation).")]
+[assembly: SuppressMessage("Performance", "CA1822", Scope = "member", Target = "~M:TumbleTumble.Game.Ending.EndingAnimation.PlayEndingCreditBGM", Justification = "Called by name on this behaviour (a delayed call or a timed event of its animation).")]
