@@ -18,7 +18,7 @@ public sealed class WholeGameTests
     }
 
     [Fact]
-    public void Logo_menu_twelve_rounds_boss_ending_credits_and_back_to_the_menu_with_every_medal_and_the_time()
+    public void LogoMenuTwelveRoundsBossEndingCreditsAndBackToTheMenuWithEveryMedalAndTheTime()
     {
         using var game = new GameHarness(seed: 1, invulnerable: true, autopilot: true).Load(SceneNames.Logo);
         Assert.True(game.StepUntil(() => game.Engine.ActiveSceneName == SceneNames.MainMenu, 1200), "the logo never handed over");

@@ -150,12 +150,14 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains(why, line);
     }
 
+    private static readonly string[] ScriptKeys = ["left", "right", "a", "d", "enter", "escape", "up", "down", "tab"];
+
     [Fact]
     public void EveryKeyVerbAndScrollBarValueFormIsRead()
     {
         string[] lines =
         [
-            .. new[] { "left", "right", "a", "d", "enter", "escape", "up", "down", "tab" }.SelectMany(k => new[] { $"1 press {k}", $"2 release {k}" }),
+            .. ScriptKeys.SelectMany(k => new[] { $"1 press {k}", $"2 release {k}" }),
             "3 click Main Menu Button", "4 set BgmScrollbar 0", "4 set BgmScrollbar 1", "4 set Effect Row 0.25", "5 set x 1e-1", "5   set   x   -0",
         ];
         Assert.Equal(lines.Length, InputScript.Parse(lines, "good.txt").Count);

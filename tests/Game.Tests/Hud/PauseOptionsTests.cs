@@ -42,7 +42,7 @@ public sealed class PauseOptionsTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Options_open_over_the_pause_panel_and_Esc_comes_back_to_it_still_paused_and_saved(string scene, string[] pauseButtons)
+    public void OptionsOpenOverThePausePanelAndEscComesBackToItStillPausedAndSaved(string scene, string[] pauseButtons)
     {
         using var game = Paused(scene);
         var input = game.Engine.Input;
@@ -81,7 +81,7 @@ public sealed class PauseOptionsTests
     }
 
     [Fact]
-    public void Staff_and_data_reset_from_the_pause_options_return_to_them_and_YES_resets()
+    public void StaffAndDataResetFromThePauseOptionsReturnToThemAndYESResets()
     {
         using var game = Paused(SceneNames.Play, medalsThrough: 3);
         Click(game, "OptionButton");
@@ -109,7 +109,7 @@ public sealed class PauseOptionsTests
     }
 
     [Fact]
-    public void The_handlers_pause_only_once_resume_only_once_and_the_sound_buttons_only_sound()
+    public void TheHandlersPauseOnlyOnceResumeOnlyOnceAndTheSoundButtonsOnlySound()
     {
         using var game = new GameHarness();
         game.Load(SceneNames.Play).StepSeconds(6f);
