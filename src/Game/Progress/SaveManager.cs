@@ -235,7 +235,11 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         return aes;
     }
 
-    private static bool IsBadRecord(Exception ex) =>
+    /// <summary>
+    /// Whether an exception from <see cref="Decrypt"/> or <see cref="SaveData.FromJson"/> means the file holds no
+    /// usable record (the file is bad), not a fault of the game.
+    /// </summary>
+    public static bool IsBadRecord(Exception ex) =>
         ex is FormatException or CryptographicException or System.Text.Json.JsonException or InvalidDataException
             or ArgumentException;
 

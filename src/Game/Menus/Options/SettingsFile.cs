@@ -49,21 +49,39 @@ public static class SettingsFile
         }
         try
         {
+            Read(bytes, screen, settings);
+        }
+        catch (InvalidDataException ex)
+        {
+            Bad(engine, path, ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// Takes the file's bytes into the screen mode and the player settings; a missing member keeps the value they
+    /// hold. Anything that is no such record throws <see cref="InvalidDataException"/> and changes nothing.
+    /// </summary>
+    public static void Read(ReadOnlyMemory<byte> bytes, ScreenMode screen, PlayerSettings settings)
+    {
+        bool fullScreen;
+        bool reducedMotion;
+        try
+        {
             using var json = JsonDocument.Parse(bytes);
             var root = json.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 throw new InvalidDataException("not a JSON object");
             }
-            var fullScreen = Flag(root, FullScreenMember, screen.FullScreen);
-            var reducedMotion = Flag(root, ReducedMotionMember, settings.ReducedMotion);
-            screen.FullScreen = fullScreen;
-            settings.ReducedMotion = reducedMotion;
+            fullScreen = Flag(root, FullScreenMember, screen.FullScreen);
+            reducedMotion = Flag(root, ReducedMotionMember, settings.ReducedMotion);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidDataException)
+        catch (JsonException)
         {
-            Bad(engine, path, ex is JsonException ? "not JSON" : ex.Message);
+            throw new InvalidDataException("not JSON");
         }
+        screen.FullScreen = fullScreen;
+        settings.ReducedMotion = reducedMotion;
     }
 
     private static bool Flag(JsonElement root, string name, bool fallback)
