@@ -27,11 +27,11 @@ public sealed class CorpusReplayTests
 
     [Theory]
     [MemberData(nameof(CorpusFiles))]
-    public void A_corpus_file_is_taken_or_refused_cleanly(string target, string file) =>
+    public void ACorpusFileIsTakenOrRefusedCleanly(string target, string file) =>
         FuzzTargets.Run(target, File.ReadAllBytes(Path.Combine(Corpus, target, file)));
 
     [Fact]
-    public void Every_target_has_seeds_and_every_corpus_folder_is_a_target()
+    public void EveryTargetHasSeedsAndEveryCorpusFolderIsATarget()
     {
         var folders = Directory.GetDirectories(Corpus).Select(Path.GetFileName).Order(StringComparer.Ordinal);
         Assert.Equal(FuzzTargets.Names.Order(StringComparer.Ordinal), folders);
@@ -45,6 +45,6 @@ public sealed class CorpusReplayTests
     [InlineData("save", SaveManager.MaxFileBytes + 1)]
     [InlineData("settings", SettingsFile.MaxFileBytes)]
     [InlineData("settings", SettingsFile.MaxFileBytes + 1)]
-    public void A_file_at_or_past_the_size_cap_is_taken_or_refused_cleanly(string target, int length) =>
+    public void AFileAtOrPastTheSizeCapIsTakenOrRefusedCleanly(string target, int length) =>
         FuzzTargets.Run(target, Enumerable.Repeat((byte)'A', length).ToArray());
 }
