@@ -81,7 +81,7 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
     private CircleCollider? Hitbox => GetComponent<CircleCollider>();
 
     /// <summary>
-    /// The pools hand the boss out (and the play controller calls <see cref="InitObject"/>) before its first frame;
+    /// The pools hand the boss out (and start it through <see cref="InitObject"/>) before its first frame;
     /// the game manager and the pools are needed from that first call on, so they are taken at creation already.
     /// </summary>
     protected override void OnCreate() => TakeReferences();
@@ -219,13 +219,7 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
 
     public void RazerAttack()
     {
-        var laser = objectManager?.MakeObj("object10");
-        if (laser == null)
-        {
-            return;
-        }
-        laser.GetComponent<RazerElement>()?.InitObject(Transform.Position);
-        objectManager!.TraceSpawn("object10", laser);
+        objectManager?.Spawn(SpawnKinds.Razer, Transform.Position);
     }
 
     /// <summary>One hit, from an oil drop the player flew into.</summary>
