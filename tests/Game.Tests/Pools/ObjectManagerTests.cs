@@ -25,6 +25,29 @@ public class ObjectManagerTests
         Assert.Equal("Obstacle1(Clone)", pools.obstacle1[0].Name);
     }
 
+    /// <summary>A row copied for a new kind and not fully changed would share an id, a template or a pool.</summary>
+    [Fact]
+    public void EveryKindHasItsOwnIdTemplateAndPoolAndStartsThroughItsSpawn()
+    {
+        using var stage = Stage.Loaded();
+        var pools = stage.Pools;
+        var kinds = SpawnKinds.All;
+        Assert.Equal(kinds.Length, kinds.Select(k => k.Id).Distinct().Count());
+        Assert.Equal(kinds.Length, kinds.Select(k => k.Template).Distinct().Count());
+        Assert.All(kinds, k => Assert.Same(k.Template, k.TemplateIn(pools)));
+
+        var pooled = kinds.Where(k => k.IsPooled).ToList();
+        Assert.Equal(pooled.Count, pooled.Select(k => k.PoolIn(pools)).Distinct().Count());
+        Assert.All(pooled, k =>
+        {
+            var pool = k.PoolIn(pools);
+            Assert.Equal(k.PoolSize, pool.Length);
+            Assert.All(pool, o => Assert.Equal(k.Template.Name + "(Clone)", o.Name));
+            Assert.NotNull(pool[0].GetComponent<IPooledSpawn>());
+        });
+        Assert.Equal([SpawnKinds.Door], kinds.Where(k => !k.IsPooled));
+    }
+
     [Fact]
     public void AKindThatNamesNoPoolHandsOutFromThePreviousChoice()
     {
