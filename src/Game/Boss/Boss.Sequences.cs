@@ -138,8 +138,11 @@ public sealed partial class Boss
         }
     }
 
-    /// <summary>Five shots 0.3 s apart, each aimed at the player where it is at that moment.</summary>
-    private sealed class GenRapidAttack(Boss boss) : StepSequence
+    /// <summary>
+    /// Five rapid shots or missiles from the boss, 0.3 s apart, each aiming itself at the player as it starts (a
+    /// rapid shot once, a missile on every frame until it is close).
+    /// </summary>
+    private sealed class GenAimedAttack(Boss boss, SpawnKind kind) : StepSequence
     {
         protected override Wait? Step(int n)
         {
@@ -147,7 +150,7 @@ public sealed partial class Boss
             {
                 return null;
             }
-            boss.objectManager?.Spawn(SpawnKinds.Rapid, boss.Here);
+            boss.objectManager?.Spawn(kind, boss.Here);
             return Wait.ForSeconds(0.3f);
         }
     }
@@ -180,19 +183,6 @@ public sealed partial class Boss
                 boss.objectManager?.Spawn(SpawnKinds.Windmill, boss.Here, angle);
                 angle += 120f;
             }
-            return Wait.ForSeconds(0.3f);
-        }
-    }
-
-    private sealed class GenGuidedMissileAttack(Boss boss) : StepSequence
-    {
-        protected override Wait? Step(int n)
-        {
-            if (n >= 5)
-            {
-                return null;
-            }
-            boss.objectManager?.Spawn(SpawnKinds.GuidedMissile, boss.Here);
             return Wait.ForSeconds(0.3f);
         }
     }

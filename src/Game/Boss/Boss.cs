@@ -59,9 +59,9 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
     private const int AttackCopies = 3;
     private const int LifeCopies = 8;
     private readonly StepSequenceRing<GenScatterAttack> genScatter;
-    private readonly StepSequenceRing<GenRapidAttack> genRapid;
+    private readonly StepSequenceRing<GenAimedAttack> genRapid;
     private readonly StepSequenceRing<GenWindmillAttack> genWindmill;
-    private readonly StepSequenceRing<GenGuidedMissileAttack> genMissile;
+    private readonly StepSequenceRing<GenAimedAttack> genMissile;
     private readonly StepSequenceRing<ChangeLife> changeLife;
 
     public Boss()
@@ -70,9 +70,9 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
         changeToPhase2 = new ChangeToPhase2(this);
         die = new Die(this);
         genScatter = new(AttackCopies, () => new GenScatterAttack(this));
-        genRapid = new(AttackCopies, () => new GenRapidAttack(this));
+        genRapid = new(AttackCopies, () => new GenAimedAttack(this, SpawnKinds.Rapid));
         genWindmill = new(AttackCopies, () => new GenWindmillAttack(this));
-        genMissile = new(AttackCopies, () => new GenGuidedMissileAttack(this));
+        genMissile = new(AttackCopies, () => new GenAimedAttack(this, SpawnKinds.GuidedMissile));
         changeLife = new(LifeCopies, () => new ChangeLife(this));
     }
 
