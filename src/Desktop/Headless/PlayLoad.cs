@@ -17,17 +17,14 @@ public static class PlayLoad
         if (pools != null)
         {
             text.Append("pools in play:");
-            Pool(text, "object1", pools.obstacle1);
-            Pool(text, "object2", pools.obstacle2);
-            Pool(text, "object3", pools.obstacle3);
-            Pool(text, "object4", pools.obstacle4);
-            Pool(text, "object5", pools.obstacle5);
-            Pool(text, "object8", pools.ScatterAttacks);
-            Pool(text, "object9", pools.GuidedMissileAttacks);
-            Pool(text, "object10", pools.RazerAttacks);
-            Pool(text, "object11", pools.WindmillAttacks);
-            Pool(text, "object12", pools.RapidAttacks);
-            Pool(text, "object13", pools.Oils);
+            foreach (var kind in SpawnKinds.All)
+            {
+                // The single boss and the portal are left out: the figures are of the pools that fill up.
+                if (kind.Role is SpawnRole.Obstacle or SpawnRole.BossRound)
+                {
+                    Pool(text, kind.Id, kind.PoolIn(pools));
+                }
+            }
             text.Append("; ");
         }
         var shown = 0;

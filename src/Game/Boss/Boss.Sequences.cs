@@ -3,6 +3,7 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Play;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game.BossFight;
@@ -132,13 +133,16 @@ public sealed partial class Boss
             {
                 return null;
             }
-            boss.Spawn<ScatterElement>("object8", n * 36f);
+            boss.objectManager?.Spawn(SpawnKinds.Scatter, boss.Here, n * 36f);
             return Wait.ForSeconds(0.1f);
         }
     }
 
-    /// <summary>Five shots 0.3 s apart, each aimed at the player where it is at that moment.</summary>
-    private sealed class GenRapidAttack(Boss boss) : StepSequence
+    /// <summary>
+    /// Five rapid shots or missiles from the boss, 0.3 s apart, each aiming itself at the player as it starts (a
+    /// rapid shot once, a missile on every frame until it is close).
+    /// </summary>
+    private sealed class GenAimedAttack(Boss boss, SpawnKind kind) : StepSequence
     {
         protected override Wait? RunStep(int n)
         {
@@ -146,12 +150,7 @@ public sealed partial class Boss
             {
                 return null;
             }
-            var shot = boss.objectManager?.MakeObj("object12");
-            if (shot != null)
-            {
-                shot.GetComponent<RapidElement>()?.InitObject(boss.Here);
-                boss.objectManager!.TraceSpawn("object12", shot);
-            }
+            boss.objectManager?.Spawn(kind, boss.Here);
             return Wait.ForSeconds(0.3f);
         }
     }
@@ -181,39 +180,10 @@ public sealed partial class Boss
             }
             for (var arm = 0; arm < 3; arm++)
             {
-                boss.Spawn<WindmillElement>("object11", angle);
+                boss.objectManager?.Spawn(SpawnKinds.Windmill, boss.Here, angle);
                 angle += 120f;
             }
             return Wait.ForSeconds(0.3f);
         }
-    }
-
-    private sealed class GenGuidedMissileAttack(Boss boss) : StepSequence
-    {
-        protected override Wait? RunStep(int n)
-        {
-            if (n >= 5)
-            {
-                return null;
-            }
-            var missile = boss.objectManager?.MakeObj("object9");
-            if (missile != null)
-            {
-                missile.GetComponent<GuidedMissileElement>()?.InitObject(boss.Here);
-                boss.objectManager!.TraceSpawn("object9", missile);
-            }
-            return Wait.ForSeconds(0.3f);
-        }
-    }
-
-    private void Spawn<T>(string kind, float angle) where T : StraightShot
-    {
-        var shot = objectManager?.MakeObj(kind);
-        if (shot == null)
-        {
-            return;
-        }
-        shot.GetComponent<T>()?.InitObject(Here, angle);
-        objectManager!.TraceSpawn(kind, shot);
     }
 }

@@ -59,9 +59,9 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
     private const int AttackCopies = 3;
     private const int LifeCopies = 8;
     private readonly StepSequenceRing<GenScatterAttack> genScatter;
-    private readonly StepSequenceRing<GenRapidAttack> genRapid;
+    private readonly StepSequenceRing<GenAimedAttack> genRapid;
     private readonly StepSequenceRing<GenWindmillAttack> genWindmill;
-    private readonly StepSequenceRing<GenGuidedMissileAttack> genMissile;
+    private readonly StepSequenceRing<GenAimedAttack> genMissile;
     private readonly StepSequenceRing<ChangeLife> changeLife;
 
     public Boss()
@@ -70,9 +70,9 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
         changeToPhase2 = new ChangeToPhase2(this);
         die = new Die(this);
         genScatter = new(AttackCopies, () => new GenScatterAttack(this));
-        genRapid = new(AttackCopies, () => new GenRapidAttack(this));
+        genRapid = new(AttackCopies, () => new GenAimedAttack(this, SpawnKinds.Rapid));
         genWindmill = new(AttackCopies, () => new GenWindmillAttack(this));
-        genMissile = new(AttackCopies, () => new GenGuidedMissileAttack(this));
+        genMissile = new(AttackCopies, () => new GenAimedAttack(this, SpawnKinds.GuidedMissile));
         changeLife = new(LifeCopies, () => new ChangeLife(this));
     }
 
@@ -81,7 +81,7 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
     private CircleCollider? Hitbox => GetComponent<CircleCollider>();
 
     /// <summary>
-    /// The pools hand the boss out (and the play controller calls <see cref="InitObject"/>) before its first frame;
+    /// The pools hand the boss out (and start it through <see cref="InitObject"/>) before its first frame;
     /// the game manager and the pools are needed from that first call on, so they are taken at creation already.
     /// </summary>
     protected override void OnCreate() => TakeReferences();
@@ -219,13 +219,7 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
 
     public void RazerAttack()
     {
-        var laser = objectManager?.MakeObj("object10");
-        if (laser == null)
-        {
-            return;
-        }
-        laser.GetComponent<RazerElement>()?.InitObject(Transform.Position);
-        objectManager!.TraceSpawn("object10", laser);
+        objectManager?.Spawn(SpawnKinds.Razer, Transform.Position);
     }
 
     /// <summary>One hit, from an oil drop the player flew into.</summary>

@@ -1,3 +1,5 @@
+using static TumbleTumble.Game.Play.SpawnKinds;
+
 namespace TumbleTumble.Game.Core;
 
 /// <summary>
@@ -15,7 +17,7 @@ public sealed class GameRound
     /// <summary>Round length per round (rounds 1 to 11); in round 12 the time after which an oil drop comes.</summary>
     public float[] next_round_time_;
 
-    /// <summary>The kinds of one wave per round, in round order; built by <see cref="init_round_data"/>.</summary>
+    /// <summary>The kinds of one wave per round (ids of <see cref="Play.SpawnKinds"/>), in round order; built by <see cref="init_round_data"/>.</summary>
     public List<string[]> kind_of_obstacle_ = [];
 
     public string[] round1_obstacle;
@@ -38,18 +40,18 @@ public sealed class GameRound
     {
         obstacle_increase_time_ = [6f, 4f, 6f, 3.75f, 5f, 1.5f, 6f, 3.6f, 1f, 4.4f, 6f, 1000f];
         next_round_time_ = [12f, 12f, 12f, 15f, 15f, 15f, 18f, 18f, 18f, 20f, 20f, 10f];
-        round1_obstacle = ["object1"];
-        round2_obstacle = ["object2"];
-        round3_obstacle = ["object1", "object2"];
-        round4_obstacle = ["object3"];
-        round5_obstacle = ["object1", "object3"];
-        round6_obstacle = ["object5"];
-        round7_obstacle = ["object2", "object3"];
-        round8_obstacle = ["object3", "object5"];
-        round9_obstacle = ["object4"];
-        round10_obstacle = ["object1", "object3", "object5"];
-        round11_obstacle = ["object1", "object2", "object3", "object4", "object5"];
-        round12_obstacle = ["object7"];
+        round1_obstacle = [BigCircle.Id];
+        round2_obstacle = [SmallCircle.Id];
+        round3_obstacle = [BigCircle.Id, SmallCircle.Id];
+        round4_obstacle = [Triangle.Id];
+        round5_obstacle = [BigCircle.Id, Triangle.Id];
+        round6_obstacle = [Firework.Id];
+        round7_obstacle = [SmallCircle.Id, Triangle.Id];
+        round8_obstacle = [Triangle.Id, Firework.Id];
+        round9_obstacle = [Star.Id];
+        round10_obstacle = [BigCircle.Id, Triangle.Id, Firework.Id];
+        round11_obstacle = [BigCircle.Id, SmallCircle.Id, Triangle.Id, Star.Id, Firework.Id];
+        round12_obstacle = [Boss.Id];
     }
 
     public void init_round_data() =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Game.Play.Obstacles;
@@ -40,25 +41,31 @@ public sealed class ObjectManager : Behaviour
     public SceneObject[] Oils = [];
     public SceneObject[]? targetPool;
 
+    /// <summary>Puts each kind's template from <see cref="SpawnKinds"/> in its field, for a scene that plays them all.</summary>
+    public ObjectManager WithAllKinds()
+    {
+        foreach (var kind in SpawnKinds.All)
+        {
+            kind.TemplateIn(this) = kind.Template;
+        }
+        return this;
+    }
+
     protected override void OnCreate()
     {
-        obstacle1 = Fill(object1, 15);
-        obstacle2 = Fill(object2, 15);
-        obstacle3 = Fill(object3, 15);
-        obstacle4 = Fill(object4, 15);
-        obstacle5 = Fill(object5, 15);
-        if (object6 != null)
+        foreach (var kind in SpawnKinds.All)
         {
-            Door = Engine.Instantiate(object6);
-            Door.SetActive(false);
+            var template = kind.TemplateIn(this);
+            if (kind.IsPooled)
+            {
+                kind.PoolIn(this) = Fill(template, kind.PoolSize);
+            }
+            else if (template != null)
+            {
+                Door = Engine.Instantiate(template);
+                Door.SetActive(false);
+            }
         }
-        Boss = Fill(object7, 1);
-        ScatterAttacks = Fill(object8, 50);
-        GuidedMissileAttacks = Fill(object9, 10);
-        RazerAttacks = Fill(object10, 5);
-        WindmillAttacks = Fill(object11, 40);
-        RapidAttacks = Fill(object12, 10);
-        Oils = Fill(object13, 5);
     }
 
     private SceneObject[] Fill(ObjectTemplate? template, int size)
@@ -76,52 +83,67 @@ public sealed class ObjectManager : Behaviour
         return pool;
     }
 
-    /// <summary>The pool of a kind, or null for a string that names none (the previous choice then stands).</summary>
-    private SceneObject[]? PoolOf(string type) => type switch
-    {
-        "object1" => obstacle1,
-        "object2" => obstacle2,
-        "object3" => obstacle3,
-        "object4" => obstacle4,
-        "object5" => obstacle5,
-        "object7" => Boss,
-        "object8" => ScatterAttacks,
-        "object9" => GuidedMissileAttacks,
-        "object10" => RazerAttacks,
-        "object11" => WindmillAttacks,
-        "object12" => RapidAttacks,
-        "object13" => Oils,
-        _ => null,
-    };
-
     public SceneObject? MakeObj(string type)
     {
-        targetPool = PoolOf(type) ?? targetPool;
+        targetPool = SpawnKinds.Find(type)?.PoolIn(this) ?? targetPool;
         return HandOut();
     }
 
+    /// <summary>Endless mode's choice by number: 1 to 5 are the obstacles; any other number leaves the choice as it was.</summary>
     public SceneObject? MakeObjInt(int index)
     {
-        targetPool = index switch
+        if (index >= 1 && index <= SpawnKinds.Obstacles.Length)
         {
-            1 => obstacle1,
-            2 => obstacle2,
-            3 => obstacle3,
-            4 => obstacle4,
-            5 => obstacle5,
-            _ => targetPool,
-        };
+            targetPool = SpawnKinds.Obstacles[index - 1].PoolIn(this);
+        }
         return HandOut();
     }
 
     public SceneObject[]? GetPool(string type)
     {
-        // Only the five obstacle kinds choose here; any other string leaves the choice as it was.
-        if (type is "object1" or "object2" or "object3" or "object4" or "object5")
+        // Only the obstacle kinds choose here; any other string leaves the choice as it was.
+        if (SpawnKinds.Find(type) is { Role: SpawnRole.Obstacle } kind)
         {
-            targetPool = PoolOf(type);
+            targetPool = kind.PoolIn(this);
         }
         return targetPool;
+    }
+
+    /// <summary>
+    /// Hands out an object of the kind (it becomes the current choice), sets it up and traces where it starts: placed
+    /// at the source with the heading where the kind says so, then started through its <see cref="IPooledSpawn"/>.
+    /// Null when the kind's pool is exhausted.
+    /// </summary>
+    public SceneObject? Spawn(SpawnKind kind, Vector2 source = default, float heading = 0f)
+    {
+        targetPool = kind.PoolIn(this);
+        var obj = HandOut();
+        if (obj == null)
+        {
+            return null;
+        }
+        kind.Place?.Invoke(obj.Transform, source, heading);
+        obj.GetComponent<IPooledSpawn>()?.InitObject();
+        TraceSpawn(kind.Id, obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Spawns a wave's kind by its id. An id the table does not know takes from the previous choice, as
+    /// <see cref="MakeObj"/> does, and that object is handed out as it was left.
+    /// </summary>
+    public SceneObject? Spawn(string id)
+    {
+        if (SpawnKinds.Find(id) is { } kind)
+        {
+            return Spawn(kind);
+        }
+        var obj = MakeObj(id);
+        if (obj != null)
+        {
+            TraceSpawn(id, obj);
+        }
+        return obj;
     }
 
     private SceneObject? HandOut()
@@ -143,76 +165,60 @@ public sealed class ObjectManager : Behaviour
     }
 
     /// <summary>Writes where a handed-out object starts, once its own set-up has placed it.</summary>
-    public void TraceSpawn(string kind, SceneObject obj)
+    private void TraceSpawn(string kind, SceneObject obj)
     {
         var p = obj.Transform.Position;
         Engine.Trace.Begin("spawn").Str("kind", kind).Num("x", p.X).Num("y", p.Y).Num("angle", obj.Transform.Rotation).End();
     }
 
+    /// <summary>Clears the field: every obstacle, attack and oil drop back in its pool (the boss and the portal stay).</summary>
     public void initObjectPool()
     {
-        foreach (var obj in obstacle1)
+        foreach (var kind in SpawnKinds.All)
         {
-            ReturnCircle(obj);
-        }
-        foreach (var obj in obstacle2)
-        {
-            ReturnCircle(obj);
-        }
-        foreach (var obj in obstacle3)
-        {
-            var triangle = obj.GetComponent<TriangleObstacle>();
-            if (triangle != null)
+            if (kind.Role is SpawnRole.Obstacle or SpawnRole.BossRound)
             {
-                triangle.init = false;
+                foreach (var obj in kind.PoolIn(this))
+                {
+                    // A circle or triangle handed out again blinks its warning before it moves.
+                    if (obj.GetComponent<WarningBlink>() is { } blinking)
+                    {
+                        blinking.init = false;
+                    }
+                    obj.SetActive(false);
+                }
             }
-            obj.SetActive(false);
-        }
-        Deactivate(obstacle4);
-        Deactivate(obstacle5);
-        Deactivate(ScatterAttacks);
-        Deactivate(GuidedMissileAttacks);
-        Deactivate(RazerAttacks);
-        Deactivate(WindmillAttacks);
-        Deactivate(RapidAttacks);
-        Deactivate(Oils);
-    }
-
-    private static void ReturnCircle(SceneObject obj)
-    {
-        var circle = obj.GetComponent<CircleObstacle>();
-        if (circle != null)
-        {
-            circle.init = false;
-        }
-        obj.SetActive(false);
-    }
-
-    private static void Deactivate(SceneObject[] pool)
-    {
-        foreach (var obj in pool)
-        {
-            obj.SetActive(false);
         }
     }
 
+    /// <summary>Bursts every obstacle in play where it is (the craft was hit).</summary>
     public void Explosion()
     {
-        ExplodeActive<CircleObstacle>(obstacle1, static c => c.Explosion());
-        ExplodeActive<CircleObstacle>(obstacle2, static c => c.Explosion());
-        ExplodeActive<TriangleObstacle>(obstacle3, static t => t.Explosion());
-        ExplodeActive<StarObstacle>(obstacle4, static s => s.Explosion());
-        ExplodeActive<FireWorkObstacle_2>(obstacle5, static f => f.Explosion());
+        foreach (var kind in SpawnKinds.Obstacles)
+        {
+            foreach (var obj in kind.PoolIn(this))
+            {
+                if (obj.ActiveSelf)
+                {
+                    Burst(obj);
+                }
+            }
+        }
     }
 
-    private static void ExplodeActive<T>(SceneObject[] pool, Action<T> explode) where T : class
+    private static void Burst(SceneObject obj)
     {
-        foreach (var obj in pool)
+        if (obj.GetComponent<WarningBlink>() is { } blinking)
         {
-            if (obj.ActiveSelf && obj.GetComponent<T>() is { } obstacle)
-            {
-                explode(obstacle);
-            }
+            blinking.Explosion();
+        }
+        else if (obj.GetComponent<StarObstacle>() is { } star)
+        {
+            star.Explosion();
+        }
+        else
+        {
+            obj.GetComponent<FireWorkObstacle_2>()?.Explosion();
         }
     }
 
@@ -221,31 +227,13 @@ public sealed class ObjectManager : Behaviour
         if (Door != null && !Door.ActiveSelf)
         {
             Door.SetActive(true);
-            TraceSpawn("door", Door);
+            TraceSpawn(SpawnKinds.Door.Id, Door);
         }
     }
 
-    public void CreateOil()
-    {
-        var oil = MakeObj("object13");
-        if (oil == null)
-        {
-            return;
-        }
-        oil.GetComponent<IPooledSpawn>()?.InitObject();
-        TraceSpawn("object13", oil);
-    }
+    public void CreateOil() => Spawn(SpawnKinds.Oil);
 
-    public void CreateBoss()
-    {
-        var boss = MakeObj("object7");
-        if (boss == null)
-        {
-            return;
-        }
-        boss.GetComponent<IPooledSpawn>()?.InitObject();
-        TraceSpawn("object7", boss);
-    }
+    public void CreateBoss() => Spawn(SpawnKinds.Boss);
 
     public void DeleteDoor()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.Play;
 using TumbleTumble.Game.Tests.Fixtures;
 
 namespace TumbleTumble.Game.Tests.BossFight;
@@ -59,7 +60,7 @@ public class AimTests
         var angle = shot.Transform.Rotation;
         Assert.True(shot.ActiveSelf);
         Assert.Equal(expected, MathF.Abs(expected) == 180f ? MathF.Abs(angle) : angle, 0.001f);
-        Assert.Equal(angle, BossRound.Angle(round.Spawns("object12").Single()), 0.001f);
+        Assert.Equal(angle, BossRound.Angle(round.Spawns(SpawnKinds.Rapid.Id).Single()), 0.001f);
 
         round.ParkCraft(new Vector2(-6f, 3f));
         round.Game.Step(15);
@@ -73,9 +74,8 @@ public class AimTests
     public void AMissileTurnsToTheCraftEveryFrameUntilWithinTwoUnitsThenFliesStraight()
     {
         using var round = BossRound.Descended().HoldDecisions().HoldBoss(new Vector2(7f, 4f)).ParkCraft(new Vector2(-6f, -3f));
-        var missile = round.Pools.MakeObj("object9")!;
+        var missile = round.Pools.Spawn(SpawnKinds.GuidedMissile, new Vector2(6f, 3f))!;
         var guided = missile.GetComponent<GuidedMissileElement>()!;
-        guided.InitObject(new Vector2(6f, 3f));
 
         // The craft drifts, so every frame's heading differs from the last.
         var frames = 0;
@@ -112,9 +112,8 @@ public class AimTests
     {
         var craft = new Vector2(-3f, -2f);
         using var round = BossRound.Descended().HoldDecisions().HoldBoss(new Vector2(6f, 3f)).ParkCraft(craft);
-        var missile = round.Pools.MakeObj("object9")!;
+        var missile = round.Pools.Spawn(SpawnKinds.GuidedMissile, craft + new Vector2(1.5f, 0f))!;
         var guided = missile.GetComponent<GuidedMissileElement>()!;
-        guided.InitObject(craft + new Vector2(1.5f, 0f));
         Assert.Equal(0f, missile.Transform.Rotation);
 
         round.Game.Step();

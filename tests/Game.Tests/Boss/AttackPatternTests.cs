@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.Play;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
 namespace TumbleTumble.Game.Tests.BossFight;
@@ -16,7 +17,7 @@ public class AttackPatternTests
         round.Boss.WindmillAttack();
         round.Game.StepSeconds(2f);
 
-        var volleys = round.Spawns("object11", start - 1).GroupBy(s => s.Frame).ToList();
+        var volleys = round.Spawns(SpawnKinds.Windmill.Id, start - 1).GroupBy(s => s.Frame).ToList();
         Assert.Equal(5, volleys.Count);
         Assert.All(volleys, v => Assert.Equal(3, v.Count()));
         for (var v = 1; v < volleys.Count; v++)
@@ -38,7 +39,7 @@ public class AttackPatternTests
         round.Boss.ScatterAttack();
         round.Game.StepSeconds(2.5f);
 
-        var shots = round.Spawns("object8", start - 1).ToList();
+        var shots = round.Spawns(SpawnKinds.Scatter.Id, start - 1).ToList();
         Assert.Equal(20, shots.Count);
         Assert.Equal(Enumerable.Range(0, 20).Select(i => start + (6L * i)), shots.Select(s => s.Frame));
         Assert.Equal(Enumerable.Range(0, 20).Select(i => i * 36f % 360f), shots.Select(BossRound.Angle));
@@ -55,9 +56,8 @@ public class AttackPatternTests
     public void AScatterShotFliesAlongItsAngleAtTwoUnitsASecond(float angle, float x, float y)
     {
         using var round = BossRound.Descended().HoldDecisions().HoldBoss(new Vector2(6f, 3f)).ParkCraft(BossRound.Corner);
-        var shot = round.Pools.MakeObj("object8")!;
         var from = new Vector2(-2f, 0f);
-        shot.GetComponent<ScatterElement>()!.InitObject(from, angle);
+        var shot = round.Pools.Spawn(SpawnKinds.Scatter, from, angle)!;
         round.Game.StepSeconds(0.5f);
 
         var moved = shot.Transform.Position - from;
@@ -79,7 +79,7 @@ public class AttackPatternTests
         round.Boss.ScatterAttack();
         round.Game.StepSeconds(2.5f);
 
-        var angles = round.Spawns("object8", start - 1).Select(BossRound.Angle).ToList();
+        var angles = round.Spawns(SpawnKinds.Scatter.Id, start - 1).Select(BossRound.Angle).ToList();
         Assert.Equal(40, angles.Count);
         Assert.All(Enumerable.Range(0, 10), i => Assert.Equal(4, angles.Count(a => a == i * 36f)));
     }
@@ -102,7 +102,7 @@ public class AttackPatternTests
 
         // Shots come 18 frames apart: the first takes the last free shot, the next two find none, the fourth takes
         // the one freed at frame 40, the fifth none again.
-        Assert.Equal([start, start + 54], round.Spawns("object12", start - 1).Select(s => s.Frame));
+        Assert.Equal([start, start + 54], round.Spawns(SpawnKinds.Rapid.Id, start - 1).Select(s => s.Frame));
         Assert.True(round.Pools.RapidAttacks[0].ActiveSelf);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.Play;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Fixtures;
@@ -123,7 +124,7 @@ public class BossLifeTests
         Assert.Equal(1.5, PlayClock.SecondsOfPlay(round.Game.Trace(), hit, first.Frame), 2 * Frame);
 
         // The scatter under way at the hit is not stopped by the change: it fires on into the cleared field.
-        Assert.Contains(trace, l => l.Event == "spawn" && l.Fields["kind"] == "object8");
+        Assert.Contains(trace, l => l.Event == "spawn" && l.Fields["kind"] == SpawnKinds.Scatter.Id);
     }
 
     /// <summary>The seventh hit: the best time is raised only by a longer game, the medal comes, then the ending.</summary>

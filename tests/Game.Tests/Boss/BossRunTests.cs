@@ -1,4 +1,5 @@
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Play;
 using TumbleTumble.Game.Tests.Fixtures;
 
 namespace TumbleTumble.Game.Tests.BossFight;
@@ -20,7 +21,7 @@ public class BossRunTests
         Assert.DoesNotContain(trace, l => l.Event == "hit");
 
         // The boss comes with the round's first wave and descends while play waits.
-        var arrival = Assert.Single(trace, l => l.Event == "spawn" && l.Fields["kind"] == "object7");
+        var arrival = Assert.Single(trace, l => l.Event == "spawn" && l.Fields["kind"] == SpawnKinds.Boss.Id);
         Assert.Contains(trace, l => At(l, "sound", "boss_sound", arrival.Frame));
         Assert.Contains(trace, l => At(l, "state", "Waiting", arrival.Frame));
         var fight = trace.First(l => l.Event == "state" && l.Frame > arrival.Frame);
@@ -32,7 +33,7 @@ public class BossRunTests
         var lives = trace.Where(l => l.Event == "boss_life").ToList();
         Assert.Equal(["7", "6", "5", "4", "3", "2", "1", "0"], lives.Select(l => l.Fields["n"]));
         var hits = lives.Skip(1).ToList();
-        var drops = trace.Where(l => l.Event == "spawn" && l.Fields["kind"] == "object13").ToList();
+        var drops = trace.Where(l => l.Event == "spawn" && l.Fields["kind"] == SpawnKinds.Oil.Id).ToList();
         Assert.Equal(7, drops.Count);
         var start = trace.First(l => l.Event == "state" && l.Name == "Playing");
         for (var i = 0; i < 7; i++)
@@ -86,11 +87,11 @@ public class BossRunTests
         // Each attack fires its first projectile the moment it is chosen.
         var kinds = new Dictionary<string, string>
         {
-            ["Scatter"] = "object8",
-            ["GuidedMissile"] = "object9",
-            ["Razer"] = "object10",
-            ["Windmill"] = "object11",
-            ["Rapid"] = "object12",
+            ["Scatter"] = SpawnKinds.Scatter.Id,
+            ["GuidedMissile"] = SpawnKinds.GuidedMissile.Id,
+            ["Razer"] = SpawnKinds.Razer.Id,
+            ["Windmill"] = SpawnKinds.Windmill.Id,
+            ["Rapid"] = SpawnKinds.Rapid.Id,
         };
         Assert.All(decisions.Where(d => d.Fields["kind"] != "Move"), d =>
             Assert.Contains(trace, l => At(l, "spawn", null, d.Frame) && l.Fields["kind"] == kinds[d.Fields["kind"]]));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.Play;
 using TumbleTumble.Game.Tests.Fixtures;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
@@ -33,7 +34,7 @@ public class OilTests
         var at = drop.Transform.Position;
 
         round.Game.StepSeconds(25f);
-        Assert.Single(round.Spawns("object13"));
+        Assert.Single(round.Spawns(SpawnKinds.Oil.Id));
         Assert.True(drop.ActiveSelf);
         Assert.Equal(at, drop.Transform.Position);
         Assert.Equal(7, round.Boss.life);
@@ -65,7 +66,7 @@ public class OilTests
         Assert.True(round.Game.StepUntil(() => round.Pools.Oils.Any(o => o.ActiveSelf), 1200), "no second drop came");
         var waited = (round.Frame - touched) * (double)GameHarness.Dt;
         Assert.Equal(12.0, waited, 2 * GameHarness.Dt);
-        Assert.Equal(2, round.Spawns("object13").Count());
+        Assert.Equal(2, round.Spawns(SpawnKinds.Oil.Id).Count());
         Assert.NotEqual(first, round.Pools.Oils.Single(o => o.ActiveSelf).Transform.Position);
     }
 }

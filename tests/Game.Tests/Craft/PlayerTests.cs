@@ -162,7 +162,7 @@ public class PlayerTests
     public void AnObstacleHurtsOnlyInPlay(State state, bool hurts)
     {
         using var stage = Stage.Playing().HoldWaves().ParkCraft(new Vector2(5f, -2.5f));
-        var circle = stage.Live("object2");
+        var circle = stage.Live(SpawnKinds.SmallCircle);
         stage.Manager.state_ = state;
         circle.Transform.Position = stage.Player.Transform.Position;
         stage.Game.Step();

@@ -148,8 +148,7 @@ public class FieldContainmentTests
         {
             case "star":
                 {
-                    var star = stage.Pools.MakeObj("object4")!;
-                    star.GetComponent<StarObstacle>()!.InitObject();
+                    var star = stage.Pools.Spawn(SpawnKinds.Star)!;
                     var body = star.GetComponent<Body>()!;
                     star.Transform.Position = new Vector2(0f, 0f);
                     // Straight down, faster than any throw and any fall from its launch height.
@@ -168,8 +167,7 @@ public class FieldContainmentTests
                 {
                     craft.Position = Vector2.Zero;
                     stage.Player.Speed = 0f;
-                    var shot = stage.Pools.MakeObj("object12")!;
-                    shot.GetComponent<RapidElement>()!.InitObject(Vector2.Zero);
+                    var shot = stage.Pools.Spawn(SpawnKinds.Rapid, Vector2.Zero)!;
                     shot.Transform.Rotation = heading;
                     for (var i = 0; i < 100 && shot.ActiveSelf; i++)
                     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Play;
 using TumbleTumble.Game.Play.Obstacles;
 
 namespace TumbleTumble.Game.Tests.Play;
@@ -51,8 +52,7 @@ public class CircleAndTriangleTests
         {
             var obj = stage.Pools.MakeObj(kind)!;
             obj.Transform.LocalRotation = 77f * i;
-            obj.GetComponent<CircleObstacle>()?.InitObject();
-            obj.GetComponent<TriangleObstacle>()?.InitObject();
+            obj.GetComponent<IPooledSpawn>()!.InitObject();
             var p = obj.Transform.Position;
             Assert.InRange(MathF.Abs(p.X), minX, maxX);
             Assert.InRange(MathF.Abs(p.Y), 4.5f, 4.6f);
@@ -75,7 +75,7 @@ public class CircleAndTriangleTests
     public void TheFiveHundredthWallContactStillTurnsTheCircleThenEndsItASecondLater()
     {
         using var stage = Stage.Playing(invulnerable: true).HoldWaves().ParkCraft(new Vector2(0f, -2.5f));
-        var circle = stage.Live("object1");
+        var circle = stage.Live(SpawnKinds.BigCircle);
         var obstacle = circle.GetComponent<CircleObstacle>()!;
         Assert.Equal(CircleObstacle.Life, obstacle.object_life);
 
@@ -100,7 +100,7 @@ public class CircleAndTriangleTests
     public void ACircleWithLifeLeftMirrorsOffALeftWall()
     {
         using var stage = Stage.Playing(invulnerable: true).HoldWaves().ParkCraft(new Vector2(0f, -2.5f));
-        var circle = stage.Live("object2");
+        var circle = stage.Live(SpawnKinds.SmallCircle);
         circle.Transform.Position = new Vector2(-9.1f, 1f);
         circle.Transform.LocalRotation = 30f;
         stage.Game.Step();
@@ -114,7 +114,7 @@ public class CircleAndTriangleTests
     public void ATriangleTurnsBy179AtEveryWall()
     {
         using var stage = Stage.Playing(invulnerable: true).HoldWaves().ParkCraft(new Vector2(0f, -2.5f));
-        var triangle = stage.Live("object3");
+        var triangle = stage.Live(SpawnKinds.Triangle);
         triangle.Transform.Position = new Vector2(3f, 4.8f);
         triangle.Transform.LocalRotation = 0f;
         stage.Game.Step();
@@ -161,9 +161,5 @@ public class CircleAndTriangleTests
         Assert.True(hitbox.Enabled);
     }
 
-    private static void HandOut(WarningBlink obstacle)
-    {
-        (obstacle as CircleObstacle)?.InitObject();
-        (obstacle as TriangleObstacle)?.InitObject();
-    }
+    private static void HandOut(WarningBlink obstacle) => ((IPooledSpawn)obstacle).InitObject();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Play;
 using TumbleTumble.Game.Play.Obstacles;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
@@ -11,7 +12,7 @@ public class FireworkTests
     /// <summary>A rocket handed out and moved to the middle of the field, set to burst on the next frame.</summary>
     private static FireWorkObstacle_2 RocketAtTheMiddle(Stage stage)
     {
-        var obj = stage.Pools.MakeObj("object5")!;
+        var obj = stage.Pools.MakeObj(SpawnKinds.Firework.Id)!;
         var rocket = obj.GetComponent<FireWorkObstacle_2>()!;
         rocket.InitObject();
         obj.Transform.Position = Vector2.Zero;
@@ -25,7 +26,7 @@ public class FireworkTests
     public void TheRisingRocketHurtsAndTheBurstOneDoesNot()
     {
         using var stage = Stage.Playing(invulnerable: true).HoldWaves().ParkCraft(new Vector2(5f, -2.5f));
-        var obj = stage.Pools.MakeObj("object5")!;
+        var obj = stage.Pools.MakeObj(SpawnKinds.Firework.Id)!;
         var rocket = obj.GetComponent<FireWorkObstacle_2>()!;
         rocket.InitObject();
         var collider = obj.GetComponent<Collider>()!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Play;
 using TumbleTumble.Game.Play.Obstacles;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
@@ -15,7 +16,7 @@ public class StarTests
         var sides = new HashSet<float>();
         for (var i = 0; i < 12; i++)
         {
-            var star = stage.Pools.MakeObj("object4")!;
+            var star = stage.Pools.MakeObj(SpawnKinds.Star.Id)!;
             star.GetComponent<StarObstacle>()!.InitObject();
             var x = star.Transform.Position.X;
             sides.Add(x);
@@ -35,7 +36,7 @@ public class StarTests
     public void AStarFacesItsFlightAndKeepsItsFacingWhenItStandsStill()
     {
         using var stage = Stage.Playing(invulnerable: true).HoldWaves().ParkCraft(new Vector2(0f, -4f));
-        var star = stage.Pools.MakeObj("object4")!;
+        var star = stage.Pools.MakeObj(SpawnKinds.Star.Id)!;
         star.GetComponent<StarObstacle>()!.InitObject();
         var body = star.GetComponent<Body>()!;
         body.GravityScale = 0f;
@@ -60,7 +61,7 @@ public class StarTests
     public void AStarLeavesAtTheBottomBelowTheFieldOrAtGameOver(string where, float x, float y, State state, bool stays)
     {
         using var stage = Stage.Playing(invulnerable: true).HoldWaves().ParkCraft(new Vector2(0f, -4f));
-        var star = stage.Pools.MakeObj("object4")!;
+        var star = stage.Pools.MakeObj(SpawnKinds.Star.Id)!;
         star.GetComponent<StarObstacle>()!.InitObject();
         var body = star.GetComponent<Body>()!;
         body.GravityScale = 0f;

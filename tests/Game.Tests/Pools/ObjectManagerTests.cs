@@ -1,4 +1,5 @@
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Play;
 using TumbleTumble.Game.Play.Obstacles;
 
 namespace TumbleTumble.Game.Tests.Play;
@@ -24,6 +25,29 @@ public class ObjectManagerTests
         Assert.Equal("Obstacle1(Clone)", pools.obstacle1[0].Name);
     }
 
+    /// <summary>A row copied for a new kind and not fully changed would share an id, a template or a pool.</summary>
+    [Fact]
+    public void EveryKindHasItsOwnIdTemplateAndPoolAndStartsThroughItsSpawn()
+    {
+        using var stage = Stage.Loaded();
+        var pools = stage.Pools;
+        var kinds = SpawnKinds.All;
+        Assert.Equal(kinds.Length, kinds.Select(k => k.Id).Distinct().Count());
+        Assert.Equal(kinds.Length, kinds.Select(k => k.Template).Distinct().Count());
+        Assert.All(kinds, k => Assert.Same(k.Template, k.TemplateIn(pools)));
+
+        var pooled = kinds.Where(k => k.IsPooled).ToList();
+        Assert.Equal(pooled.Count, pooled.Select(k => k.PoolIn(pools)).Distinct().Count());
+        Assert.All(pooled, k =>
+        {
+            var pool = k.PoolIn(pools);
+            Assert.Equal(k.PoolSize, pool.Length);
+            Assert.All(pool, o => Assert.Equal(k.Template.Name + "(Clone)", o.Name));
+            Assert.NotNull(pool[0].GetComponent<IPooledSpawn>());
+        });
+        Assert.Equal([SpawnKinds.Door], kinds.Where(k => !k.IsPooled));
+    }
+
     [Fact]
     public void AKindThatNamesNoPoolHandsOutFromThePreviousChoice()
     {
@@ -36,17 +60,17 @@ public class ObjectManagerTests
         Assert.Null(pools.MakeObjInt(7));
         Assert.Null(pools.targetPool);
 
-        var first = pools.MakeObj("object1");
+        var first = pools.MakeObj(SpawnKinds.BigCircle.Id);
         Assert.Same(pools.obstacle1[0], first);
         Assert.True(first!.ActiveSelf);
         Assert.Same(pools.obstacle1[1], pools.MakeObj("object6"));
         Assert.Same(pools.obstacle1[2], pools.MakeObj("Object2"));
         Assert.Same(pools.obstacle1[3], pools.MakeObjInt(7));
-        Assert.Same(pools.obstacle1, pools.GetPool("object9"));
+        Assert.Same(pools.obstacle1, pools.GetPool(SpawnKinds.GuidedMissile.Id));
 
         Assert.Same(pools.obstacle4[0], pools.MakeObjInt(4));
         Assert.Same(pools.obstacle4[1], pools.MakeObj(""));
-        Assert.Same(pools.ScatterAttacks[0], pools.MakeObj("object8"));
+        Assert.Same(pools.ScatterAttacks[0], pools.MakeObj(SpawnKinds.Scatter.Id));
     }
 
     [Fact]
@@ -56,9 +80,9 @@ public class ObjectManagerTests
         var pools = stage.Pools;
         for (var i = 0; i < 15; i++)
         {
-            Assert.NotNull(pools.MakeObj("object3"));
+            Assert.NotNull(pools.MakeObj(SpawnKinds.Triangle.Id));
         }
-        Assert.Null(pools.MakeObj("object3"));
+        Assert.Null(pools.MakeObj(SpawnKinds.Triangle.Id));
         Assert.Same(pools.obstacle3, pools.targetPool);
 
         // A slot put back is the next one handed out.
@@ -71,11 +95,11 @@ public class ObjectManagerTests
     {
         using var stage = Stage.Playing(invulnerable: true).HoldWaves();
         var pools = stage.Pools;
-        var circle = stage.Live("object1");
-        var triangle = stage.Live("object3");
-        var oil = pools.MakeObj("object13")!;
+        var circle = stage.Live(SpawnKinds.BigCircle);
+        var triangle = stage.Live(SpawnKinds.Triangle);
+        var oil = pools.MakeObj(SpawnKinds.Oil.Id)!;
         pools.CreateDoor();
-        var boss = pools.MakeObj("object7")!;
+        var boss = pools.MakeObj(SpawnKinds.Boss.Id)!;
 
         // Exploded obstacles stay out, inert, holding their slots.
         pools.Explosion();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Play;
 
 namespace TumbleTumble.Game.BossFight;
 
@@ -8,7 +9,7 @@ namespace TumbleTumble.Game.BossFight;
 /// A laser beam fixed on the boss at a random angle: it swells from 0.3 to about 1.1 wide over a second of play,
 /// thins back over the next and is gone after two.
 /// </summary>
-public sealed class RazerElement : Behaviour
+public sealed class RazerElement : Behaviour, IPooledSpawn
 {
     public const float StartWidth = 0.3f;
     public const float WidthRate = 0.8f;
@@ -18,13 +19,13 @@ public sealed class RazerElement : Behaviour
     public float rotationTime_ = 2f;
     public float time_;
 
-    public void InitObject(Vector2 position)
+    /// <summary>The pools have placed it at the boss; it starts thin, at a random angle.</summary>
+    public void InitObject()
     {
         fullScale_ = false;
         time_ = 0f;
         Transform.LocalScale = new Vector2(StartWidth, 1f);
         Transform.LocalRotation = RandomAngle();
-        Transform.Position = position;
     }
 
     public float RandomAngle() => Engine.Random.Range(0f, 360f);

@@ -7,7 +7,7 @@ using TumbleTumble.Game.Play;
 namespace TumbleTumble.Game.BossFight;
 
 /// <summary>A missile that turns toward the player every frame until it is within 2 units, then flies on straight.</summary>
-public sealed class GuidedMissileElement : Behaviour
+public sealed class GuidedMissileElement : Behaviour, IPooledSpawn
 {
     public const float Speed = 5f;
     public const float SteeringDistance = 2f;
@@ -17,11 +17,11 @@ public sealed class GuidedMissileElement : Behaviour
 
     protected override void BeforeFirstFrame() => player = Engine.Find("Player");
 
-    public void InitObject(Vector2 position)
+    /// <summary>The pools have placed it at the boss; it starts pointing up and steering.</summary>
+    public void InitObject()
     {
         trigger_ = false;
         Transform.LocalRotation = 0f;
-        Transform.Position = position;
     }
 
     protected override void Update()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TumbleTumble.Engine.Core;
 
 namespace TumbleTumble.Game.BossFight;
@@ -12,11 +11,8 @@ public sealed class RapidElement : StraightShot
 
     protected override void OnActivate() => player = Engine.Find("Player");
 
-    public void InitObject(Vector2 position)
-    {
-        Transform.Position = position;
-        Transform.LocalRotation = CalculateAngle();
-    }
+    /// <summary>The pools have placed it at the boss; it takes its aim from there.</summary>
+    public override void InitObject() => Transform.LocalRotation = CalculateAngle();
 
     public float CalculateAngle() =>
         player == null ? Transform.LocalRotation : Aim.Angle(Transform.Position, player.Transform.Position, Transform.LocalRotation);

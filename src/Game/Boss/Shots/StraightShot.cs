@@ -9,19 +9,13 @@ namespace TumbleTumble.Game.BossFight;
 /// <summary>
 /// A boss shot that flies straight along its heading while play runs and is back in its pool when it meets a wall.
 /// </summary>
-public abstract class StraightShot : Behaviour
+public abstract class StraightShot : Behaviour, IPooledSpawn
 {
     /// <summary>World units a second.</summary>
     protected abstract float Speed { get; }
 
-    /// <summary>Placed at the boss and turned by the given angle from straight up (any number of turns).</summary>
-    public void InitObject(Vector2 position, float angle)
-    {
-        Transform.LocalRotation = 0f;
-        Transform.Position = position;
-        Transform.Rotate(angle);
-        Transform.LocalRotation = Direction.Normalize(Transform.LocalRotation);
-    }
+    /// <summary>The pools have placed it at the boss, turned by its volley's angle (any number of turns) from straight up.</summary>
+    public virtual void InitObject() => Transform.LocalRotation = Direction.Normalize(Transform.LocalRotation);
 
     protected override void Update()
     {

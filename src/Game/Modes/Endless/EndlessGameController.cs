@@ -2,7 +2,6 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.UI;
 
@@ -27,9 +26,6 @@ public sealed partial class EndlessGameController : Behaviour
 
     /// <summary>Presentation only: this run raised the best time (the game-over panel celebrates it).</summary>
     public bool IsNewBest { get; private set; }
-
-    /// <summary>The pool kind of each value of <see cref="object_sequence_"/>, 1 to 5.</summary>
-    private static readonly string[] Kinds = ["object1", "object2", "object3", "object4", "object5"];
 
     protected override void BeforeFirstFrame()
     {
@@ -69,30 +65,9 @@ public sealed partial class EndlessGameController : Behaviour
     /// <summary>Sends the next kind of the rotation; a kind whose pool is full loses its turn, the rotation goes on.</summary>
     public void Change_obstacle()
     {
-        var obj = objectManager?.MakeObjInt(object_sequence_);
-        if (obj != null)
-        {
-            switch (object_sequence_)
-            {
-                case 1:
-                case 2:
-                    obj.GetComponent<CircleObstacle>()?.InitObject();
-                    break;
-                case 3:
-                    obj.GetComponent<TriangleObstacle>()?.InitObject();
-                    break;
-                case 4:
-                    obj.GetComponent<StarObstacle>()?.InitObject();
-                    break;
-                case 5:
-                    obj.GetComponent<FireWorkObstacle_2>()?.InitObject();
-                    break;
-                default:
-                    break;
-            }
-            objectManager!.TraceSpawn(Kinds[object_sequence_ - 1], obj);
-        }
-        object_sequence_ = object_sequence_ == 5 ? 1 : object_sequence_ + 1;
+        var kinds = SpawnKinds.Obstacles;
+        objectManager?.Spawn(kinds[object_sequence_ - 1]);
+        object_sequence_ = object_sequence_ == kinds.Length ? 1 : object_sequence_ + 1;
     }
 
     /// <summary>The craft has touched an obstacle: the run is over.</summary>

@@ -4,7 +4,6 @@ using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play.Obstacles;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.UI;
 
@@ -117,33 +116,7 @@ public sealed partial class PlayGameController : Behaviour
         }
         foreach (var kind in kinds[round_.round_order_ - 1])
         {
-            var obj = objectManager.MakeObj(kind);
-            if (obj == null)
-            {
-                continue;
-            }
-            switch (kind)
-            {
-                case "object1":
-                case "object2":
-                    obj.GetComponent<CircleObstacle>()?.InitObject();
-                    break;
-                case "object3":
-                    obj.GetComponent<TriangleObstacle>()?.InitObject();
-                    break;
-                case "object4":
-                    obj.GetComponent<StarObstacle>()?.InitObject();
-                    break;
-                case "object5":
-                    obj.GetComponent<FireWorkObstacle_2>()?.InitObject();
-                    break;
-                case "object7":
-                    obj.GetComponent<IPooledSpawn>()?.InitObject();
-                    break;
-                default:
-                    break;
-            }
-            objectManager.TraceSpawn(kind, obj);
+            objectManager.Spawn(kind);
         }
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
-using TumbleTumble.Game.Content.Scenes.Templates;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Play;
 using TumbleTumble.Game.UI;
@@ -46,22 +45,7 @@ public static class PlayScene
     }
 
     public static ObjectManager Pools(GameEngine engine) =>
-        engine.CreateObject("ObjectManager").AddComponent(new ObjectManager
-        {
-            object1 = ObstacleTemplates.BigCircle,
-            object2 = ObstacleTemplates.SmallCircle,
-            object3 = ObstacleTemplates.Triangle,
-            object4 = ObstacleTemplates.Star,
-            object5 = ObstacleTemplates.Firework,
-            object6 = PortalTemplate.Portal,
-            object7 = BossRoundTemplates.Boss,
-            object8 = BossRoundTemplates.Scatter,
-            object9 = BossRoundTemplates.GuidedMissile,
-            object10 = BossRoundTemplates.Razer,
-            object11 = BossRoundTemplates.Windmill,
-            object12 = BossRoundTemplates.Rapid,
-            object13 = BossRoundTemplates.Oil,
-        });
+        engine.CreateObject("ObjectManager").AddComponent(new ObjectManager().WithAllKinds());
 
     /// <summary>The boss, looming dimly over the top corner through the first rounds; it leaves when round 6 begins.</summary>
     private static void BossFigure(GameEngine engine)

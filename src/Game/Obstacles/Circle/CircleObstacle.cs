@@ -11,7 +11,7 @@ namespace TumbleTumble.Game.Play.Obstacles;
 /// A spinning circle that flies straight at the middle of the field and mirrors off the walls, until it has struck
 /// them 500 times.
 /// </summary>
-public sealed class CircleObstacle : WarningBlink
+public sealed class CircleObstacle : WarningBlink, IPooledSpawn
 {
     public const int Life = 500;
 

@@ -10,7 +10,7 @@ namespace TumbleTumble.Game.Play.Obstacles;
 /// A rocket that rises from below the field and bursts after a random time into eight fragments that fly outward
 /// and shrink; the firework ends when they have shrunk to a quarter or all of them have left through the walls.
 /// </summary>
-public sealed class FireWorkObstacle_2 : Behaviour
+public sealed class FireWorkObstacle_2 : Behaviour, IPooledSpawn
 {
     public const int Fragments = 8;
 

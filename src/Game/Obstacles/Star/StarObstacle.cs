@@ -10,7 +10,7 @@ namespace TumbleTumble.Game.Play.Obstacles;
 /// A star thrown in from high up outside the field with a sideways push; it falls under gravity, faces the way it
 /// flies and vanishes at the bottom.
 /// </summary>
-public sealed class StarObstacle : Behaviour
+public sealed class StarObstacle : Behaviour, IPooledSpawn
 {
     public Vector2 vec;
     public GameManagerLogic? gameManager;

@@ -10,7 +10,7 @@ namespace TumbleTumble.Game.Play.Obstacles;
 /// A triangle that enters near a side edge, flies straight and turns back by 179 degrees at every wall, so its path
 /// slowly drifts; it flies until the field is cleared.
 /// </summary>
-public sealed class TriangleObstacle : WarningBlink
+public sealed class TriangleObstacle : WarningBlink, IPooledSpawn
 {
     public const float WallTurn = 179f;
 

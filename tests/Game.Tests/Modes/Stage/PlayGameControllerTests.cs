@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Play;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
 namespace TumbleTumble.Game.Tests.Play;
@@ -10,7 +11,7 @@ public class PlayGameControllerTests
     public void ThePortalAndAnObstacleTouchedInOneStepDoNotBothCount()
     {
         using var stage = Stage.Playing().HoldWaves().ParkCraft(new Vector2(5f, -2.5f));
-        var circle = stage.Live("object1");
+        var circle = stage.Live(SpawnKinds.BigCircle);
         stage.OpenDoor();
 
         circle.Transform.Position = Vector2.Zero;
@@ -29,7 +30,7 @@ public class PlayGameControllerTests
         Assert.Equal(1, stage.Sounds("portal"));
 
         // The field is cleared and the next round set up meanwhile; an obstacle brushed then is harmless.
-        var late = stage.Live("object3");
+        var late = stage.Live(SpawnKinds.Triangle);
         Assert.False(stage.Controller.AcceptsHits);
         late.Transform.Position = Vector2.Zero;
         stage.Game.Step(2);
@@ -95,7 +96,7 @@ public class PlayGameControllerTests
     public void AHitWithLivesLeftReplaysTheRoundWithoutItsPortal()
     {
         using var stage = Stage.Playing(stage: 4).HoldWaves().ParkCraft(new Vector2(5f, -2.5f));
-        var circle = stage.Live("object2");
+        var circle = stage.Live(SpawnKinds.SmallCircle);
         stage.OpenDoor();
         stage.Game.StepSeconds(1f);
         var clock = stage.Round.round_elapsed_time_;

@@ -72,13 +72,9 @@ public sealed class Stage : IDisposable
     }
 
     /// <summary>Hands out an obstacle of the kind as a wave would, and waits until its warning is over.</summary>
-    public SceneObject Live(string kind)
+    public SceneObject Live(SpawnKind kind)
     {
-        var obj = Pools.MakeObj(kind) ?? throw new InvalidOperationException($"pool {kind} is exhausted");
-        obj.GetComponent<CircleObstacle>()?.InitObject();
-        obj.GetComponent<TriangleObstacle>()?.InitObject();
-        obj.GetComponent<StarObstacle>()?.InitObject();
-        obj.GetComponent<FireWorkObstacle_2>()?.InitObject();
+        var obj = Pools.Spawn(kind) ?? throw new InvalidOperationException($"pool {kind.Id} is exhausted");
         Game.StepSeconds(0.75f);
         return obj;
     }

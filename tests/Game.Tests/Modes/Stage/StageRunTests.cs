@@ -65,7 +65,7 @@ public class StageRunTests
 
         // Round 12 brings the boss at once, and no portal.
         var last = roundStarts[11];
-        Assert.Single(trace, l => l.Event == "spawn" && l.Fields["kind"] == "object7" && l.Frame == last.Frame);
+        Assert.Single(trace, l => l.Event == "spawn" && l.Fields["kind"] == SpawnKinds.Boss.Id && l.Frame == last.Frame);
         Assert.Single(trace, l => l.Event == "music_stop" && l.Frame == last.Frame);
     }
 
