@@ -63,7 +63,7 @@ public sealed class StarObstacle : Behaviour
 
     protected override void Update()
     {
-        var state = (gameManager ?? GameManagerLogic.instance)?.state_;
+        var state = gameManager?.state_;
         if (state == GameManagerLogic.State.GameOver)
         {
             Owner.SetActive(false);
