@@ -121,6 +121,8 @@ public sealed class SoundManager : PersistentManager<SoundManager>
     public void EffectSoundMute()
     {
         isMute_ = !isMute_;
+        // The picture of a mute control; the desktop game's screens have none (effects are set on the options
+        // panel's volume bar), so the toggle works without it.
         var image = Engine.Find("MuteImage")?.GetComponent<UiImage>();
         if (image != null)
         {

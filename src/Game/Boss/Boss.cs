@@ -84,28 +84,29 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
     /// The pools hand the boss out (and start it through <see cref="InitObject"/>) before its first frame;
     /// the game manager and the pools are needed from that first call on, so they are taken at creation already.
     /// </summary>
-    protected override void OnCreate() => TakeReferences();
+    protected override void OnCreate()
+    {
+        manager = GameManagerLogic.instance;
+        FindPools();
+    }
 
     protected override void BeforeFirstFrame()
     {
-        TakeReferences();
+        FindPools();
         Animator?.SetBool("Phase1", true);
         Animator?.SetBool("Phase2", false);
         attacktype = 2;
         state_ = State.Phase1;
     }
 
-    private void TakeReferences()
-    {
-        manager = GameManagerLogic.instance;
+    private void FindPools() =>
         objectManager = Engine.Find("ObjectManager")?.GetComponent<ObjectManager>() ?? objectManager;
-    }
 
     public void InitObject()
     {
-        if (manager == null || objectManager == null)
+        if (objectManager == null)
         {
-            TakeReferences();
+            FindPools();
         }
         init = true;
         life = LifeMax;

@@ -12,9 +12,9 @@ public sealed class MainMenuController : Behaviour
 {
     public GameManagerLogic? gameManager;
 
-    protected override void BeforeFirstFrame() => gameManager = GameManagerLogic.instance;
-
-    private GameManagerLogic? Manager => gameManager ??= GameManagerLogic.instance;
+    // Taken at creation, still before the first frame: a click can come in the frame the menu appears, before
+    // this behaviour's first frame has begun.
+    protected override void OnCreate() => gameManager = GameManagerLogic.instance;
 
     private static void Click() => SoundManager.instance?.PlayOnceTest("button_click");
 
@@ -26,7 +26,7 @@ public sealed class MainMenuController : Behaviour
     public void clickPlayButton()
     {
         Click();
-        Manager?.SetStageNum(1);
+        gameManager?.SetStageNum(1);
         Open(MenuPanels.StageSelect);
     }
 
@@ -36,11 +36,11 @@ public sealed class MainMenuController : Behaviour
         Close(MenuPanels.StageSelect);
     }
 
-    public void clickPrevStageButton() => Manager?.DecreaseStageNum();
+    public void clickPrevStageButton() => gameManager?.DecreaseStageNum();
 
-    public void clickNextStageButton() => Manager?.IncreaseStageNum();
+    public void clickNextStageButton() => gameManager?.IncreaseStageNum();
 
-    public void clickStartButton() => Manager?.GameRestart();
+    public void clickStartButton() => gameManager?.GameRestart();
 
     // The desktop has no ads to serve: the unlock buttons are never shown, and their handlers stay empty.
     public void clickUnlockStageButton()
@@ -54,10 +54,10 @@ public sealed class MainMenuController : Behaviour
     public void clickEndlessModeButton()
     {
         Click();
-        Manager?.EndlessPlayStart();
+        gameManager?.EndlessPlayStart();
     }
 
-    public void clickTutorialButton() => Manager?.TutorialStart();
+    public void clickTutorialButton() => gameManager?.TutorialStart();
 
     public void clickMedalButton()
     {
@@ -141,7 +141,7 @@ public sealed class MainMenuController : Behaviour
     public void clickQuitButton()
     {
         Click();
-        Manager?.GameQuit();
+        gameManager?.GameQuit();
     }
 
     public void ChangeBGMScrollbar(float value) => SoundManager.instance?.BGMSoundAdjust(value);

@@ -35,7 +35,7 @@ public sealed class AchievementCanvas : Behaviour
 
     public void UpdateCanvasData()
     {
-        var store = achievementmanager_ ?? AchievementManager.instance;
+        var store = achievementmanager_;
         if (store == null)
         {
             return;

@@ -50,7 +50,7 @@ public sealed class AchievementInfo : Behaviour
             {
                 image_.SpriteName = Engine.Resources.GetSprite(name) != null ? name : null;
             }
-            var names = (achievemanager_ ?? AchievementManager.instance)?.achieveName_.name_;
+            var names = achievemanager_?.achieveName_.name_;
             if (text_ != null && names != null && i < names.Count)
             {
                 text_.Text = names[i];

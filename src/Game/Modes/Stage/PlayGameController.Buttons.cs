@@ -58,6 +58,8 @@ public sealed partial class PlayGameController
 
     public void clickStopButton()
     {
+        // No screen of the desktop game builds a "ContinueCanvas": after a hit with lives left play goes on by
+        // itself, through the countdown. Closing it finds nothing, and the game-over panel opens as usual.
         CanvasManager.instance?.CloseCanvas("ContinueCanvas");
         CanvasManager.instance?.OpenCanvas("GameOverCanvas");
         SoundManager.instance?.PlayOnceTest("button_click");

@@ -46,7 +46,7 @@ public sealed class FireWorkChildObstacle_2 : Behaviour
 
     protected override void Update()
     {
-        if ((logic ?? GameManagerLogic.instance)?.state_ != GameManagerLogic.State.Playing)
+        if (logic?.state_ != GameManagerLogic.State.Playing)
         {
             return;
         }

@@ -32,7 +32,7 @@ public sealed class FireWorkObstacle_2 : Behaviour, IPooledSpawn
         logic = gameManager?.GetComponent<GameManagerLogic>();
     }
 
-    private GameManagerLogic.State? State => (logic ?? GameManagerLogic.instance)?.state_;
+    private GameManagerLogic.State? State => logic?.state_;
 
     public void InitObject()
     {

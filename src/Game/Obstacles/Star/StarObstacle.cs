@@ -63,7 +63,7 @@ public sealed class StarObstacle : Behaviour, IPooledSpawn
 
     protected override void Update()
     {
-        var state = (gameManager ?? GameManagerLogic.instance)?.state_;
+        var state = gameManager?.state_;
         if (state == GameManagerLogic.State.GameOver)
         {
             Owner.SetActive(false);

@@ -42,7 +42,7 @@ public sealed class TriangleObstacle : WarningBlink, IPooledSpawn
 
     protected override void Update()
     {
-        if ((gameManager ?? GameManagerLogic.instance)?.state_ != GameManagerLogic.State.Playing || !init)
+        if (gameManager?.state_ != GameManagerLogic.State.Playing || !init)
         {
             return;
         }
