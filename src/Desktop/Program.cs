@@ -50,7 +50,9 @@ public static class Program
             DataDirectory = dataDir,
             LogFile = options.Bench ? null : Path.Combine(dataDir, "tumbletumble.log"),
             Trace = trace,
+            Strict = options.Strict,
         });
+        engine.Crashes.Version = CrashReports.VersionOf(typeof(Program).Assembly);
         TumbleTumbleGame.Configure(engine, new GameSettings
         {
             StartStage = options.Stage ?? 1,
@@ -68,11 +70,18 @@ public static class Program
         {
             throw new UsageException($"unknown scene {CommandLineParser.Printable(firstScene)}; the scenes are {string.Join(", ", engine.Scenes.All.Select(s => s.Name))}");
         }
+        RunHeader.Fill(engine.Crashes.Recording, options, engine.Random.Seed, firstScene);
         if (options.Invulnerable)
         {
             engine.Log.Write("Invulnerable: obstacle contacts cost no life.");
         }
         engine.LoadSceneNow(firstScene);
+        var code = Play(engine, options, script, signals, screenshot, output);
+        return engine.Crashes.EndedStrict ? CrashReports.StrictExitCode : code;
+    }
+
+    private static int Play(GameEngine engine, LaunchOptions options, InputScript? script, EndSignals? signals, string? screenshot, TextWriter output)
+    {
 
         Action<long>? beforeStep = script == null ? null : frame => script.Apply(engine, frame);
         if (options.Bench)
@@ -154,7 +163,8 @@ public static class Program
         }
         try
         {
-            return new TraceWriter(new StreamWriter(path, append: false));
+            // Flushed at the end of every step that wrote: the buffer only has to hold one step's lines whole.
+            return new TraceWriter(new StreamWriter(path, append: false, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false), 64 * 1024));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
