@@ -20,7 +20,7 @@ public static class Program
     {
         try
         {
-            return Run(args, output);
+            return Run(args, output, errors);
         }
         catch (UsageException error)
         {
@@ -29,7 +29,9 @@ public static class Program
         }
     }
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    public static int Run(IReadOnlyList<string> args, TextWriter output) => Run(args, output, Console.Error);
+
+    private static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         var options = CommandLineParser.Parse(args);
         if (options.Help)
@@ -53,6 +55,10 @@ public static class Program
             Strict = options.Strict,
         });
         engine.Crashes.Version = CrashReports.VersionOf(typeof(Program).Assembly);
+        if (!options.Bench && options.ExportAudioDir == null)
+        {
+            CheckDataFolder(engine, errors);
+        }
         TumbleTumbleGame.Configure(engine, new GameSettings
         {
             StartStage = options.Stage ?? 1,
@@ -125,14 +131,29 @@ public static class Program
         var path = requested ?? DataFolder.DefaultPath();
         try
         {
-            path = Path.GetFullPath(path);
-            Directory.CreateDirectory(path);
+            return Path.GetFullPath(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception ex) when (ex is ArgumentException or IOException)
         {
             throw new UsageException($"data folder {CommandLineParser.Printable(path)} cannot be used: {ex.Message}");
         }
-        return path;
+    }
+
+    /// <summary>
+    /// A folder that takes no writes (read-only, a file in its place, a full disk) does not stop the game: it plays
+    /// with what it can read, every save fails without touching what is on disk, and this says so once, on the
+    /// console and in the log's other outlets (the trace), since the log file itself lives in that folder.
+    /// </summary>
+    private static void CheckDataFolder(GameEngine engine, TextWriter errors)
+    {
+        if (engine.Files.ProbeWrite() is not { } why)
+        {
+            return;
+        }
+        engine.Files.NoteWriteFailure();
+        var line = $"The data folder {engine.Files.Path} cannot be written ({why}); the game plays on and saves nothing this run.";
+        errors.WriteLine($"TumbleTumble: {line}");
+        engine.Log.Write(line);
     }
 
     /// <summary>The screenshot's full path, its folder made now: a path that cannot take the picture is refused before the window opens.</summary>

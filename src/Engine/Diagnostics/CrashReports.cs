@@ -99,7 +99,10 @@ public sealed class CrashReports
             // Half a report is no report; the folder is said once and not tried again this run.
             TryDelete(report);
             folderRefused = true;
-            engine.Log.Write($"No crash report: the data folder {folder} cannot be written ({failure.Message}).");
+            if (engine.Files.NoteWriteFailure())
+            {
+                engine.Log.Write($"No crash report: the data folder {folder} cannot be written ({failure.Message}).");
+            }
         }
     }
 
