@@ -20,7 +20,7 @@ public static class Program
     {
         try
         {
-            return Run(args, output);
+            return Run(args, output, errors);
         }
         catch (UsageException error)
         {
@@ -29,7 +29,9 @@ public static class Program
         }
     }
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    public static int Run(IReadOnlyList<string> args, TextWriter output) => Run(args, output, Console.Error);
+
+    private static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         var options = CommandLineParser.Parse(args);
         if (options.Help)
@@ -50,7 +52,13 @@ public static class Program
             DataDirectory = dataDir,
             LogFile = options.Bench ? null : Path.Combine(dataDir, "tumbletumble.log"),
             Trace = trace,
+            Strict = options.Strict,
         });
+        engine.Crashes.Version = CrashReports.VersionOf(typeof(Program).Assembly);
+        if (!options.Bench && options.ExportAudioDir == null)
+        {
+            CheckDataFolder(engine, errors);
+        }
         TumbleTumbleGame.Configure(engine, new GameSettings
         {
             StartStage = options.Stage ?? 1,
@@ -68,11 +76,18 @@ public static class Program
         {
             throw new UsageException($"unknown scene {CommandLineParser.Printable(firstScene)}; the scenes are {string.Join(", ", engine.Scenes.All.Select(s => s.Name))}");
         }
+        RunHeader.Fill(engine.Crashes.Recording, options, engine.Random.Seed, firstScene);
         if (options.Invulnerable)
         {
             engine.Log.Write("Invulnerable: obstacle contacts cost no life.");
         }
         engine.LoadSceneNow(firstScene);
+        var code = Play(engine, options, script, signals, screenshot, output);
+        return engine.Crashes.EndedStrict ? CrashReports.StrictExitCode : code;
+    }
+
+    private static int Play(GameEngine engine, LaunchOptions options, InputScript? script, EndSignals? signals, string? screenshot, TextWriter output)
+    {
 
         Action<long>? beforeStep = script == null ? null : frame => script.Apply(engine, frame);
         if (options.Bench)
@@ -116,14 +131,29 @@ public static class Program
         var path = requested ?? DataFolder.DefaultPath();
         try
         {
-            path = Path.GetFullPath(path);
-            Directory.CreateDirectory(path);
+            return Path.GetFullPath(path);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception ex) when (ex is ArgumentException or IOException)
         {
             throw new UsageException($"data folder {CommandLineParser.Printable(path)} cannot be used: {ex.Message}");
         }
-        return path;
+    }
+
+    /// <summary>
+    /// A folder that takes no writes (read-only, a file in its place, a full disk) does not stop the game: it plays
+    /// with what it can read, every save fails without touching what is on disk, and this says so once, on the
+    /// console and in the log's other outlets (the trace), since the log file itself lives in that folder.
+    /// </summary>
+    private static void CheckDataFolder(GameEngine engine, TextWriter errors)
+    {
+        if (engine.Files.ProbeWrite() is not { } why)
+        {
+            return;
+        }
+        engine.Files.NoteWriteFailure();
+        var line = $"The data folder {engine.Files.Path} cannot be written ({why}); the game plays on and saves nothing this run.";
+        errors.WriteLine($"TumbleTumble: {line}");
+        engine.Log.Write(line);
     }
 
     /// <summary>The screenshot's full path, its folder made now: a path that cannot take the picture is refused before the window opens.</summary>
@@ -154,7 +184,8 @@ public static class Program
         }
         try
         {
-            return new TraceWriter(new StreamWriter(path, append: false));
+            // Flushed at the end of every step that wrote: the buffer only has to hold one step's lines whole.
+            return new TraceWriter(new StreamWriter(path, append: false, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false), 64 * 1024));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -15,4 +15,7 @@ public sealed class EngineOptions
     public string? LogFile { get; init; }
 
     public TraceWriter? Trace { get; init; }
+
+    /// <summary>Any exception the engine catches ends the run (tests, tools).</summary>
+    public bool Strict { get; init; }
 }

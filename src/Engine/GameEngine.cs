@@ -37,6 +37,7 @@ public sealed partial class GameEngine : IDisposable
         Log = new EngineLog(this, options.LogFile);
         Trace = options.Trace ?? TraceWriter.Disabled;
         Trace.Attach(this);
+        Crashes = new CrashReports(this, options.Strict);
         Random = new GameRandom(options.Seed);
         Files = new DataFolder(options.DataDirectory);
         Sequences = new SequenceRunner(this);
@@ -53,6 +54,9 @@ public sealed partial class GameEngine : IDisposable
     public EngineLog Log { get; }
 
     public TraceWriter Trace { get; }
+
+    /// <summary>Where every caught exception goes: the log, a crash report, and in strict mode the end of the run.</summary>
+    public CrashReports Crashes { get; }
 
     public GameRandom Random { get; }
 
@@ -520,7 +524,7 @@ public sealed partial class GameEngine : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Write($"{b.GetType().Name} {step}: {ex.GetType().Name}: {ex.Message}");
+            Crashes.Caught($"{b.GetType().Name} {step}", ex);
         }
     }
 
@@ -532,7 +536,7 @@ public sealed partial class GameEngine : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Write($"{b.GetType().Name} trigger contact: {ex.GetType().Name}: {ex.Message}");
+            Crashes.Caught($"{b.GetType().Name} trigger contact", ex);
         }
     }
 
@@ -544,7 +548,7 @@ public sealed partial class GameEngine : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Write($"{b.GetType().Name} collision contact: {ex.GetType().Name}: {ex.Message}");
+            Crashes.Caught($"{b.GetType().Name} collision contact", ex);
         }
     }
 
@@ -603,7 +607,7 @@ public sealed partial class GameEngine : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Write($"Scene {scene.Name} failed to build: {ex.GetType().Name}: {ex.Message}");
+            Crashes.Caught($"Scene {scene.Name} failed to build", ex);
         }
         finally
         {
@@ -621,7 +625,7 @@ public sealed partial class GameEngine : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Write($"Scene-loaded notification: {ex.GetType().Name}: {ex.Message}");
+            Crashes.Caught("Scene-loaded notification", ex);
         }
     }
 
@@ -631,14 +635,24 @@ public sealed partial class GameEngine : IDisposable
     public void Step(float stepDelta)
     {
         Time.Advance(stepDelta);
-        Input.BeginStep();
-        RunStarts();
-        RunUpdates();
-        Sequences.Advance();
-        DelayedCalls.Advance();
-        AdvanceAnimation();
-        Physics.Step(Time.DeltaTime);
-        ProcessEndOfFrame();
+        try
+        {
+            Input.BeginStep();
+            RunStarts();
+            RunUpdates();
+            Sequences.Advance();
+            DelayedCalls.Advance();
+            AdvanceAnimation();
+            Physics.Step(Time.DeltaTime);
+            ProcessEndOfFrame();
+        }
+        catch (Exception ex)
+        {
+            // What the guards around each behaviour did not catch (the engine's own steps): the step is cut short
+            // and the next one runs, as far as the game can go on.
+            Crashes.Caught("Step", ex);
+        }
+        Trace.EndStep();
     }
 
     private void RunStarts()

@@ -29,6 +29,7 @@ public static class CommandLineParser
           --bench                 measure the headless host: frames per second and bytes allocated per frame
           --warmup N              frames the benchmark plays before it measures (default 900)
           --frame-times           print frame-time figures when the window closes
+          --strict                any exception the game catches ends the run with exit code 3
           --help                  this text
         """;
 
@@ -96,6 +97,9 @@ public static class CommandLineParser
                     break;
                 case "--frame-times":
                     o = o with { ReportFrameTimes = true };
+                    break;
+                case "--strict":
+                    o = o with { Strict = true };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

@@ -46,5 +46,8 @@ public sealed record LaunchOptions
 
     public bool ReportFrameTimes { get; init; }
 
+    /// <summary>Any exception the engine catches ends the run with exit code 3.</summary>
+    public bool Strict { get; init; }
+
     public bool Help { get; init; }
 }

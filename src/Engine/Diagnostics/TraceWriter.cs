@@ -17,6 +17,7 @@ public sealed class TraceWriter : IDisposable
     private TextWriter? output;
     private readonly StringBuilder line = new(256);
     private GameEngine? engine;
+    private bool written;
 
     public TraceWriter(TextWriter? output) => this.output = output;
 
@@ -64,6 +65,7 @@ public sealed class TraceWriter : IDisposable
         try
         {
             output!.WriteLine(line.ToString());
+            written = true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -97,8 +99,21 @@ public sealed class TraceWriter : IDisposable
 
     private static readonly JsonSerializerOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    /// <summary>
+    /// Called at the end of every step: what the step wrote reaches the file now, so a tool can follow a running game
+    /// and a crash or a kill loses no line of an earlier step. A step that wrote nothing costs no call at all.
+    /// </summary>
+    public void EndStep()
+    {
+        if (written)
+        {
+            Flush();
+        }
+    }
+
     public void Flush()
     {
+        written = false;
         try
         {
             output?.Flush();

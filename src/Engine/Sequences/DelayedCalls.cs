@@ -129,7 +129,7 @@ public sealed class DelayedCalls
         }
         catch (Exception ex)
         {
-            engine.Log.Write($"{target.GetType().Name}.{operation}: {ex.GetType().Name}: {ex.Message}");
+            engine.Crashes.Caught($"{target.GetType().Name}.{operation}", ex);
         }
     }
 }

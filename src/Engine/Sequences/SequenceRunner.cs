@@ -172,7 +172,7 @@ public sealed class SequenceRunner
         }
         catch (Exception ex)
         {
-            engine.Log.Write($"{slot.Owner!.GetType().Name}: {ex.GetType().Name}: {ex.Message}");
+            engine.Crashes.Caught(slot.Owner!.GetType().Name, ex);
             more = false;
         }
         if (slot.Generation != generation || !slot.IsRunning)

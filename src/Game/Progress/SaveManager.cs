@@ -190,7 +190,10 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         {
             // The game goes on; the file on disk is what the last good save left.
             var why = Describe(ex);
-            Engine.Log.Write($"The save file {path} could not be written ({why}); the game goes on without saving.");
+            if (Engine.Files.NoteWriteFailure())
+            {
+                Engine.Log.Write($"The save file {path} could not be written ({why}); the game goes on without saving.");
+            }
             Engine.Trace.Begin("save").Bool("ok", false).Str("error", why).End();
         }
     }

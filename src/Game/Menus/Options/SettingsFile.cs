@@ -129,7 +129,10 @@ public static class SettingsFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Write($"The settings file {path} could not be written ({ex.Message}); the game goes on.");
+            if (engine.Files.NoteWriteFailure())
+            {
+                engine.Log.Write($"The settings file {path} could not be written ({ex.Message}); the game goes on.");
+            }
         }
     }
 }
