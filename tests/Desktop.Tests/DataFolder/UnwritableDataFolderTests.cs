@@ -25,8 +25,28 @@ public sealed class UnwritableDataFolderTests : IDisposable
         ["full disk"] = (true, data => Sh($"dd if=/dev/zero of={data}/filler bs=64k 2>/dev/null; sync")),
     };
 
-    /// <summary>Only root on Linux may mount the small file system the mounted rows need; elsewhere they show as skipped.</summary>
-    private static readonly bool CanMount = OperatingSystem.IsLinux() && Environment.UserName == "root";
+    /// <summary>
+    /// The mounted rows need to mount a small file system: root on Linux, and a machine that lets it (a container
+    /// may not). Tried once; where it cannot be done they show as skipped.
+    /// </summary>
+    private static readonly bool CanMount = TryMount();
+
+    private static bool TryMount()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root")
+        {
+            return false;
+        }
+        var probe = Directory.CreateTempSubdirectory("tumbletumble-mount-").FullName;
+        try
+        {
+            return Sh($"mount -t tmpfs -o size=64k tmpfs {probe}") == 0 && Sh($"umount {probe}") == 0;
+        }
+        finally
+        {
+            Directory.Delete(probe);
+        }
+    }
 
     public static TheoryData<string> CaseNames => [.. Cases.Where(c => CanMount || !c.Value.Mounted).Select(c => c.Key)];
 
@@ -110,7 +130,7 @@ public sealed class UnwritableDataFolderTests : IDisposable
 
     private sealed class SkippedCasesAttribute : Xunit.Sdk.DataAttribute
     {
-        public SkippedCasesAttribute() => Skip = CanMount ? null : "the read-only and full-disk rows mount a tmpfs, which needs root on Linux";
+        public SkippedCasesAttribute() => Skip = CanMount ? null : "the read-only and full-disk rows mount a tmpfs, which this machine does not allow";
 
         public override IEnumerable<object[]> GetData(System.Reflection.MethodInfo testMethod) =>
             CanMount ? [] : Cases.Where(c => c.Value.Mounted).Select(c => new object[] { c.Key });
