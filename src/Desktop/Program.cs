@@ -46,6 +46,7 @@ public static class Program
         var dataDir = PrepareDataDirectory(options.DataDir);
         var screenshot = options.ScreenshotFile == null ? null : PrepareScreenshot(options.ScreenshotFile);
         using var trace = OpenTrace(options.TraceFile);
+        using var record = OpenRecord(options.RecordFile);
         using var engine = new GameEngine(new EngineOptions
         {
             Seed = options.Seed,
@@ -76,13 +77,25 @@ public static class Program
         {
             throw new UsageException($"unknown scene {CommandLineParser.Printable(firstScene)}; the scenes are {string.Join(", ", engine.Scenes.All.Select(s => s.Name))}");
         }
-        RunHeader.Fill(engine.Crashes.Recording, options, engine.Random.Seed, firstScene);
+        // The window steps at its fixed step whatever --dt says; the header names the step the run really had.
+        var dt = options.Headless || options.Bench ? options.Dt : GameTime.StepSeconds;
+        var recording = engine.Crashes.Recording;
+        RunHeader.Fill(recording, options, engine.Random.Seed, firstScene, dt);
+        engine.Input.Recorder = new ScriptRecorder(engine, recording);
+        if (record != null)
+        {
+            recording.StartLiveCopy(record, engine.Log);
+        }
         if (options.Invulnerable)
         {
             engine.Log.Write("Invulnerable: obstacle contacts cost no life.");
         }
         engine.LoadSceneNow(firstScene);
         var code = Play(engine, options, script, signals, screenshot, output);
+        if (record != null)
+        {
+            recording.EndLiveCopy(engine.Time.Frame);
+        }
         return engine.Crashes.EndedStrict ? CrashReports.StrictExitCode : code;
     }
 
@@ -174,6 +187,23 @@ public static class Program
             throw new UsageException($"screenshot file {CommandLineParser.Printable(path)} cannot be written: {ex.Message}");
         }
         return path;
+    }
+
+    /// <summary>The recording's file, written through line by line so that a killed run keeps what was played.</summary>
+    private static StreamWriter? OpenRecord(string? path)
+    {
+        if (path == null)
+        {
+            return null;
+        }
+        try
+        {
+            return new StreamWriter(path, append: false, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new UsageException($"record file {CommandLineParser.Printable(path)} cannot be written: {ex.Message}");
+        }
     }
 
     private static TraceWriter? OpenTrace(string? path)

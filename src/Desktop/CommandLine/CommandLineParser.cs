@@ -20,6 +20,8 @@ public static class CommandLineParser
                                     FRAME click NAME          the button of that scene object's name
                                     FRAME set NAME VALUE      a scroll bar (or the row holding it) to VALUE, 0 to 1
           --trace FILE            write events as JSON Lines
+          --record FILE           write what the player does as an input script (seed, scene, stage and play
+                                    options as # lines), to replay with --headless --input FILE
           --screenshot FILE --at N   save a PNG of the window at frame N, then quit (window host)
           --invulnerable          obstacle contacts cost no life
           --autopilot             the craft steers itself
@@ -67,6 +69,9 @@ public static class CommandLineParser
                     break;
                 case "--trace":
                     o = o with { TraceFile = PathValue(args, ref i) };
+                    break;
+                case "--record":
+                    o = o with { RecordFile = PathValue(args, ref i) };
                     break;
                 case "--screenshot":
                     o = o with { ScreenshotFile = PathValue(args, ref i) };

@@ -51,6 +51,20 @@ public sealed class InputScript
 
     private readonly Dictionary<long, List<Entry>> byFrame = [];
 
+    /// <summary>The word a script names a UI key by (Shift+Tab moves the focus back, as Up does).</summary>
+    public static string WordOf(UiKey key)
+    {
+        var named = key == UiKey.BackTab ? UiKey.Up : key;
+        return Array.Find(Keys, k => k.Key == named)!.Word;
+    }
+
+    /// <summary>
+    /// The word of the key that holds this turn: "left" or "right", which also move a focused bar, or "a" or "d",
+    /// which only turn, when <paramref name="turnOnly"/>; null for a role no key holds.
+    /// </summary>
+    public static string? TurnWordOf(ButtonRole role, bool turnOnly) =>
+        role == ButtonRole.None ? null : Array.Find(Keys, k => k.Turn == role && (!turnOnly || k.Key == null))?.Word;
+
     private sealed record ScriptKey(string Word, ButtonRole Turn, UiKey? Key)
     {
         // A key down sends the UI key and holds the turn, as the window does with one key; both are tried.

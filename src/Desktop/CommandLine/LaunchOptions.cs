@@ -23,6 +23,9 @@ public sealed record LaunchOptions
 
     public string? TraceFile { get; init; }
 
+    /// <summary>Where to write the run's input as an input script while it plays.</summary>
+    public string? RecordFile { get; init; }
+
     public string? ScreenshotFile { get; init; }
 
     public long? ScreenshotFrame { get; init; }

@@ -37,8 +37,16 @@ internal sealed unsafe class AudioOutput : IDisposable
     /// <summary>True when a device plays the mix; false when the game runs silent.</summary>
     public bool IsPlaying { get; }
 
-    public static AudioOutput Open(GameEngine engine)
+    /// <summary>
+    /// A muted run opens no device at all: it plays as a run without one (the mix advances a step's worth a step),
+    /// so a muted window steps exactly as the headless host does, whatever sound hardware the machine has.
+    /// </summary>
+    public static AudioOutput Open(GameEngine engine, bool mute)
     {
+        if (mute)
+        {
+            return new AudioOutput(engine, ready: false);
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -133,7 +133,7 @@ internal sealed class WindowInput(GameEngine engine)
         var focused = Raylib.IsWindowFocused();
         if (wasFocused == true && !focused)
         {
-            input.FindRole(ButtonRole.Pause)?.Click();
+            input.ClickRole(ButtonRole.Pause);
         }
         wasFocused = focused;
     }

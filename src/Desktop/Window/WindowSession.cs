@@ -49,7 +49,7 @@ internal sealed class WindowSession : IDisposable
         input = new WindowInput(engine);
         world = new WorldPainter(engine, textures);
         ui = new UiPainter(engine, textures, text);
-        audio = AudioOutput.Open(engine);
+        audio = AudioOutput.Open(engine, options.Mute);
     }
 
     /// <summary>The screenshot asked for could not be written.</summary>

@@ -9,7 +9,8 @@ namespace TumbleTumble.Engine.Ui;
 /// buttons); the UI's keys through <see cref="KeyDown"/> (Esc as the topmost panel's cancel button or the pause
 /// button, Up, Down and Tab moving the focus among the topmost panel's controls, Enter clicking it); buttons and
 /// bars by their scene object's name for scripts and tools. It reads the scene's <see cref="UiTree"/> and keeps only the
-/// input's own state: the focus, the hover looks and what the pointer holds.
+/// input's own state: the focus, the hover looks and what the pointer holds. Each input that takes effect is told
+/// to the <see cref="Recorder"/>, so a run's recording holds every input whatever sent it.
 /// </summary>
 public sealed class UiInput
 {
@@ -28,6 +29,11 @@ public sealed class UiInput
     }
 
     public Vector2 PointerPosition { get; private set; } = new(float.NaN, float.NaN);
+
+    /// <summary>Hears each input that took effect; null records nothing.</summary>
+    public IUiInputRecorder? Recorder { get; set; }
+
+    private bool BarFocused => focused is UiScrollbar;
 
     /// <summary>The element that has the keyboard focus, if any.</summary>
     public UiElement? Focused
@@ -61,8 +67,12 @@ public sealed class UiInput
         UpdateLooks();
         if (pointerButton != null && !pointerButton.IsLive)
         {
-            pointerButton.Release();
+            var button = pointerButton;
             pointerButton = null;
+            if (button.Release() && button.Role != ButtonRole.None)
+            {
+                Recorder?.RoleReleased(button.Role);
+            }
         }
     }
 
@@ -112,6 +122,10 @@ public sealed class UiInput
         if (hit is UiButton button && button.Interactable && button.Press())
         {
             pointerButton = button;
+            if (button.Role != ButtonRole.None)
+            {
+                Recorder?.RolePressed(button.Role, BarFocused);
+            }
         }
     }
 
@@ -124,6 +138,8 @@ public sealed class UiInput
             bar.Dragging = false;
             dragBar = null;
             bar.Settle();
+            // A drag is recorded as where it was let go: the moves before it only set the volume on the way.
+            Recorder?.BarSet(bar);
         }
         var button = pointerButton;
         pointerButton = null;
@@ -131,10 +147,13 @@ public sealed class UiInput
         {
             return;
         }
-        button.Release();
-        if (button.Contains(PointerPosition))
+        if (button.Release() && button.Role != ButtonRole.None)
         {
-            button.Click();
+            Recorder?.RoleReleased(button.Role);
+        }
+        if (button.Contains(PointerPosition) && button.Click())
+        {
+            Recorder?.Clicked(button);
         }
     }
 
@@ -184,7 +203,29 @@ public sealed class UiInput
         return null;
     }
 
-    public bool PressRole(ButtonRole role) => FindRole(role)?.Press() ?? false;
+    public bool PressRole(ButtonRole role)
+    {
+        var barFocused = BarFocused;
+        if (FindRole(role)?.Press() != true)
+        {
+            return false;
+        }
+        Recorder?.RolePressed(role, barFocused);
+        return true;
+    }
+
+    /// <summary>Clicks the topmost live button with this role (the window's focus loss clicks the pause button).</summary>
+    public bool ClickRole(ButtonRole role) => Clicked(FindRole(role));
+
+    private bool Clicked(UiButton? button)
+    {
+        if (button == null || !button.Click())
+        {
+            return false;
+        }
+        Recorder?.Clicked(button);
+        return true;
+    }
 
     public bool ReleaseRole(ButtonRole role)
     {
@@ -198,6 +239,10 @@ public sealed class UiInput
                 released |= b.Release();
             }
         }
+        if (released)
+        {
+            Recorder?.RoleReleased(role);
+        }
         return released;
     }
 
@@ -205,7 +250,7 @@ public sealed class UiInput
     /// Clicks the shown button whose scene object has this name, as a player would: the one on the topmost open
     /// panel first, else the topmost one drawn. A disabled button takes the click and does nothing.
     /// </summary>
-    public bool ClickByName(string name) => FindByName<UiButton>(name, null)?.Click() ?? false;
+    public bool ClickByName(string name) => Clicked(FindByName<UiButton>(name, null));
 
     /// <summary>
     /// Sets a shown scroll bar as a player's drag would: it takes the focus, moves (the change event fires if the
@@ -224,6 +269,7 @@ public sealed class UiInput
         bar.Value = value;
         bar.Dragging = false;
         bar.Settle();
+        Recorder?.BarSet(bar);
         return true;
     }
 
@@ -253,19 +299,38 @@ public sealed class UiInput
         obj.Name == name || (childName != null && obj.Name == childName && obj.Parent?.Name == name);
 
     /// <summary>A key went down (or repeats while held): the one routing of the UI's keys for every host and script.</summary>
-    public bool KeyDown(UiKey key) => key switch
+    public bool KeyDown(UiKey key)
     {
-        UiKey.Enter => Submit(),
-        UiKey.Escape => Cancel(),
-        UiKey.Up or UiKey.BackTab => Navigate(-1),
-        UiKey.Down or UiKey.Tab => Navigate(1),
-        UiKey.Left => Adjust(-1),
-        UiKey.Right => Adjust(1),
-        _ => false,
-    };
+        var done = key switch
+        {
+            UiKey.Enter => SubmitFocused(),
+            UiKey.Escape => CancelTopmost(),
+            UiKey.Up or UiKey.BackTab => MoveFocus(-1),
+            UiKey.Down or UiKey.Tab => MoveFocus(1),
+            UiKey.Left => AdjustBar(-1),
+            UiKey.Right => AdjustBar(1),
+            _ => false,
+        };
+        if (done)
+        {
+            Recorder?.KeyDown(key);
+        }
+        return done;
+    }
 
     /// <summary>Esc: the topmost panel's cancel button, or else the pause button.</summary>
-    public bool Cancel()
+    public bool Cancel() => KeyDown(UiKey.Escape);
+
+    /// <summary>Enter: clicks the focused button.</summary>
+    public bool Submit() => KeyDown(UiKey.Enter);
+
+    /// <summary>Up (−1) or Down (+1): moves the focus among the topmost panel's buttons and bars.</summary>
+    public bool Navigate(int delta) => KeyDown(delta < 0 ? UiKey.Up : UiKey.Down);
+
+    /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth.</summary>
+    public bool Adjust(int delta) => KeyDown(delta < 0 ? UiKey.Left : UiKey.Right);
+
+    private bool CancelTopmost()
     {
         Sync();
         if (focusPanel != null)
@@ -280,15 +345,13 @@ public sealed class UiInput
         return pause != null && pause.Click();
     }
 
-    /// <summary>Enter: clicks the focused button.</summary>
-    public bool Submit()
+    private bool SubmitFocused()
     {
         Sync();
         return focused is UiButton button && button.Click();
     }
 
-    /// <summary>Up (−1) or Down (+1): moves the focus among the topmost panel's buttons and bars.</summary>
-    public bool Navigate(int delta)
+    private bool MoveFocus(int delta)
     {
         Sync();
         if (focusables.Count == 0)
@@ -302,8 +365,7 @@ public sealed class UiInput
         return true;
     }
 
-    /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth.</summary>
-    public bool Adjust(int delta)
+    private bool AdjustBar(int delta)
     {
         if (focused is UiScrollbar bar && bar.IsLive)
         {

@@ -1,0 +1,53 @@
+using System.Globalization;
+using TumbleTumble.Desktop.CommandLine;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Diagnostics;
+using TumbleTumble.Engine.Ui;
+
+namespace TumbleTumble.Desktop.Hosting;
+
+/// <summary>
+/// Writes each input that took effect into the run's recording as an input-script line, at the frame whose step
+/// sees it: input comes between steps (the window feeds it before a drawn frame's steps, a script before the frame
+/// it names), so that is the step after the last one run. Lines are written by what the input did to the UI, never
+/// by pixels: a clicked button by its name, a held turn pad as its turn key, a dragged bar as its value when let go.
+/// </summary>
+public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : IUiInputRecorder
+{
+    private const string BarChildName = "Scrollbar";
+
+    public void KeyDown(UiKey key) => Add("press", InputScript.WordOf(key));
+
+    public void RolePressed(ButtonRole role, bool barFocused)
+    {
+        // With a bar focused "left" would also move it; "a" only turns.
+        if (InputScript.TurnWordOf(role, turnOnly: barFocused) is { } word)
+        {
+            Add("press", word);
+        }
+    }
+
+    public void RoleReleased(ButtonRole role)
+    {
+        if (InputScript.TurnWordOf(role, turnOnly: false) is { } word)
+        {
+            Add("release", word);
+        }
+    }
+
+    public void Clicked(UiButton button) => Add("click", button.Owner.Name);
+
+    public void BarSet(UiScrollbar bar)
+    {
+        // A bar named by the row that holds it, as the options panel's are; "R" gives the float back exactly.
+        var owner = bar.Owner;
+        var name = owner.Name == BarChildName && owner.Parent != null ? owner.Parent.Name : owner.Name;
+        Add("set", $"{name} {bar.Value.ToString("R", CultureInfo.InvariantCulture)}");
+    }
+
+    private void Add(string verb, string rest)
+    {
+        var frame = engine.Time.Frame + 1;
+        recording.AddInput(frame, string.Create(CultureInfo.InvariantCulture, $"{frame} {verb} {rest}"));
+    }
+}

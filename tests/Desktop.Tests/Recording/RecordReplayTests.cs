@@ -1,0 +1,77 @@
+namespace TumbleTumble.Desktop.Tests.Recording;
+
+/// <summary>A run recorded with --record replays with --headless --input to the same trace, frame for frame.</summary>
+public sealed class RecordReplayTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tumbletumble-record-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>
+    /// Every verb and every way in: clicks by name, bars set by name and moved by a key, menu keys, a turn held and
+    /// let go in play, the pause panel. Every line takes effect, so the recording is the script itself.
+    /// </summary>
+    private const string Script = """
+        60 click OptionButton
+        90 set BgmScrollbar 0.3333
+        100 press right
+        110 press left
+        120 press down
+        130 set EffectScrollbar 0.75
+        140 press escape
+        210 click StageModeButton
+        250 press enter
+        400 press left
+        460 release left
+        470 press escape
+        500 press down
+        510 press up
+        520 press enter
+        560 press right
+        600 release right
+        """;
+
+    [Fact]
+    public void AScriptedRunRecordsTheScriptAndItsRecordingReplaysToTheSameTrace()
+    {
+        var input = Path.Combine(dir, "in.txt");
+        File.WriteAllText(input, "# the player's menu and play\n" + Script + "\n");
+
+        var (firstTrace, firstRecord) = Run("first", input);
+        var (replayTrace, replayRecord) = Run("replay", firstRecord);
+
+        var recorded = File.ReadAllLines(firstRecord);
+        Assert.Equal(Script.Split('\n'), recorded.Where(l => !l.StartsWith('#')));
+        Assert.Contains("# seed: 7", recorded);
+        Assert.Contains("# scene: tumbletumble_mainmenu_scene", recorded);
+        Assert.Contains("# options: --invulnerable", recorded);
+        Assert.Equal("# frames: 700", recorded[^1]);
+        Assert.Equal(File.ReadAllBytes(firstTrace), File.ReadAllBytes(replayTrace));
+        Assert.Equal(recorded, File.ReadAllLines(replayRecord));
+    }
+
+    [Fact]
+    public void ATurnKeyNamedByItsLetterIsRecordedAsItsArrowAndALineThatDidNothingIsLeftOut()
+    {
+        var input = Path.Combine(dir, "in.txt");
+        File.WriteAllText(input, "30 press a\n40 press enter\n90 release a\n100 click NoSuchButton\n");
+
+        var (_, record) = Run("letters", input, "tumbletumble_play_scene");
+
+        Assert.Equal(["30 press left", "90 release left"], File.ReadAllLines(record).Where(l => !l.StartsWith('#')));
+    }
+
+    private (string Trace, string Record) Run(string name, string input, string scene = "tumbletumble_mainmenu_scene")
+    {
+        var trace = Path.Combine(dir, name + ".jsonl");
+        var record = Path.Combine(dir, name + ".input");
+        var errors = new StringWriter();
+        var code = Program.Execute(
+            ["--headless", "--seed", "7", "--scene", scene, "--invulnerable", "--frames", "700",
+                "--data-dir", Path.Combine(dir, name), "--input", input, "--trace", trace, "--record", record],
+            TextWriter.Null,
+            errors);
+        Assert.True(code == 0, errors.ToString());
+        return (trace, record);
+    }
+}
