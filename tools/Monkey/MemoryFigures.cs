@@ -1,0 +1,12 @@
+using System.Globalization;
+
+namespace TumbleTumble.Tools.Monkey;
+
+/// <summary>The process's memory at one moment: the managed heap in use and the working set.</summary>
+public readonly record struct MemoryFigures(long GcHeapBytes, long WorkingSetBytes)
+{
+    public static MemoryFigures Now() => new(GC.GetTotalMemory(forceFullCollection: false), Environment.WorkingSet);
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"GC heap {GcHeapBytes / (1024.0 * 1024.0):0.0} MiB, working set {WorkingSetBytes / (1024.0 * 1024.0):0.0} MiB");
+}
