@@ -21,6 +21,9 @@ public sealed record MonkeyOptions
 
     /// <summary>One step in this many loads a scene directly, whatever the stay: the only way to the ending without clearing twelve rounds.</summary>
     public int DirectLoadChance { get; init; } = 40_000;
+
+    /// <summary>Called on each new engine once the game is in it (tests plant a fault here).</summary>
+    public Action<GameEngine>? AfterLaunch { get; init; }
 }
 
 /// <summary>How a run went.</summary>
@@ -122,7 +125,8 @@ public sealed class MonkeyRun : IDisposable
             var caught = game.Crashes.ExceptionCount - exceptionsBefore;
             if (caught > 0)
             {
-                tally.Exceptions += caught;
+                // As the crash report names it: the scene a load brought in owns what its build and arrival threw.
+                tallies[game.ActiveSceneName].Exceptions += caught;
                 exceptions += caught;
                 exceptionsBefore = game.Crashes.ExceptionCount;
             }
@@ -181,6 +185,7 @@ public sealed class MonkeyRun : IDisposable
             stayed = 0;
             gameOverShown = false;
         };
+        options.AfterLaunch?.Invoke(engine);
         engine.LoadSceneNow(SceneNames.Logo);
         exceptionsBefore = engine.Crashes.ExceptionCount;
         return engine;

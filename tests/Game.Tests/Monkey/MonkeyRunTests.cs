@@ -26,4 +26,45 @@ public sealed class MonkeyRunTests
         Assert.True(result.Scenes.Sum(s => s.GameOvers) > 0, output.ToString());
         Assert.Contains("memory at the end:", output.ToString());
     }
+
+    /// <summary>The monkey's zero means something: a fault in the game ends the run at once, strict, with its report.</summary>
+    [Fact]
+    public void TheFirstExceptionEndsTheRunInTheSceneItCameFrom()
+    {
+        var output = new StringWriter();
+        var options = new MonkeyOptions
+        {
+            Steps = 50_000,
+            Seed = 1,
+            AfterLaunch = engine => engine.SceneLoaded += scene =>
+            {
+                if (scene.Name == SceneNames.Endless)
+                {
+                    throw new InvalidOperationException("planted fault");
+                }
+            },
+        };
+        MonkeyResult result;
+        using (var run = new MonkeyRun(options, output))
+        {
+            result = run.Play();
+        }
+
+        try
+        {
+            Assert.True(result.Exceptions == 1, output.ToString());
+            Assert.Equal(1, result.Scene(SceneNames.Endless).Exceptions);
+            Assert.True(result.Steps < options.Steps);
+            var report = Assert.Single(result.CrashReports);
+            Assert.Contains("planted fault", File.ReadAllText(report));
+            Assert.Contains("planted fault", output.ToString());
+        }
+        finally
+        {
+            foreach (var report in result.CrashReports)
+            {
+                Directory.Delete(Path.GetDirectoryName(report)!, recursive: true);
+            }
+        }
+    }
 }
