@@ -90,8 +90,8 @@ public sealed class MonkeyRun : IDisposable
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(inv, $"monkey: {options.Steps} steps of 1/60 s, seed {options.Seed}, strict, data folder {dataDir}"));
         var game = Launch();
-        var start = MemoryFigures.Now();
-        output.WriteLine($"memory at the start: {start}");
+        var start = MemoryFigures.Live();
+        output.WriteLine($"memory at the start (after a full collection): {start}");
         var clock = Stopwatch.StartNew();
         var lastReport = clock.Elapsed;
         string? escaped = null;
@@ -152,7 +152,7 @@ public sealed class MonkeyRun : IDisposable
         }
         var seconds = clock.Elapsed.TotalSeconds;
         CollectReports(game);
-        var result = new MonkeyResult(step, launches, exceptions, [.. tallies.Values], [.. crashReports], escaped, start, MemoryFigures.Now(), seconds);
+        var result = new MonkeyResult(step, launches, exceptions, [.. tallies.Values], [.. crashReports], escaped, start, MemoryFigures.Live(), seconds);
         Report(result);
         return result;
     }
@@ -207,8 +207,8 @@ public sealed class MonkeyRun : IDisposable
         SceneTally.WriteTable(output, result.Scenes);
         output.WriteLine(string.Create(inv,
             $"{result.Steps} steps in {result.Seconds:0.0} s ({result.Steps / Math.Max(result.Seconds, 1e-9):0} steps/s), {result.Launches} launches, {result.Exceptions} exceptions"));
-        output.WriteLine($"memory at the start: {result.Start}");
-        output.WriteLine($"memory at the end:   {result.End}");
+        output.WriteLine($"memory at the start (after a full collection): {result.Start}");
+        output.WriteLine($"memory at the end (after a full collection):   {result.End}");
         if (result.EscapedException != null)
         {
             output.WriteLine(result.EscapedException);

@@ -24,7 +24,7 @@ public sealed class MonkeyRunTests
             Assert.True(result.Scene(scene).Visits - result.Scene(scene).DirectLoads > 0, $"{scene} was not reached by playing:\n{output}");
         }
         Assert.True(result.Scenes.Sum(s => s.GameOvers) > 0, output.ToString());
-        Assert.Contains("memory at the end:", output.ToString());
+        Assert.Contains("memory at the end", output.ToString());
     }
 
     /// <summary>The monkey's zero means something: a fault in the game ends the run at once, strict, with its report.</summary>
