@@ -1,0 +1,263 @@
+using System.Numerics;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Play;
+
+namespace TumbleTumble.Tools.Monkey;
+
+/// <summary>
+/// The monkey's hands: before each step they may do what a player can do, through the same entry points the window
+/// and scripts use. Turns are held or tapped by their roles (and, as the window's arrow keys do, the UI's Left and
+/// Right); the UI's keys go through <see cref="UiInput.KeyDown"/>; buttons shown are clicked with the pointer or by
+/// name; bars are dragged or set by name; the pointer wanders and presses; and the window's focus is lost, which
+/// clicks the pause button as the window does.
+/// </summary>
+public sealed class MonkeyHands(Random random)
+{
+    /// <summary>One in this many steps starts a turn when none is held.</summary>
+    private const int TurnChance = 25;
+
+    /// <summary>One in this many steps does something to the UI on menus and panels.</summary>
+    private const int UiChance = 30;
+
+    /// <summary>While a game is played the hands mostly turn, so that hits add up to lost games.</summary>
+    private const int UiChanceInPlay = 400;
+
+    private const int LongestHold = 150;
+    private const int LongestPointerHold = 40;
+
+    private readonly List<UiButton> buttons = new(64);
+    private readonly List<UiScrollbar> bars = new(8);
+    private ButtonRole? heldTurn;
+    private int turnStepsLeft;
+    private int pointerStepsLeft = -1;
+
+    private enum Act
+    {
+        Enter,
+        Escape,
+        Up,
+        Down,
+        Tab,
+        BackTab,
+        PointerClick,
+        ClickByName,
+        SetBarByName,
+        DragBar,
+        PointerWander,
+        FocusLoss,
+    }
+
+    // How often each act is picked: mostly clicks and Enter, which move between screens, and enough of the rest
+    // that every panel sees every key.
+    private static readonly (Act Act, int Weight)[] Acts =
+    [
+        (Act.Enter, 14), (Act.Escape, 7), (Act.Up, 5), (Act.Down, 6), (Act.Tab, 3), (Act.BackTab, 1),
+        (Act.PointerClick, 20), (Act.ClickByName, 12), (Act.SetBarByName, 3), (Act.DragBar, 3),
+        (Act.PointerWander, 3), (Act.FocusLoss, 2),
+    ];
+
+    private static readonly int TotalWeight = Acts.Sum(a => a.Weight);
+
+    /// <summary>A new engine (a relaunch): nothing is held any more.</summary>
+    public void Reset()
+    {
+        heldTurn = null;
+        turnStepsLeft = 0;
+        pointerStepsLeft = -1;
+    }
+
+    public void BeforeStep(GameEngine engine, bool inPlay)
+    {
+        var input = engine.Input;
+        Turns(input);
+        Pointer(input);
+        if (random.Next(inPlay ? UiChanceInPlay : UiChance) == 0)
+        {
+            Do(PickAct(), engine);
+        }
+    }
+
+    private void Turns(UiInput input)
+    {
+        if (heldTurn is { } role)
+        {
+            if (--turnStepsLeft <= 0)
+            {
+                input.ReleaseRole(role);
+                heldTurn = null;
+            }
+            return;
+        }
+        if (random.Next(TurnChance) != 0)
+        {
+            return;
+        }
+        var left = random.Next(2) == 0;
+        var turn = left ? TurnRoles.Left : TurnRoles.Right;
+        // The window's arrow key is both: a UI key (a focused bar moves) and the held turn.
+        input.KeyDown(left ? UiKey.Left : UiKey.Right);
+        input.PressRole(turn);
+        heldTurn = turn;
+        // A third are taps, held for the one step the window gives a key that came and went inside a frame.
+        turnStepsLeft = random.Next(3) == 0 ? 1 : random.Next(2, LongestHold);
+    }
+
+    private void Pointer(UiInput input)
+    {
+        if (pointerStepsLeft < 0)
+        {
+            return;
+        }
+        if (pointerStepsLeft-- == 0)
+        {
+            input.PointerUp();
+        }
+    }
+
+    private Act PickAct()
+    {
+        var roll = random.Next(TotalWeight);
+        foreach (var (act, weight) in Acts)
+        {
+            if (roll < weight)
+            {
+                return act;
+            }
+            roll -= weight;
+        }
+        return Acts[^1].Act;
+    }
+
+    private void Do(Act act, GameEngine engine)
+    {
+        var input = engine.Input;
+        switch (act)
+        {
+            case Act.Enter: input.KeyDown(UiKey.Enter); break;
+            case Act.Escape: input.KeyDown(UiKey.Escape); break;
+            case Act.Up: input.KeyDown(UiKey.Up); break;
+            case Act.Down: input.KeyDown(UiKey.Down); break;
+            case Act.Tab: input.KeyDown(UiKey.Tab); break;
+            case Act.BackTab: input.KeyDown(UiKey.BackTab); break;
+            case Act.PointerClick: PointerClick(engine); break;
+            case Act.ClickByName: ClickByName(engine); break;
+            case Act.SetBarByName: SetBarByName(engine); break;
+            case Act.DragBar: DragBar(engine); break;
+            case Act.PointerWander: PointerWander(input); break;
+            case Act.FocusLoss: input.FindRole(ButtonRole.Pause)?.Click(); break;
+        }
+    }
+
+    /// <summary>Moves onto a shown button and presses it; the release comes this step or up to a few dozen later.</summary>
+    private void PointerClick(GameEngine engine)
+    {
+        var input = engine.Input;
+        if (PickButton(engine) is not { } button)
+        {
+            return;
+        }
+        var half = button.ScaledSize / 2;
+        var point = button.Center + new Vector2(Spread(half.X), Spread(half.Y));
+        PressAt(input, point);
+    }
+
+    private void ClickByName(GameEngine engine)
+    {
+        var input = engine.Input;
+        if (PickButton(engine) is { } button)
+        {
+            input.ClickByName(button.Owner.Name);
+        }
+    }
+
+    private void SetBarByName(GameEngine engine)
+    {
+        var input = engine.Input;
+        if (PickBar(engine) is { } bar)
+        {
+            // The row's name for half of them, as scripts name the volume rows.
+            var name = random.Next(2) == 0 && bar.Owner.Parent is { } row ? row.Name : bar.Owner.Name;
+            input.SetByName(name, (float)random.NextDouble());
+        }
+    }
+
+    /// <summary>Presses on a bar and drags along it (past its ends at times) until the hold's end lets it go.</summary>
+    private void DragBar(GameEngine engine)
+    {
+        var input = engine.Input;
+        if (PickBar(engine) is not { } bar)
+        {
+            return;
+        }
+        var half = bar.ScaledSize / 2;
+        PressAt(input, bar.Center + new Vector2(Spread(half.X), 0f));
+        input.PointerMove(bar.Center + new Vector2(Spread(half.X * 1.3f), Spread(half.Y)));
+    }
+
+    /// <summary>The pointer goes anywhere on the canvas, or off it, and sometimes presses there.</summary>
+    private void PointerWander(UiInput input)
+    {
+        var point = random.Next(20) == 0
+            ? new Vector2(float.NaN, float.NaN)
+            : new Vector2((float)(random.NextDouble() * 1.2 - 0.1) * UiCanvas.Width, (float)(random.NextDouble() * 1.2 - 0.1) * UiCanvas.Height);
+        if (random.Next(2) == 0)
+        {
+            PressAt(input, point);
+        }
+        else
+        {
+            input.PointerMove(point);
+        }
+    }
+
+    private void PressAt(UiInput input, Vector2 point)
+    {
+        if (pointerStepsLeft >= 0)
+        {
+            input.PointerUp();
+        }
+        input.PointerMove(point);
+        input.PointerDown();
+        // Half the clicks are inside one frame; the rest hold, as a hand on the turn buttons does.
+        if (random.Next(2) == 0)
+        {
+            input.PointerUp();
+            pointerStepsLeft = -1;
+        }
+        else
+        {
+            pointerStepsLeft = random.Next(1, LongestPointerHold);
+        }
+    }
+
+    private float Spread(float half) => (float)((random.NextDouble() * 2) - 1) * half;
+
+    private UiButton? PickButton(GameEngine engine)
+    {
+        buttons.Clear();
+        var order = engine.Ui.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i] is UiButton { Interactable: true } b && b.IsLive)
+            {
+                buttons.Add(b);
+            }
+        }
+        return buttons.Count == 0 ? null : buttons[random.Next(buttons.Count)];
+    }
+
+    private UiScrollbar? PickBar(GameEngine engine)
+    {
+        bars.Clear();
+        var order = engine.Ui.DrawOrder;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i] is UiScrollbar bar && bar.IsLive)
+            {
+                bars.Add(bar);
+            }
+        }
+        return bars.Count == 0 ? null : bars[random.Next(bars.Count)];
+    }
+}
