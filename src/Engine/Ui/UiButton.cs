@@ -86,7 +86,7 @@ public sealed class UiButton : UiElement
             return false;
         }
         ClickCount++;
-        Clicked?.Invoke();
+        Raise(Clicked, "click");
         return true;
     }
 
@@ -97,7 +97,7 @@ public sealed class UiButton : UiElement
             return false;
         }
         Held = true;
-        Pressed?.Invoke();
+        Raise(Pressed, "press");
         return true;
     }
 
@@ -108,7 +108,25 @@ public sealed class UiButton : UiElement
             return false;
         }
         Held = false;
-        Released?.Invoke();
+        Raise(Released, "release");
         return true;
+    }
+
+    // The hosts and scripts press buttons between steps, outside the engine's guarded steps: a handler that throws is
+    // caught and reported like a behaviour's step, and the game goes on.
+    private void Raise(Action? handlers, string what)
+    {
+        if (handlers == null)
+        {
+            return;
+        }
+        try
+        {
+            handlers();
+        }
+        catch (Exception ex)
+        {
+            Engine.Crashes.Caught($"{Owner.Name} button {what}", ex);
+        }
     }
 }

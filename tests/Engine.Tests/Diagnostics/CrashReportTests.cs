@@ -56,6 +56,26 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
+    public void AButtonHandlerThatThrowsIsReportedAndTheGameGoesOn()
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 5, DataDirectory = dir });
+        var canvas = engine.CreateObject("canvas").AddComponent(new TumbleTumble.Engine.Ui.UiCanvas());
+        var button = engine.CreateObject("Broken", canvas.Owner).AddComponent(new TumbleTumble.Engine.Ui.UiButton());
+        button.Clicked += () => throw new InvalidOperationException("the handler's fault");
+        button.Pressed += () => throw new InvalidOperationException("the press's fault");
+        engine.Step(GameTime.StepSeconds);
+
+        // Hosts press buttons between steps, so nothing above them would catch it.
+        Assert.True(engine.Input.ClickByName("Broken"));
+        Assert.True(button.Press());
+        engine.Step(GameTime.StepSeconds);
+
+        Assert.Equal(2, engine.Crashes.ExceptionCount);
+        Assert.Equal(2, Directory.GetFiles(dir, "crash-*.txt").Length);
+        Assert.Contains("Broken button click: InvalidOperationException: the handler's fault", engine.Log.Recent);
+    }
+
+    [Fact]
     public void TheRecordingHoldsTheInputThatTookEffectBeforeTheFault()
     {
         using var engine = Engine();
