@@ -36,10 +36,19 @@ internal static class Journeys
             new("menu-from-tutorial", "the main menu from the tutorial's end", Scene(Menu), ["Escape"], new(SceneNames.Tutorial, "EndMenu", "MainMenuButton")),
         ]),
 
-        // Endless mode flown straight ahead: the first touch ends the run; restart, and from the second game-over
-        // panel back to the menu.
-        ["endless"] = (["--scene", Menu], [
+        // The main menu's own panels (medals, guide, options and the data reset question, each closed again: the
+        // focus is back on the first button), then endless mode flown straight ahead: the first touch ends the
+        // run; restart, and from the second game-over panel back to the menu.
+        ["menus-endless"] = (["--scene", Menu], [
             new("main-menu", "the main menu", Scene(Menu)),
+            new("medals", "the medals panel", Panel("AchievementCanvas", true), ["Down", "Down", "Down", "Return"], new(Menu, "MainScreen", "MedalButton")),
+            new("medals-closed", "the menu after the medals", Panel("AchievementCanvas", false), ["Escape"], new(Menu, "AchievementCanvas", "CloseButton")),
+            new("guide", "the guide panel", Panel("GuideCanvas", true), ["Down", "Down", "Down", "Down", "Return"], new(Menu, "MainScreen", "GuideButton")),
+            new("guide-closed", "the menu after the guide", Panel("GuideCanvas", false), ["Escape"], new(Menu, "GuideCanvas", "CloseButton")),
+            new("options", "the options panel", Panel("OptionCanvas", true), ["Down", "Down", "Down", "Down", "Down", "Return"], new(Menu, "MainScreen", "OptionButton")),
+            new("data-reset", "the data reset question", Panel("DataResetCanvas", true), ["Down", "Down", "Down", "Down", "Down", "Return"], new(Menu, "OptionCanvas", "DataResetButton")),
+            new("data-kept", "the options after answering no", Panel("DataResetCanvas", false), ["Escape"], new(Menu, "DataResetCanvas", "NoButton")),
+            new("options-closed", "the menu after the options", Panel("OptionCanvas", false), ["Escape"], new(Menu, "OptionCanvas", "CloseButton")),
             new("endless", "endless mode in play", State("Playing"), ["Down", "Return"], new(Menu, "MainScreen", "EndlessButton")),
             new("endless-game-over", "the game-over panel", Panel("GameOverCanvas", true)),
             new("endless-restarted", "endless mode restarted", State("Playing"), ["Return"], new(SceneNames.Endless, "GameOverCanvas", "RestartButton")),
