@@ -63,7 +63,10 @@ public sealed class EndToEndTests(ITestOutputHelper output)
         {
             output.WriteLine($"  {Path.GetFileName(file)}: {shows}");
         }
-        Assert.Null(failure);
+        if (failure != null)
+        {
+            Assert.Fail($"the {hands} journey '{journey}' went astray: {failure}");
+        }
         Assert.True(driver.Closed, "the window was not closed with WM_DELETE_WINDOW");
         Assert.Equal(0, code);
         Assert.Equal(steps.Length, driver.Shots.Count);

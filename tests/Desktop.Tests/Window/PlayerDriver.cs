@@ -43,8 +43,8 @@ internal sealed class PlayerDriver(Hands hands, TraceFollower trace, string shot
         var id = FindWindow();
         // The keyboard player's pointer rests in a corner of the window, on no button, so the X focus (which
         // follows the pointer without a window manager) stays on the game.
-        var rest = hands == Hands.Keys ? new Vector2(2, 2) : new Vector2(640, 700);
-        Xdotool($"mousemove --window {id} {(int)rest.X} {(int)rest.Y}");
+        var rest = hands == Hands.Keys ? "2 2" : "640 700";
+        Xdotool($"mousemove --window {id} {rest}");
         for (var i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
@@ -71,6 +71,8 @@ internal sealed class PlayerDriver(Hands hands, TraceFollower trace, string shot
     {
         if (hands == Hands.Keys && step.Keys != null)
         {
+            // Put back before every press: the window may have been placed after the pointer first went there.
+            Xdotool($"mousemove --window {id} 2 2");
             foreach (var key in step.Keys)
             {
                 // Each press is its own step of the game: held for a few frames, then a pause before the next.
