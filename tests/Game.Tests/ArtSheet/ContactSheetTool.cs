@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Content.Art.Tools;
 
+
 namespace TumbleTumble.Game.Tests.Content.Art;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Pools;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
 namespace TumbleTumble.Game.Tests.Play;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using CsCheck;
 using TumbleTumble.Engine.Physics;
-using TumbleTumble.Game.BossFight;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Tools.WallScan;
 
 namespace TumbleTumble.Game.Tests.Play;

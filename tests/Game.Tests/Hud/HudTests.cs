@@ -1,8 +1,9 @@
 using System.Numerics;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Play;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.World;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
 namespace TumbleTumble.Game.Tests.UI;

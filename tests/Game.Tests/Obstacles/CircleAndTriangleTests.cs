@@ -2,8 +2,9 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Obstacles;
+using TumbleTumble.Game.Obstacles.Circle;
+using TumbleTumble.Game.Pools;
 
 namespace TumbleTumble.Game.Tests.Play;
 

@@ -1,6 +1,7 @@
 using TumbleTumble.Engine.Physics;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Obstacles.Circle;
+using TumbleTumble.Game.Obstacles.Triangle;
+using TumbleTumble.Game.Pools;
 
 namespace TumbleTumble.Game.Tests.Play;
 

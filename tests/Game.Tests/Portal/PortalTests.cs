@@ -1,6 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Drawing;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Portal;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
 namespace TumbleTumble.Game.Tests.Play;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Pools;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
 namespace TumbleTumble.Game.Tests.Play;

@@ -1,6 +1,7 @@
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Tests.Fixtures;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
