@@ -3,7 +3,7 @@ using System.IO.Compression;
 using System.Text;
 using TumbleTumble.Game.Content.Art.Tools;
 
-namespace TumbleTumble.Game.Tests.Content.Art;
+namespace TumbleTumble.Game.Tests.ArtSheet;
 
 public sealed class PngEncoderTests
 {

@@ -2,9 +2,10 @@ using System.Numerics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Craft;
 using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.Tests.Modes.Stage;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Craft;
 
 public class PlayerTests
 {

@@ -3,9 +3,10 @@ using CsCheck;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Field;
 using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.Tests.Modes.Stage;
 using TumbleTumble.Tools.WallScan;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Field;
 
 /// <summary>
 /// Nothing the walls keep in leaves the field, whatever the turn buttons do: the craft and every live circle and

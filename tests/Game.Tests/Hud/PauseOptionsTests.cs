@@ -8,7 +8,7 @@ using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Fixtures;
 using TumbleTumble.Game.Tests.Menus;
 
-namespace TumbleTumble.Game.Tests.UI;
+namespace TumbleTumble.Game.Tests.Hud;
 
 /// <summary>The pause panel's OPTIONS in the three play screens, and the in-game button handlers around them.</summary>
 public sealed class PauseOptionsTests

@@ -5,8 +5,9 @@ using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Obstacles;
 using TumbleTumble.Game.Obstacles.Circle;
 using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.Tests.Modes.Stage;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Obstacles;
 
 public class CircleAndTriangleTests
 {

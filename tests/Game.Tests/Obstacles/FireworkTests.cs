@@ -3,9 +3,10 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Obstacles.Firework;
 using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.Tests.Modes.Stage;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Obstacles;
 
 public class FireworkTests
 {

@@ -3,9 +3,10 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Obstacles.Star;
 using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.Tests.Modes.Stage;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Obstacles;
 
 public class StarTests
 {

@@ -2,8 +2,9 @@ using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Obstacles.Circle;
 using TumbleTumble.Game.Obstacles.Triangle;
 using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.Tests.Modes.Stage;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Pools;
 
 public class ObjectManagerTests
 {

@@ -3,7 +3,7 @@ using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Pools;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Modes.Stage;
 
 public class PlayGameControllerTests
 {

@@ -8,7 +8,7 @@ using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Tests.Fixtures;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Modes.Stage;
 
 /// <summary>
 /// The play scene in a harness, with handles on its parts, and the moves tests make to set up a moment of play:
