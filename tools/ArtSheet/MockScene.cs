@@ -1,8 +1,9 @@
 using System.Numerics;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Field;
 
-namespace TumbleTumble.Game.Content.Art.Tools;
+namespace TumbleTumble.Tools.ArtSheet;
 
 /// <summary>
 /// Stills of the play field put together from the sprites the way the game draws them (bilinear scaling, pivots,

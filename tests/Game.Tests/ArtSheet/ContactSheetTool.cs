@@ -1,4 +1,4 @@
-using TumbleTumble.Game.Content.Art.Tools;
+using TumbleTumble.Tools.ArtSheet;
 
 
 namespace TumbleTumble.Game.Tests.ArtSheet;

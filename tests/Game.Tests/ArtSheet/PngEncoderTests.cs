@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using TumbleTumble.Game.Content.Art.Tools;
+using TumbleTumble.Tools.ArtSheet;
 
 namespace TumbleTumble.Game.Tests.ArtSheet;
 
