@@ -1,12 +1,14 @@
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Game.Content;
-using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Modes.Endless;
-using TumbleTumble.Game.Modes.Tutorial;
-using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Ending;
+using TumbleTumble.Game.Logo;
+using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Menus.Options;
+using TumbleTumble.Game.Modes.Endless;
+using TumbleTumble.Game.Modes.Stage;
+using TumbleTumble.Game.Modes.Tutorial;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game;

@@ -1,6 +1,7 @@
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.Content.Art;
 
-namespace TumbleTumble.Game.Content.Art.Tools;
+namespace TumbleTumble.Tools.ArtSheet;
 
 /// <summary>
 /// Every sprite side by side on the game's deep-space colour, at its own pixel size, for judging the art by eye.

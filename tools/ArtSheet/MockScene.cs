@@ -1,8 +1,9 @@
 using System.Numerics;
 using TumbleTumble.Engine.Drawing;
-using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Field;
 
-namespace TumbleTumble.Game.Content.Art.Tools;
+namespace TumbleTumble.Tools.ArtSheet;
 
 /// <summary>
 /// Stills of the play field put together from the sprites the way the game draws them (bilinear scaling, pivots,
@@ -15,7 +16,7 @@ public static class MockScene
     private const int Height = 1080;
 
     // The play camera's view: the whole field with the heads-up band above it.
-    private const float PixelsPerUnit = Height / 2f / Field.CameraHalfHeight;
+    private const float PixelsPerUnit = Height / 2f / PlayField.CameraHalfHeight;
 
     /// <summary>Writes the round's still to the path and the boss fight's beside it, its name ending in "-boss".</summary>
     public static void Write(string path)
@@ -49,9 +50,9 @@ public static class MockScene
     /// <summary>The edges of the real field's walls, where and as long as the play scene puts them.</summary>
     private static void Walls(Vector3[] frame)
     {
-        var across = (Field.InnerX * 2f) + 2f;
-        var along = (Field.InnerY * 2f) + 2f;
-        foreach (var (x, y, rotation, length) in new[] { (0f, -Field.InnerY, 0f, across), (0f, Field.InnerY, 0f, across), (-Field.InnerX, 0f, 90f, along), (Field.InnerX, 0f, 90f, along) })
+        var across = (PlayField.InnerX * 2f) + 2f;
+        var along = (PlayField.InnerY * 2f) + 2f;
+        foreach (var (x, y, rotation, length) in new[] { (0f, -PlayField.InnerY, 0f, across), (0f, PlayField.InnerY, 0f, across), (-PlayField.InnerX, 0f, 90f, along), (PlayField.InnerX, 0f, 90f, along) })
         {
             PlacePivoted(frame, Get(SpriteNames.WallEdge), new Vector2(x, y), new Vector2(length, 1f), rotation, new Vector3(0.21f, 0.95f, 1f) * 0.55f, additive: true);
         }
@@ -185,7 +186,7 @@ public static class MockScene
     /// </summary>
     private static void PlacePivoted(Vector3[] frame, Sprite sprite, Vector2 world, Vector2 scale, float degrees, Vector3 tint, bool additive)
     {
-        var seen = world - Field.CameraEye;
+        var seen = world - PlayField.CameraEye;
         var centre = new Vector2((Width / 2f) + (seen.X * PixelsPerUnit), (Height / 2f) - (seen.Y * PixelsPerUnit));
         scale *= PixelsPerUnit / sprite.PixelsPerUnit;
         var pivot = sprite.Pivot;

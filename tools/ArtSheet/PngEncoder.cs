@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace TumbleTumble.Game.Content.Art.Tools;
+namespace TumbleTumble.Tools.ArtSheet;
 
 /// <summary>Writes straight-alpha RGBA8 pixels as a PNG file: enough to look at the generated art outside the game.</summary>
 internal static class PngEncoder

@@ -1,4 +1,4 @@
-namespace TumbleTumble.Game.Content.Art.Tools;
+namespace TumbleTumble.Tools.ArtSheet;
 
 /// <summary>
 /// Pictures of the game's art for judging it by eye, never shipped: a contact sheet of the sprites, or stills of the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
 
 namespace TumbleTumble.Tools.Monkey;
 

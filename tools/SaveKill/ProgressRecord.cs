@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Progress;
 
+
 namespace TumbleTumble.Tools.SaveKill;
 
 /// <summary>

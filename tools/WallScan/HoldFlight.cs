@@ -5,7 +5,9 @@ using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Pools;
 
 namespace TumbleTumble.Tools.WallScan;
 

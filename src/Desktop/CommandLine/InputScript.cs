@@ -1,8 +1,8 @@
-using TumbleTumble.Engine.Files;
 using System.Globalization;
 using TumbleTumble.Engine;
+using TumbleTumble.Engine.Files;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
 
 namespace TumbleTumble.Desktop.CommandLine;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Pools;
 
 namespace TumbleTumble.Desktop.Headless;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
 
 namespace TumbleTumble.Desktop.Window;
 

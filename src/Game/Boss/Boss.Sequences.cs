@@ -3,7 +3,7 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game.BossFight;

@@ -6,8 +6,8 @@ using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Obstacles;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game.BossFight;

@@ -1,14 +1,16 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.BossFight;
 
 /// <summary>
 /// The last enemy, seen from above: a heavy armoured wheel of crimson plates with hot seams, its front (the
 /// bottom of the picture, world -y) a jaw with twin guns, its centre an empty socket for the core the game tints.
 /// The harshest, biggest and brightest danger on the field, so nobody mistakes what the fight is about.
 /// </summary>
-internal static class Boss
+internal static class BossArt
 {
     private const float Radius = 1.2f;
     private const float ShellRadius = 1.42f;
@@ -25,11 +27,11 @@ internal static class Boss
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
-        var body = World.Side(Radius, Glow);
+        var body = WorldUnits.Side(Radius, Glow);
         yield return new SpriteRecipe(SpriteNames.BossBody, body, body, Body);
-        var core = World.Side(0.35f, 24f);
+        var core = WorldUnits.Side(0.35f, 24f);
         yield return new SpriteRecipe(SpriteNames.BossCore, core, core, Core);
-        var shell = World.Side(ShellRadius, Glow);
+        var shell = WorldUnits.Side(ShellRadius, Glow);
         yield return new SpriteRecipe(SpriteNames.BossShellPhase2, shell, shell, Shell);
     }
 
@@ -62,7 +64,7 @@ internal static class Boss
     private static void Body(Canvas canvas)
     {
         var c = canvas.Centre;
-        var r = World.L(Radius);
+        var r = WorldUnits.L(Radius);
         // Eight outer plates, each raised to a point, the front one (straight down, 90° on screen) cut into a jaw.
         const int Plates = 8;
         const float Shoulder = 0.87f;
@@ -98,7 +100,7 @@ internal static class Boss
         for (var i = 0; i < 6; i++)
         {
             var at = 90f + 30f + (i * 60f);
-            Seam(canvas, Shapes.Capsule(c + Shapes.Polar(World.L(SocketRadius), at), c + Shapes.Polar(innerRing, at), 1.2f));
+            Seam(canvas, Shapes.Capsule(c + Shapes.Polar(WorldUnits.L(SocketRadius), at), c + Shapes.Polar(innerRing, at), 1.2f));
         }
 
         for (var i = 0; i < Plates; i++)
@@ -124,7 +126,7 @@ internal static class Boss
         for (var i = 0; i < 6; i++)
         {
             var mid = 90f + (i * 60f);
-            var plate = Shapes.Polygon(Plate(c, World.L(SocketRadius), innerRing, innerRing, mid - 30f, mid + 30f)).Inflate(-2.4f);
+            var plate = Shapes.Polygon(Plate(c, WorldUnits.L(SocketRadius), innerRing, innerRing, mid - 30f, mid + 30f)).Inflate(-2.4f);
             Armour(canvas, plate, c, innerRing, Crimson);
             Rivets(canvas, c, innerRing - 9f, mid, 16f);
         }
@@ -217,16 +219,16 @@ internal static class Boss
     /// <summary>A dark well with a hot rim: whatever colour the game gives the core, it glows out of shadow.</summary>
     private static void Socket(Canvas canvas, Vector2 c)
     {
-        var socket = Shapes.Circle(c, World.L(SocketRadius));
+        var socket = Shapes.Circle(c, WorldUnits.L(SocketRadius));
         canvas.Draw(socket,
             Layer.Glow(ArtPalette.Ember, 2.5f, 0.7f) with { Blend = Blend.Add },
-            Layer.Fill(Brush.Radial(c, World.L(SocketRadius), (0f, Ink.Hex(0x050104)), (0.8f, Ink.Hex(0x0E0208)), (1f, Ink.Hex(0x2A0612)))),
+            Layer.Fill(Brush.Radial(c, WorldUnits.L(SocketRadius), (0f, Ink.Hex(0x050104)), (0.8f, Ink.Hex(0x0E0208)), (1f, Ink.Hex(0x2A0612)))),
             Layer.Stroke(ArtPalette.Orange, 2.2f, 1f, -1.1f),
             Layer.Stroke(ArtPalette.Hot, 0.8f, 1f, -1.1f));
         for (var i = 0; i < 12; i++)
         {
             var at = (i * 30f) + 15f;
-            canvas.Draw(Shapes.Capsule(c + Shapes.Polar(World.L(SocketRadius) - 7f, at), c + Shapes.Polar(World.L(SocketRadius) - 4f, at), 0.9f),
+            canvas.Draw(Shapes.Capsule(c + Shapes.Polar(WorldUnits.L(SocketRadius) - 7f, at), c + Shapes.Polar(WorldUnits.L(SocketRadius) - 4f, at), 0.9f),
                 Layer.Fill(ArtPalette.Ember, 0.8f));
         }
     }
@@ -238,7 +240,7 @@ internal static class Boss
     private static void Core(Canvas canvas)
     {
         var c = canvas.Centre;
-        var r = World.L(0.35f);
+        var r = WorldUnits.L(0.35f);
         canvas.Draw(Shapes.Circle(c, r),
             Layer.Glow(Ink.White, 6f, 0.5f),
             Layer.Fill(Brush.Radial(c, r, (0f, Ink.Grey(0.5f)), (0.75f, Ink.Grey(0.62f)), (0.9f, Ink.Grey(0.95f)), (1f, Ink.Grey(0.8f)))),
@@ -268,9 +270,9 @@ internal static class Boss
     {
         var c = canvas.Centre;
         // Round the body's rim rather than over it, so the jaw and guns still show which way the boss faces.
-        var inner = World.L(1.13f);
-        var outer = World.L(1.22f);
-        var tip = World.L(ShellRadius);
+        var inner = WorldUnits.L(1.13f);
+        var outer = WorldUnits.L(1.22f);
+        var tip = WorldUnits.L(ShellRadius);
         Shape shell = Shapes.Circle(c, outer).Subtract(Shapes.Circle(c, inner));
         const int Spikes = 10;
         // One spike about angle 0, its hooked tip leaning forward, repeated round the ring.

@@ -1,8 +1,10 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.Presentation;
+using TumbleTumble.Game.World;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.BossFight;
 
 /// <summary>
 /// The end of the boss, made to feel like the end of the game: when its explosion goes off, the machine vanishes

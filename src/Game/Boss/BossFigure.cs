@@ -2,7 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.Core;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.BossFight;
 
 /// <summary>
 /// The boss watching the first rounds: it hovers where it waits, and is already gone in a game that starts after

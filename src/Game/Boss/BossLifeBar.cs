@@ -3,7 +3,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.BossFight;
 
 /// <summary>The life bar that floats above the boss: its fill follows the boss's life gauge.</summary>
 public sealed class BossLifeBar : Behaviour

@@ -1,13 +1,15 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.BossFight;
 
 /// <summary>
 /// The boss's life bar over its head, in world units: a hard crimson frame with cut corners, and a white bar the
 /// game tints and shortens from the right as the boss weakens.
 /// </summary>
-internal static class BossLifeBar
+internal static class BossLifeBarArt
 {
     public const float Width = 2.4f;
     public const float Height = 0.22f;
@@ -22,8 +24,8 @@ internal static class BossLifeBar
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
-        var frameWidth = (int)MathF.Ceiling(World.L(Width)) + (2 * Margin) + 1;
-        var frameHeight = (int)MathF.Ceiling(World.L(Height)) + (2 * Margin);
+        var frameWidth = (int)MathF.Ceiling(WorldUnits.L(Width)) + (2 * Margin) + 1;
+        var frameHeight = (int)MathF.Ceiling(WorldUnits.L(Height)) + (2 * Margin);
         yield return new SpriteRecipe(SpriteNames.BossLifeFrame, frameWidth, frameHeight, Frame);
         // Scaled in x from its left end: the pivot is there, so a shrinking bar keeps its left edge in place.
         yield return new SpriteRecipe(SpriteNames.BossLifeFill, FillWidth, FillHeight, Fill) { Pivot = new Vector2(0f, 0.5f) };
@@ -32,7 +34,7 @@ internal static class BossLifeBar
     private static void Frame(Canvas canvas)
     {
         var c = canvas.Centre;
-        var half = new Vector2(World.L(Width), World.L(Height)) / 2f;
+        var half = new Vector2(WorldUnits.L(Width), WorldUnits.L(Height)) / 2f;
         const float Cut = 7f;
         var body = Shapes.Polygon(
             c + new Vector2(-half.X + Cut, -half.Y), c + new Vector2(half.X, -half.Y), c + new Vector2(half.X, half.Y - Cut),

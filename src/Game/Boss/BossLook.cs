@@ -3,7 +3,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Game.Content;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.BossFight;
 
 /// <summary>
 /// The boss's animator poses: calm and orange-eyed in its first phase, spiked and red-eyed in its second; a flare

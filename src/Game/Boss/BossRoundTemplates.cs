@@ -5,23 +5,23 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.BossFight;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
 
-namespace TumbleTumble.Game.Content.Scenes.Templates;
+namespace TumbleTumble.Game.BossFight;
 
 /// <summary>
 /// The boss round's objects: the boss, its five projectile kinds and the oil drops. The boss is built here, each
 /// projectile and the oil drop in its own folder.
 /// </summary>
-public static partial class BossRoundTemplates
+public static class BossRoundTemplates
 {
     public const float BossRadius = 1.2f;
-    private const int ShotOrder = 22;
+    internal const int ShotOrder = 22;
 
     public static readonly ObjectTemplate Boss = new("Boss", BuildBoss);
 
-    private static SceneObject Hazard(GameEngine engine, string name)
+    internal static SceneObject Hazard(GameEngine engine, string name)
     {
         var root = engine.CreateObject(name);
         root.Tag = "obstacle";

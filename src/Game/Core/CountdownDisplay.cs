@@ -2,9 +2,9 @@ using System.Numerics;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
-using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Presentation;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Core;
 
 /// <summary>
 /// The countdown's picture, in step with the game manager's countdown clock: "GET READY" while the field settles,

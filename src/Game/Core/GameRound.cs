@@ -1,4 +1,4 @@
-using static TumbleTumble.Game.Play.SpawnKinds;
+using static TumbleTumble.Game.Pools.SpawnKinds;
 
 namespace TumbleTumble.Game.Core;
 

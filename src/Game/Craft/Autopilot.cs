@@ -5,9 +5,10 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Modes.Tutorial;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Obstacles.Firework;
+using TumbleTumble.Game.Pools;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Craft;
 
 /// <summary>
 /// Flies the craft through the same turn buttons a player holds: toward the oil drop when one is out, else toward

@@ -3,13 +3,13 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
-using TumbleTumble.Game.Content.Scenes.Templates;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
 
-namespace TumbleTumble.Game.Content.Scenes;
+namespace TumbleTumble.Game.Craft;
 
 /// <summary>The player's craft: hull, trail, a small core sensor and its explosion.</summary>
-public static class Craft
+public static class CraftTemplate
 {
     public const int Order = 30;
     private const int TrailDots = 26;

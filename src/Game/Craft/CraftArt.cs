@@ -1,7 +1,9 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.Craft;
 
 /// <summary>The player's craft and its trail: cool colours, since the craft is the one thing on the field that is "us".</summary>
 internal static class CraftArt
@@ -25,7 +27,7 @@ internal static class CraftArt
     /// </summary>
     private static void Craft(Canvas canvas)
     {
-        var w = new World(canvas);
+        var w = new WorldUnits(canvas);
         var hull = Shapes.Polygon(Array.ConvertAll(HullOutline, p => w.P(p.X, p.Y)));
         var cyan = ArtPalette.Cyan;
         // The glow is strongest along the leading edges and fades towards the wing tips: the craft cuts forward.
@@ -43,7 +45,7 @@ internal static class CraftArt
             .Union(Shapes.Capsule(w.P(0.09f, 0.02f), w.P(0.17f, -0.19f), 0.5f))
             .Union(Shapes.Capsule(w.P(-0.09f, 0.02f), w.P(-0.17f, -0.19f), 0.5f));
         canvas.Draw(spine, Layer.Fill(Ink.Hex(0x0B5574), 0.55f));
-        var cockpit = Shapes.Ellipse(w.P(0f, 0.12f), new Vector2(World.L(0.032f), World.L(0.07f)));
+        var cockpit = Shapes.Ellipse(w.P(0f, 0.12f), new Vector2(WorldUnits.L(0.032f), WorldUnits.L(0.07f)));
         canvas.Draw(cockpit,
             Layer.Stroke(Ink.Hex(0x0B4A66), 1.4f, 0.8f, 0.7f),
             Layer.Fill(Brush.Linear(w.P(0f, 0.19f), w.P(0f, 0.05f), (0f, Ink.White), (1f, Ink.Hex(0x7FE9FF)))));

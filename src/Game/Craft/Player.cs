@@ -1,14 +1,17 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
-using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Field;
 using TumbleTumble.Game.Modes.Endless;
+using TumbleTumble.Game.Modes.Stage;
 using TumbleTumble.Game.Modes.Tutorial;
+using TumbleTumble.Game.Portal;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Craft;
 
 /// <summary>
 /// The player's craft: it always flies forward, turns while a turn button is held (the button pressed last wins),

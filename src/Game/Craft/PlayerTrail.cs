@@ -2,7 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Craft;
 
 /// <summary>
 /// The craft's trail: dots laid along the path it flew, thinning and fading with age, so every turn leaves a bend.

@@ -30,7 +30,7 @@ internal static class EndingArt
         foreach (var (name, outline) in Shards)
         {
             var reach = outline.Max(p => p.Length());
-            var side = World.Side(reach, Glow);
+            var side = WorldUnits.Side(reach, Glow);
             yield return new SpriteRecipe(name, side, side, canvas => Shard(canvas, outline));
         }
         // 2.6 × 0.5 units: the head on the right (+x), the tail fading to the left.
@@ -40,10 +40,10 @@ internal static class EndingArt
     /// <summary>A crimson armour plate with a white-hot broken edge cooling to embers.</summary>
     private static void Shard(Canvas canvas, Vector2[] outline)
     {
-        var w = new World(canvas);
+        var w = new WorldUnits(canvas);
         var points = outline.Select(p => w.P(p.X, p.Y)).ToArray();
         var shape = Shapes.Polygon(points);
-        var reach = World.L(outline.Max(p => p.Length()));
+        var reach = WorldUnits.L(outline.Max(p => p.Length()));
         canvas.Draw(shape,
             Layer.Glow(ArtPalette.Ember, 7f, 0.45f) with { Blend = Blend.Under },
             Layer.Fill(Brush.Linear(w.P(-0.3f, 0.3f), w.P(0.3f, -0.3f), (0f, PlateLit), (0.45f, PlateMid), (1f, PlateDark))),

@@ -6,7 +6,8 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Scenes;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Presentation;
+using TumbleTumble.Game.World;
 
 namespace TumbleTumble.Game.Ending;
 

@@ -5,8 +5,8 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Art;
-using TumbleTumble.Game.Content.Scenes.Templates;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Presentation;
 
 namespace TumbleTumble.Game.Ending;
 

@@ -2,19 +2,20 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Presentation;
 
-namespace TumbleTumble.Game.Content.Scenes;
+namespace TumbleTumble.Game.Field;
 
 /// <summary>
 /// The play field: four solid walls, each with a neon edge. Obstacles spawn up to 8.8 from the centre sideways and
 /// 4.6 up or down, and must not touch a wall while they fly in (a touch would turn them out of the field), so the
 /// inner faces lie just beyond that band plus the largest obstacle's reach; the camera shows the whole field.
 /// </summary>
-public static class Field
+public static class PlayField
 {
-    public const float InnerX = Play.Walls.InnerX;
-    public const float InnerY = Play.Walls.InnerY;
+    public const float InnerX = Field.Walls.InnerX;
+    public const float InnerY = Field.Walls.InnerY;
 
     /// <summary>
     /// Half the height the play camera shows, and where it looks: the whole field with a band above it for the
@@ -23,7 +24,7 @@ public static class Field
     public const float CameraHalfHeight = 5.7f;
 
     public static readonly Vector2 CameraEye = new(0f, 0.5f);
-    private const float Thickness = Play.Walls.Thickness;
+    private const float Thickness = Field.Walls.Thickness;
 
     /// <summary>The four walls; their edges glow with the music's beat.</summary>
     public static void Walls(GameEngine engine)

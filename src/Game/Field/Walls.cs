@@ -1,7 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Field;
 
 /// <summary>
 /// The four walls of the play field, known by their tags, and the field they keep: their inner faces lie at

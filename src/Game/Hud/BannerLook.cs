@@ -1,8 +1,9 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Presentation;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Hud;
 
 /// <summary>
 /// Dresses the round banner: while its label has text the strip behind it slides in and settles and the label

@@ -2,7 +2,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Progress;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Hud;
 
 /// <summary>The best time, always current.</summary>
 public sealed class BestScoreText : Behaviour

@@ -4,7 +4,7 @@ using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Menus;
 using TumbleTumble.Game.Menus.Options;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Hud;
 
 /// <summary>
 /// The handlers of the in-game panels' buttons, shared by the stage, endless and tutorial screens: the pause

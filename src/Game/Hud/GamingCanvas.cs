@@ -1,9 +1,9 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Modes.Stage;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Hud;
 
 /// <summary>Stage mode's heads-up labels: the current round and the lives left.</summary>
 public sealed class GamingCanvas : Behaviour

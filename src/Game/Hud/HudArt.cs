@@ -1,14 +1,17 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
+using TumbleTumble.Game.Craft;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.Hud;
 
 /// <summary>
 /// The play screen's own interface, in canvas pixels: the lives icon, the round banner, the shine behind a medal,
 /// the plates under the labels and the two turn pads. Quiet, dark and cool, so the field stays the loudest thing.
 /// </summary>
-internal static class Hud
+internal static class HudArt
 {
     public static IEnumerable<SpriteRecipe> Recipes()
     {

@@ -3,11 +3,15 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Modes.Stage;
+using TumbleTumble.Game.Portal;
 using TumbleTumble.Game.Progress;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.World;
 
-namespace TumbleTumble.Game.Content.Scenes;
+namespace TumbleTumble.Game.Hud;
 
 /// <summary>
 /// The stage-mode screen over the field: round and lives, the portal gauge, the best time, the pause button, the

@@ -3,7 +3,7 @@ using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Hud;
 
 /// <summary>The banner that announces the next round for one second.</summary>
 public sealed class RoundText : Behaviour

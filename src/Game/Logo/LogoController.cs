@@ -1,6 +1,6 @@
 using TumbleTumble.Engine.Drawing;
 
-namespace TumbleTumble.Game.Ending;
+namespace TumbleTumble.Game.Logo;
 
 /// <summary>Hands the logo scene over to the main menu when the logo's animation state is left.</summary>
 public sealed class LogoController

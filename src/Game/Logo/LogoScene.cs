@@ -3,11 +3,12 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Ending;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Presentation;
 
-namespace TumbleTumble.Game.Content.Scenes;
+namespace TumbleTumble.Game.Logo;
 
 /// <summary>Build index 0: the title drawn and animated for about two seconds, then the main menu.</summary>
 public static class LogoScene

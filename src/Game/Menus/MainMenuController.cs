@@ -1,11 +1,9 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Menus;
 using TumbleTumble.Game.Menus.Options;
-using TumbleTumble.Game.Progress;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Menus;
 
 /// <summary>The main menu's button handlers: the modes, the menu's panels by name, the volumes and quitting.</summary>
 public sealed class MainMenuController : Behaviour

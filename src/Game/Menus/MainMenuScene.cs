@@ -2,11 +2,12 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Menus.Options;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Presentation;
 
-namespace TumbleTumble.Game.Content.Scenes;
+namespace TumbleTumble.Game.Menus;
 
 /// <summary>Build index 1: the title, the buttons that start the modes and open the menu's panels, and the panels.</summary>
 public static class MainMenuScene

@@ -6,7 +6,6 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Progress;
-using TumbleTumble.Game.UI;
 
 namespace TumbleTumble.Game.Menus;
 

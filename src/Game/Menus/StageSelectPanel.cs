@@ -5,7 +5,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Scenes;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Presentation;
 
 namespace TumbleTumble.Game.Menus;
 

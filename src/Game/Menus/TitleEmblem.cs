@@ -1,7 +1,10 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
+using TumbleTumble.Game.Craft;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.Menus;
 
 /// <summary>
 /// The emblem over the title: the craft tumbling through two crossed orbit rings, one cyan and one magenta,

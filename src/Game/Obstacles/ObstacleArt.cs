@@ -1,34 +1,40 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
+using TumbleTumble.Game.Obstacles.Circle;
+using TumbleTumble.Game.Obstacles.Firework;
+using TumbleTumble.Game.Obstacles.Star;
+using TumbleTumble.Game.Obstacles.Triangle;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.Obstacles;
 
 /// <summary>
 /// What hurts (each kind's picture in its folder, the shared look here): warm colours and hard, sharp edges, each with a glow so it reads on the dark field. Bodies match
 /// the colliders at scale 1, so what the player sees is what hits.
 /// </summary>
-internal static partial class Obstacles
+internal static class ObstacleArt
 {
-    private const float Glow = 22f;
+    internal const float Glow = 22f;
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
         // Each kind paints its own in its folder; the warning marker they share is painted here.
-        foreach (var recipe in CircleRecipes().Concat(TriangleRecipes()).Concat(StarRecipes()).Concat(FireworkRecipes()))
+        foreach (var recipe in CircleArt.Recipes().Concat(TriangleArt.Recipes()).Concat(StarArt.Recipes()).Concat(FireworkArt.Recipes()))
         {
             yield return recipe;
         }
         yield return Square(SpriteNames.WarningMarker, 0.45f, Warning);
     }
 
-    private static SpriteRecipe Square(string name, float bodyRadius, Action<Canvas> paint)
+    internal static SpriteRecipe Square(string name, float bodyRadius, Action<Canvas> paint)
     {
-        var side = World.Side(bodyRadius, Glow);
+        var side = WorldUnits.Side(bodyRadius, Glow);
         return new SpriteRecipe(name, side, side, paint);
     }
 
     /// <summary>The hot tube round a hard edge, drawn inside the edge so corners stay sharp.</summary>
-    private static Layer[] HardEdge(Vector4 rim, Vector4 glow, Brush body, float width = 3f) =>
+    internal static Layer[] HardEdge(Vector4 rim, Vector4 glow, Brush body, float width = 3f) =>
     [
         Layer.Glow(glow, 6f, 0.3f) with { Blend = Blend.Under },
         Layer.Glow(glow, 2.2f, 0.6f),
@@ -41,7 +47,7 @@ internal static partial class Obstacles
     private static void Warning(Canvas canvas)
     {
         var c = canvas.Centre;
-        var radius = World.L(0.45f);
+        var radius = WorldUnits.L(0.45f);
         var red = Ink.Hex(0xFF4A26);
         var ring = Shapes.Circle(c, radius).Subtract(Shapes.Circle(c, radius - 7f));
         canvas.Draw(ring,

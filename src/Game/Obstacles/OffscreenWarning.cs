@@ -2,7 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Obstacles;
 
 /// <summary>
 /// Announces a threat that is still outside the field (a star thrown in from beyond the edge, a rocket rising from

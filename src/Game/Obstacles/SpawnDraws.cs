@@ -1,6 +1,6 @@
 using TumbleTumble.Engine;
 
-namespace TumbleTumble.Game.Play.Obstacles;
+namespace TumbleTumble.Game.Obstacles;
 
 /// <summary>The random draws obstacles make when they spawn, all from the game's one generator.</summary>
 public static class SpawnDraws

@@ -1,9 +1,9 @@
 using TumbleTumble.Engine.Core;
-using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Engine.Sequences;
 
-namespace TumbleTumble.Game.Play.Obstacles;
+namespace TumbleTumble.Game.Obstacles;
 
 /// <summary>
 /// What the circle and the triangle share: a warning marker blinking twice at the spawn point (0.7 s in all), and

@@ -1,4 +1,4 @@
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Pools;
 
 /// <summary>A pooled object that places and starts itself when the pools hand it out.</summary>
 public interface IPooledSpawn

@@ -1,9 +1,11 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Scenes;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Obstacles;
+using TumbleTumble.Game.Obstacles.Firework;
+using TumbleTumble.Game.Obstacles.Star;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Pools;
 
 /// <summary>
 /// Makes every moving object of play when the scene starts and hands them out on request, so nothing is created or

@@ -2,7 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Scenes;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Pools;
 
 /// <summary>What a kind is to the pools: the portal, the stage's obstacles, the boss, or the boss round's other objects.</summary>
 public enum SpawnRole

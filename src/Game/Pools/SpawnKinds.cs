@@ -1,8 +1,17 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
-using TumbleTumble.Game.Content.Scenes.Templates;
+using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.BossFight.Laser;
+using TumbleTumble.Game.BossFight.Missile;
+using TumbleTumble.Game.BossFight.Oil;
+using TumbleTumble.Game.BossFight.Shots;
+using TumbleTumble.Game.Obstacles.Circle;
+using TumbleTumble.Game.Obstacles.Firework;
+using TumbleTumble.Game.Obstacles.Star;
+using TumbleTumble.Game.Obstacles.Triangle;
+using TumbleTumble.Game.Portal;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Pools;
 
 /// <summary>
 /// Every kind of object the pools hand out, in the order the pools are made. The ids are what the round table's
@@ -11,22 +20,22 @@ namespace TumbleTumble.Game.Play;
 /// </summary>
 public static class SpawnKinds
 {
-    public static readonly SpawnKind BigCircle = new("object1", SpawnRole.Obstacle, ObstacleTemplates.BigCircle, 15, static m => ref m.object1, static m => ref m.obstacle1);
-    public static readonly SpawnKind SmallCircle = new("object2", SpawnRole.Obstacle, ObstacleTemplates.SmallCircle, 15, static m => ref m.object2, static m => ref m.obstacle2);
-    public static readonly SpawnKind Triangle = new("object3", SpawnRole.Obstacle, ObstacleTemplates.Triangle, 15, static m => ref m.object3, static m => ref m.obstacle3);
-    public static readonly SpawnKind Star = new("object4", SpawnRole.Obstacle, ObstacleTemplates.Star, 15, static m => ref m.object4, static m => ref m.obstacle4);
-    public static readonly SpawnKind Firework = new("object5", SpawnRole.Obstacle, ObstacleTemplates.Firework, 15, static m => ref m.object5, static m => ref m.obstacle5);
+    public static readonly SpawnKind BigCircle = new("object1", SpawnRole.Obstacle, CircleTemplate.BigCircle, 15, static m => ref m.object1, static m => ref m.obstacle1);
+    public static readonly SpawnKind SmallCircle = new("object2", SpawnRole.Obstacle, CircleTemplate.SmallCircle, 15, static m => ref m.object2, static m => ref m.obstacle2);
+    public static readonly SpawnKind Triangle = new("object3", SpawnRole.Obstacle, TriangleTemplate.Triangle, 15, static m => ref m.object3, static m => ref m.obstacle3);
+    public static readonly SpawnKind Star = new("object4", SpawnRole.Obstacle, StarTemplate.Star, 15, static m => ref m.object4, static m => ref m.obstacle4);
+    public static readonly SpawnKind Firework = new("object5", SpawnRole.Obstacle, FireworkTemplate.Firework, 15, static m => ref m.object5, static m => ref m.obstacle5);
 
     /// <summary>The portal; its template is the manager's <c>object6</c>, and the trace calls its spawn "door".</summary>
     public static readonly SpawnKind Door = new("door", SpawnRole.Portal, PortalTemplate.Portal, 1, static m => ref m.object6, null);
 
     public static readonly SpawnKind Boss = new("object7", SpawnRole.Boss, BossRoundTemplates.Boss, 1, static m => ref m.object7, static m => ref m.Boss);
-    public static readonly SpawnKind Scatter = new("object8", SpawnRole.BossRound, BossRoundTemplates.Scatter, 50, static m => ref m.object8, static m => ref m.ScatterAttacks, AtSourceTurned);
-    public static readonly SpawnKind GuidedMissile = new("object9", SpawnRole.BossRound, BossRoundTemplates.GuidedMissile, 10, static m => ref m.object9, static m => ref m.GuidedMissileAttacks, AtSource);
-    public static readonly SpawnKind Razer = new("object10", SpawnRole.BossRound, BossRoundTemplates.Razer, 5, static m => ref m.object10, static m => ref m.RazerAttacks, AtSource);
-    public static readonly SpawnKind Windmill = new("object11", SpawnRole.BossRound, BossRoundTemplates.Windmill, 40, static m => ref m.object11, static m => ref m.WindmillAttacks, AtSourceTurned);
-    public static readonly SpawnKind Rapid = new("object12", SpawnRole.BossRound, BossRoundTemplates.Rapid, 10, static m => ref m.object12, static m => ref m.RapidAttacks, AtSource);
-    public static readonly SpawnKind Oil = new("object13", SpawnRole.BossRound, BossRoundTemplates.Oil, 5, static m => ref m.object13, static m => ref m.Oils);
+    public static readonly SpawnKind Scatter = new("object8", SpawnRole.BossRound, ShotTemplates.Scatter, 50, static m => ref m.object8, static m => ref m.ScatterAttacks, AtSourceTurned);
+    public static readonly SpawnKind GuidedMissile = new("object9", SpawnRole.BossRound, MissileTemplate.GuidedMissile, 10, static m => ref m.object9, static m => ref m.GuidedMissileAttacks, AtSource);
+    public static readonly SpawnKind Razer = new("object10", SpawnRole.BossRound, LaserTemplate.Razer, 5, static m => ref m.object10, static m => ref m.RazerAttacks, AtSource);
+    public static readonly SpawnKind Windmill = new("object11", SpawnRole.BossRound, ShotTemplates.Windmill, 40, static m => ref m.object11, static m => ref m.WindmillAttacks, AtSourceTurned);
+    public static readonly SpawnKind Rapid = new("object12", SpawnRole.BossRound, ShotTemplates.Rapid, 10, static m => ref m.object12, static m => ref m.RapidAttacks, AtSource);
+    public static readonly SpawnKind Oil = new("object13", SpawnRole.BossRound, OilTemplate.Oil, 5, static m => ref m.object13, static m => ref m.Oils);
 
     public static readonly SpawnKind[] All =
         [BigCircle, SmallCircle, Triangle, Star, Firework, Door, Boss, Scatter, GuidedMissile, Razer, Windmill, Rapid, Oil];

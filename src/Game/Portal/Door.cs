@@ -1,10 +1,10 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
-using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Engine.Sequences;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Portal;
 
 /// <summary>
 /// The portal that ends a round: it grows in where it stands and becomes touchable only when fully open; once

@@ -2,7 +2,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Portal;
 
 /// <summary>The gauge of how much of the round's time is left: full at the start, empty when the round's time is up.</summary>
 public sealed class DoorGauge : Behaviour

@@ -2,7 +2,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Portal;
 
 /// <summary>Names what the gauge counts down to: the portal in rounds 1 to 11, the next oil drop in the boss round.</summary>
 public sealed class GaugeCaption : Behaviour

@@ -1,16 +1,18 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.Portal;
 
 /// <summary>
 /// The round's exit: cool, round and soft, the opposite of every obstacle. Three layers of one size and centre
 /// that the game spins and pulses separately.
 /// </summary>
-internal static class Portal
+internal static class PortalArt
 {
     private const float Radius = 0.8f;
-    private static readonly int Side = World.Side(Radius, 26f);
+    private static readonly int Side = WorldUnits.Side(Radius, 26f);
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
@@ -22,7 +24,7 @@ internal static class Portal
     private static void Ring(Canvas canvas)
     {
         var c = canvas.Centre;
-        var r = World.L(Radius) - 4f;
+        var r = WorldUnits.L(Radius) - 4f;
         var cyan = ArtPalette.Cyan;
         var green = ArtPalette.Green;
         // Colour round the ring, twice over so it stays seamless, shows the spin.
@@ -47,7 +49,7 @@ internal static class Portal
     private static void Core(Canvas canvas)
     {
         var c = canvas.Centre;
-        var radius = World.L(Radius);
+        var radius = WorldUnits.L(Radius);
         var light = new Gradient([(0f, Ink.White), (0.15f, ArtPalette.Cyan.Hotter(0.6f)), (0.4f, ArtPalette.Cyan), (0.85f, ArtPalette.Teal), (1.2f, ArtPalette.Green)]);
         canvas.Shade(p =>
         {
@@ -63,7 +65,7 @@ internal static class Portal
     private static void Swirl(Canvas canvas)
     {
         var c = canvas.Centre;
-        var outer = World.L(Radius);
+        var outer = WorldUnits.L(Radius);
         const int Arms = 4;
         const float Twist = 4.6f;
         var inner = ArtPalette.Cyan.Hotter(0.5f);

@@ -2,7 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Portal;
 
 /// <summary>
 /// How the open portal looks alive: the swirl turns, the core and ring breathe, and motes of light spiral into it.

@@ -3,9 +3,9 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Scenes;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Content;
 
-namespace TumbleTumble.Game.Content.Scenes.Templates;
+namespace TumbleTumble.Game.Portal;
 
 /// <summary>The round's exit: cool, round and soft, at the centre of the field.</summary>
 public static class PortalTemplate

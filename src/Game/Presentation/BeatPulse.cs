@@ -4,7 +4,7 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Content.Audio;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Presentation;
 
 /// <summary>
 /// Lets the music's beat drive a little light: the glow it is given flares on every beat of the track playing and

@@ -3,7 +3,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Presentation;
 
 /// <summary>Decoration that floats and breathes slowly: titles and emblems.</summary>
 public sealed class Breathe : Behaviour

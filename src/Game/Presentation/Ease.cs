@@ -1,4 +1,4 @@
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Presentation;
 
 /// <summary>Easing curves for presentation (never for anything that matters to play).</summary>
 public static class Ease

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Presentation;
 
 /// <summary>Scales its object in with a small overshoot each time it is shown (real time, so it also runs while paused).</summary>
 public sealed class PopIn : Behaviour

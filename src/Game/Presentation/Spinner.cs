@@ -1,6 +1,6 @@
 using TumbleTumble.Engine.Core;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Presentation;
 
 /// <summary>Turns its object at a steady rate while time runs (a spinning shot, a swirl).</summary>
 public sealed class Spinner : Behaviour

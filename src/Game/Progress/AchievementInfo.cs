@@ -1,7 +1,7 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Modes.Stage;
 
 namespace TumbleTumble.Game.Progress;
 

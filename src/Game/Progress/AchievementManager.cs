@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Core;
 
+
 namespace TumbleTumble.Game.Progress;
 
 /// <summary>

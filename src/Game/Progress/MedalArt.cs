@@ -1,14 +1,16 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.Progress;
 
 /// <summary>
 /// The twelve round medals in three metals of four, and the silhouette shown before one is earned. A disc on a
 /// ribbon, bevelled and lit from the upper left, with an embossed emblem of its own; the Master medal adds a
 /// laurel, a crown and a burst of rays.
 /// </summary>
-internal static class Medals
+internal static class MedalArt
 {
     private const int Size = 160;
     private static readonly Vector2 DiscCentre = new(80f, 98f);

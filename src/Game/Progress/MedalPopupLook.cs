@@ -1,8 +1,9 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Presentation;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.Progress;
 
 /// <summary>
 /// The medal popup's two animator poses: shown, it pops in with an overshoot while a shine turns behind the medal;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Art.Raster;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.World;
 
 /// <summary>What lies under and over the whole view: the nebula backdrop and the vignette.</summary>
 internal static class Backdrops

@@ -2,7 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.Core;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.World;
 
 /// <summary>
 /// Two background tiles that travel up the screen 64.7 units apart while play runs; a tile that passes 37.8 goes back

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Art.Raster;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.World;
 
 /// <summary>
 /// Far-off things on the star tiles behind the play: dim, soft and desaturated, never in the obstacles' colours,

@@ -2,7 +2,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.World;
 
 /// <summary>A brief warm flash over the whole screen when the craft is hit; it fades in a quarter of a second.</summary>
 public sealed class ScreenFlash : Behaviour

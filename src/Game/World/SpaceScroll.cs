@@ -2,9 +2,8 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
-using TumbleTumble.Game.UI;
 
-namespace TumbleTumble.Game.Content.Scenes;
+namespace TumbleTumble.Game.World;
 
 /// <summary>
 /// The play field's scrolling backdrop: two tall tiles of dim stars, dust and cloud wisps with a far planet,

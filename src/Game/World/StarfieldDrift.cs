@@ -3,7 +3,7 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.World;
 
 /// <summary>
 /// A slowly drifting, twinkling starfield of the menus (decoration: its own random generator, so it never changes

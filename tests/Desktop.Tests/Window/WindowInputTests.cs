@@ -3,7 +3,7 @@ using System.Numerics;
 using TumbleTumble.Desktop.Window;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
 
 namespace TumbleTumble.Desktop.Tests.Window;
 

@@ -1,6 +1,7 @@
-using TumbleTumble.Game.Content.Art.Tools;
+using TumbleTumble.Tools.ArtSheet;
 
-namespace TumbleTumble.Game.Tests.Content.Art;
+
+namespace TumbleTumble.Game.Tests.ArtSheet;
 
 /// <summary>
 /// Not a check but a way to look: with TUMBLE_ART_SHEET set to a file path, writes a PNG of every sprite there

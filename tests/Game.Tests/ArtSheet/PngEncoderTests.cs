@@ -1,9 +1,9 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using TumbleTumble.Game.Content.Art.Tools;
+using TumbleTumble.Tools.ArtSheet;
 
-namespace TumbleTumble.Game.Tests.Content.Art;
+namespace TumbleTumble.Game.Tests.ArtSheet;
 
 public sealed class PngEncoderTests
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.BossFight;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.BossFight.Missile;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Tests.Fixtures;
 
 namespace TumbleTumble.Game.Tests.BossFight;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using TumbleTumble.Game.BossFight;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Pools;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
 namespace TumbleTumble.Game.Tests.BossFight;

@@ -2,7 +2,9 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Modes.Stage;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Tests.Fixtures;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 

@@ -1,5 +1,5 @@
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Tests.Fixtures;
 
 namespace TumbleTumble.Game.Tests.BossFight;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.BossFight.Laser;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
 namespace TumbleTumble.Game.Tests.BossFight;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using TumbleTumble.Game.BossFight;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.BossFight.Oil;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Tests.Fixtures;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 

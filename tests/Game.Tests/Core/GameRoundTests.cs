@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Pools;
+
 
 namespace TumbleTumble.Game.Tests.Core;
 

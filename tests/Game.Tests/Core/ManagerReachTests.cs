@@ -1,10 +1,14 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Modes.Stage;
+using TumbleTumble.Game.Obstacles.Firework;
+using TumbleTumble.Game.Obstacles.Star;
+using TumbleTumble.Game.Obstacles.Triangle;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Tests.Fixtures;
-using TumbleTumble.Game.UI;
 
 namespace TumbleTumble.Game.Tests.Core;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
 using CsCheck;
 using TumbleTumble.Engine.Physics;
-using TumbleTumble.Game.BossFight;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.Tests.Modes.Stage;
 using TumbleTumble.Tools.WallScan;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Field;
 
 /// <summary>
 /// Nothing the walls keep in leaves the field, whatever the turn buttons do: the craft and every live circle and

@@ -3,7 +3,6 @@ using System.Text.Json;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Audio;
 using TumbleTumble.Engine.Diagnostics;
-using TumbleTumble.Game;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Core;
 

@@ -2,13 +2,13 @@ using System.Numerics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Menus;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Fixtures;
 using TumbleTumble.Game.Tests.Menus;
-using TumbleTumble.Game.UI;
 
-namespace TumbleTumble.Game.Tests.UI;
+namespace TumbleTumble.Game.Tests.Hud;
 
 /// <summary>The pause panel's OPTIONS in the three play screens, and the in-game button handlers around them.</summary>
 public sealed class PauseOptionsTests

@@ -2,7 +2,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Tests.Fixtures;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.World;
 
 namespace TumbleTumble.Game.Tests.Menus;
 

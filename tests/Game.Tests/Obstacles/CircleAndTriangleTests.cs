@@ -2,10 +2,12 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Obstacles;
+using TumbleTumble.Game.Obstacles.Circle;
+using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.Tests.Modes.Stage;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Obstacles;
 
 public class CircleAndTriangleTests
 {

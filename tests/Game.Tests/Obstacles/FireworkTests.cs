@@ -1,11 +1,12 @@
 using System.Numerics;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Obstacles.Firework;
+using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.Tests.Modes.Stage;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Obstacles;
 
 public class FireworkTests
 {

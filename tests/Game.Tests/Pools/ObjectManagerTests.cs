@@ -1,8 +1,10 @@
 using TumbleTumble.Engine.Physics;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Obstacles.Circle;
+using TumbleTumble.Game.Obstacles.Triangle;
+using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.Tests.Modes.Stage;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Pools;
 
 public class ObjectManagerTests
 {

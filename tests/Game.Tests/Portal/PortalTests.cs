@@ -1,9 +1,10 @@
 using System.Numerics;
 using TumbleTumble.Engine.Drawing;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Portal;
+using TumbleTumble.Game.Tests.Modes.Stage;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Portal;
 
 public class PortalTests
 {

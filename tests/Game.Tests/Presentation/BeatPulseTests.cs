@@ -4,7 +4,7 @@ using TumbleTumble.Game.Content.Audio;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Tests.Fixtures;
 
-namespace TumbleTumble.Game.Tests.UI;
+namespace TumbleTumble.Game.Tests.Presentation;
 
 public class BeatPulseTests
 {

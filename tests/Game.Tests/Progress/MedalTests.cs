@@ -4,7 +4,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Fixtures;
-using TumbleTumble.Game.Tests.Play;
+using TumbleTumble.Game.Tests.Modes.Stage;
 
 namespace TumbleTumble.Game.Tests.Progress;
 

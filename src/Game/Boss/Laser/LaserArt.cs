@@ -1,12 +1,15 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
+using static TumbleTumble.Game.BossFight.Shots.ShotArt;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.BossFight.Laser;
 
-internal static partial class Shots
+internal static class LaserArt
 {
     /// <summary>The laser's beam and the flare at its gun.</summary>
-    private static IEnumerable<SpriteRecipe> LaserRecipes()
+    internal static IEnumerable<SpriteRecipe> Recipes()
     {
         // Stretched along y from its foot, where the gun is; Pivot counts y from the top, so the foot is y = 1.
         yield return new SpriteRecipe(SpriteNames.LaserBeam, 108, 108, LaserBeam) { Pivot = new Vector2(0.5f, 1f) };
@@ -37,7 +40,7 @@ internal static partial class Shots
     private static void Muzzle(Canvas canvas)
     {
         var c = canvas.Centre;
-        var radius = World.L(0.4f);
+        var radius = WorldUnits.L(0.4f);
         var heat = new Gradient([(0f, Ink.White), (0.15f, Ink.Hex(0xFFE0F2)), (0.4f, ArtPalette.Magenta.Hotter(0.2f)), (0.75f, ArtPalette.Magenta), (1f, Ink.Hex(0xFF2050))]);
         canvas.Shade(p =>
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.BossFight.Laser;
 
 /// <summary>The laser's flare at the boss: round whatever the beam's width, flickering hot.</summary>
 public sealed class LaserLook : Behaviour

@@ -5,12 +5,11 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.BossFight;
-using TumbleTumble.Game.UI;
+using static TumbleTumble.Game.BossFight.BossRoundTemplates;
 
-namespace TumbleTumble.Game.Content.Scenes.Templates;
+namespace TumbleTumble.Game.BossFight.Laser;
 
-public static partial class BossRoundTemplates
+public static class LaserTemplate
 {
     public const float LaserLength = 22f;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Pools;
 
-namespace TumbleTumble.Game.BossFight;
+namespace TumbleTumble.Game.BossFight.Laser;
 
 /// <summary>
 /// A laser beam fixed on the boss at a random angle: it swells from 0.3 to about 1.1 wide over a second of play,

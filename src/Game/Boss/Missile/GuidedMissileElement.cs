@@ -2,9 +2,10 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Pools;
 
-namespace TumbleTumble.Game.BossFight;
+namespace TumbleTumble.Game.BossFight.Missile;
 
 /// <summary>A missile that turns toward the player every frame until it is within 2 units, then flies on straight.</summary>
 public sealed class GuidedMissileElement : Behaviour, IPooledSpawn

@@ -1,12 +1,15 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
+using static TumbleTumble.Game.BossFight.Shots.ShotArt;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.BossFight.Missile;
 
-internal static partial class Shots
+internal static class MissileArt
 {
     /// <summary>The guided missile.</summary>
-    private static IEnumerable<SpriteRecipe> MissileRecipes()
+    internal static IEnumerable<SpriteRecipe> Recipes()
     {
         yield return new SpriteRecipe(SpriteNames.Missile, Side(0.1f), Side(0.5f), Missile);
     }
@@ -17,14 +20,14 @@ internal static partial class Shots
     /// </summary>
     private static void Missile(Canvas canvas)
     {
-        var w = new World(canvas);
-        var flame = Shapes.Ellipse(w.P(0f, -0.36f), new Vector2(World.L(0.03f), World.L(0.1f)));
+        var w = new WorldUnits(canvas);
+        var flame = Shapes.Ellipse(w.P(0f, -0.36f), new Vector2(WorldUnits.L(0.03f), WorldUnits.L(0.1f)));
         canvas.Draw(flame,
             Layer.Glow(Brush.Linear(w.P(0f, -0.26f), w.P(0f, -0.48f), (0f, ArtPalette.Hot), (0.35f, ArtPalette.Yellow), (1f, ArtPalette.Ember)), 4f, 0.45f)
                 with
             { Blend = Blend.Add });
         // Together never quite solid: the flame must not be taken for part of what hits.
-        canvas.Draw(Shapes.Ellipse(w.P(0f, -0.3f), new Vector2(World.L(0.014f), World.L(0.04f))), Layer.Glow(Ink.White, 1.5f, 0.2f) with { Blend = Blend.Add });
+        canvas.Draw(Shapes.Ellipse(w.P(0f, -0.3f), new Vector2(WorldUnits.L(0.014f), WorldUnits.L(0.04f))), Layer.Glow(Ink.White, 1.5f, 0.2f) with { Blend = Blend.Add });
         var crimson = Ink.Hex(0xE0163F);
         var fins = Shapes.Polygon(w.P(-0.04f, -0.08f), w.P(-0.1f, -0.2f), w.P(-0.1f, -0.26f), w.P(-0.04f, -0.21f))
             .Union(Shapes.Polygon(w.P(0.04f, -0.08f), w.P(0.04f, -0.21f), w.P(0.1f, -0.26f), w.P(0.1f, -0.2f)))

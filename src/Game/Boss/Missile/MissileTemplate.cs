@@ -5,12 +5,11 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.BossFight;
-using TumbleTumble.Game.UI;
+using static TumbleTumble.Game.BossFight.BossRoundTemplates;
 
-namespace TumbleTumble.Game.Content.Scenes.Templates;
+namespace TumbleTumble.Game.BossFight.Missile;
 
-public static partial class BossRoundTemplates
+public static class MissileTemplate
 {
     public static readonly ObjectTemplate GuidedMissile = new("GuidedMissileAttack", BuildMissile);
 

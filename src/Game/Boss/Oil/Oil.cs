@@ -2,10 +2,11 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
+using TumbleTumble.Game.Modes.Stage;
+using TumbleTumble.Game.Obstacles;
+using TumbleTumble.Game.Pools;
 
-namespace TumbleTumble.Game.BossFight;
+namespace TumbleTumble.Game.BossFight.Oil;
 
 /// <summary>
 /// The oil drop, the only weapon against the boss: it waits at a random point, and the craft that flies into it

@@ -2,7 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 
-namespace TumbleTumble.Game.UI;
+namespace TumbleTumble.Game.BossFight.Oil;
 
 /// <summary>The oil drop bobs gently and its halo breathes, so it draws the eye as something to catch.</summary>
 public sealed class OilLook : Behaviour

@@ -5,12 +5,12 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.BossFight;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Content;
+using static TumbleTumble.Game.BossFight.BossRoundTemplates;
 
-namespace TumbleTumble.Game.Content.Scenes.Templates;
+namespace TumbleTumble.Game.BossFight.Oil;
 
-public static partial class BossRoundTemplates
+public static class OilTemplate
 {
     public static readonly ObjectTemplate Oil = new("Oil", BuildOil);
 

@@ -1,6 +1,6 @@
 using TumbleTumble.Engine.Core;
 
-namespace TumbleTumble.Game.BossFight;
+namespace TumbleTumble.Game.BossFight.Shots;
 
 /// <summary>A fast shot aimed once, at its spawn, at where the player is; then it flies straight.</summary>
 public sealed class RapidElement : StraightShot

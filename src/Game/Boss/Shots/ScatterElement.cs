@@ -1,4 +1,4 @@
-namespace TumbleTumble.Game.BossFight;
+namespace TumbleTumble.Game.BossFight.Shots;
 
 /// <summary>One shot of the boss's scatter: twenty of them wind out in two full turns.</summary>
 public sealed class ScatterElement : StraightShot

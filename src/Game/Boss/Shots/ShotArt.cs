@@ -1,15 +1,19 @@
 using System.Numerics;
+using TumbleTumble.Game.BossFight.Laser;
+using TumbleTumble.Game.BossFight.Missile;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.BossFight.Shots;
 
 /// <summary>
 /// What the boss fires: small, hot and hard-edged, each kind its own shape so a glance tells how it will move:
 /// a ball that drifts, a bolt that streaks, a blade that spins, a missile that turns after you, a beam.
 /// </summary>
-internal static partial class Shots
+internal static class ShotArt
 {
-    private const float Glow = 14f;
+    internal const float Glow = 14f;
 
     public static IEnumerable<SpriteRecipe> Recipes()
     {
@@ -17,19 +21,19 @@ internal static partial class Shots
         yield return new SpriteRecipe(SpriteNames.BulletRapid, Side(0.075f), Side(0.3f), Rapid);
         yield return Square(SpriteNames.BulletWindmill, 0.25f, Windmill);
         // The missile and the laser paint theirs in their own folders, with the glow and edges shared here.
-        foreach (var recipe in MissileRecipes().Concat(LaserRecipes()))
+        foreach (var recipe in MissileArt.Recipes().Concat(LaserArt.Recipes()))
         {
             yield return recipe;
         }
     }
 
-    private static int Side(float halfUnits) => World.Side(halfUnits, Glow);
+    internal static int Side(float halfUnits) => WorldUnits.Side(halfUnits, Glow);
 
-    private static SpriteRecipe Square(string name, float bodyRadius, Action<Canvas> paint) =>
+    internal static SpriteRecipe Square(string name, float bodyRadius, Action<Canvas> paint) =>
         new(name, Side(bodyRadius), Side(bodyRadius), paint);
 
     /// <summary>The hot tube round a hard edge, drawn inside the edge so corners stay sharp.</summary>
-    private static Layer[] HardEdge(Vector4 rim, Vector4 glow, Brush body, float width = 2.4f) =>
+    internal static Layer[] HardEdge(Vector4 rim, Vector4 glow, Brush body, float width = 2.4f) =>
     [
         Layer.Glow(glow, 4.5f, 0.35f) with { Blend = Blend.Under },
         Layer.Glow(glow, 1.8f, 0.6f),
@@ -42,7 +46,7 @@ internal static partial class Shots
     private static void Scatter(Canvas canvas)
     {
         var c = canvas.Centre;
-        var r = World.L(0.2f);
+        var r = WorldUnits.L(0.2f);
         canvas.Draw(Shapes.Circle(c, r), HardEdge(ArtPalette.Ember, ArtPalette.Orange,
             Brush.Radial(c, r, (0f, ArtPalette.Hot), (0.3f, ArtPalette.Yellow), (0.7f, ArtPalette.Orange), (1f, ArtPalette.Ember)), 3f));
         // A ring of darker plasma inside the rim gives the ball depth, so it is not taken for a soft light.
@@ -53,7 +57,7 @@ internal static partial class Shots
     /// <summary>A sharp-nosed red bolt with a white core and a short hot wake behind it.</summary>
     private static void Rapid(Canvas canvas)
     {
-        var w = new World(canvas);
+        var w = new WorldUnits(canvas);
         var red = ArtPalette.Red;
         // The wake: a hot streak fading behind it, so even a glimpse shows which way it is going.
         var wake = Shapes.Capsule(w.P(0f, -0.16f), w.P(0f, -0.31f), 2.6f);
@@ -73,7 +77,7 @@ internal static partial class Shots
     private static void Windmill(Canvas canvas)
     {
         var c = canvas.Centre;
-        var r = World.L(0.25f);
+        var r = WorldUnits.L(0.25f);
         Shape blades = Shapes.Circle(c, r * 0.38f);
         for (var i = 0; i < 4; i++)
         {

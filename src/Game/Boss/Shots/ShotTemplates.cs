@@ -5,12 +5,12 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.BossFight;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Presentation;
+using static TumbleTumble.Game.BossFight.BossRoundTemplates;
 
-namespace TumbleTumble.Game.Content.Scenes.Templates;
+namespace TumbleTumble.Game.BossFight.Shots;
 
-public static partial class BossRoundTemplates
+public static class ShotTemplates
 {
     public static readonly ObjectTemplate Scatter = new("ScatterAttack", e => Shot<ScatterElement>(e, "ScatterAttack", "bullet_scatter", 0.2f, spin: 0f));
     public static readonly ObjectTemplate Windmill = new("WindmillAttack", e => Shot<WindmillElement>(e, "WindmillAttack", "bullet_windmill", 0.22f, spin: -540f));

@@ -2,9 +2,10 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Pools;
 
-namespace TumbleTumble.Game.BossFight;
+namespace TumbleTumble.Game.BossFight.Shots;
 
 /// <summary>
 /// A boss shot that flies straight along its heading while play runs and is back in its pool when it meets a wall.

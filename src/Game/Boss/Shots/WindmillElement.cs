@@ -1,4 +1,4 @@
-namespace TumbleTumble.Game.BossFight;
+namespace TumbleTumble.Game.BossFight.Shots;
 
 /// <summary>One arm-shot of the boss's windmill: three arms 120° apart, stepping clockwise volley by volley.</summary>
 public sealed class WindmillElement : StraightShot

@@ -1,7 +1,17 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.BossFight.Oil;
+using TumbleTumble.Game.BossFight.Shots;
 using TumbleTumble.Game.Content.Art.Painters;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Hud;
+using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Obstacles;
+using TumbleTumble.Game.Portal;
+using TumbleTumble.Game.Progress;
+using TumbleTumble.Game.World;
 
 namespace TumbleTumble.Game.Content.Art;
 
@@ -44,16 +54,16 @@ public static class ArtLibrary
         .. Glows.Recipes(),
         .. Icons.Recipes(),
         .. TitleEmblem.Recipes(),
-        .. Medals.Recipes(),
+        .. MedalArt.Recipes(),
         .. CraftArt.Recipes(),
-        .. Obstacles.Recipes(),
-        .. Portal.Recipes(),
-        .. Boss.Recipes(),
-        .. BossLifeBar.Recipes(),
-        .. Shots.Recipes(),
-        .. Pickups.Recipes(),
+        .. ObstacleArt.Recipes(),
+        .. PortalArt.Recipes(),
+        .. BossArt.Recipes(),
+        .. BossLifeBarArt.Recipes(),
+        .. ShotArt.Recipes(),
+        .. OilArt.Recipes(),
         .. Scenery.Recipes(),
-        .. Hud.Recipes(),
+        .. HudArt.Recipes(),
         .. Ending.EndingArt.Recipes(),
     ];
 }

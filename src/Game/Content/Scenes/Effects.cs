@@ -2,7 +2,7 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 
-namespace TumbleTumble.Game.Content.Scenes.Templates;
+namespace TumbleTumble.Game.Content.Scenes;
 
 /// <summary>The particle bursts of play: each obstacle's blast, the craft's explosion, the firework's burst.</summary>
 public static class Effects

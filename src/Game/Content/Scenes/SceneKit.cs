@@ -5,10 +5,11 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
-using Names = TumbleTumble.Game.Content.Audio.SoundLibrary.ClipNames;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Presentation;
 using TumbleTumble.Game.Progress;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.World;
+using Names = TumbleTumble.Game.Content.Audio.SoundLibrary.ClipNames;
 
 namespace TumbleTumble.Game.Content.Scenes;
 

@@ -1,6 +1,7 @@
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 
+
 namespace TumbleTumble.Game.Modes.Endless;
 
 /// <summary>The handlers of the endless screen's pause, resume, restart and menu buttons.</summary>

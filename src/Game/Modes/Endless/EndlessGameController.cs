@@ -1,9 +1,10 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Progress;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.World;
 
 namespace TumbleTumble.Game.Modes.Endless;
 

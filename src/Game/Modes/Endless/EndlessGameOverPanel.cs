@@ -4,7 +4,8 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Modes.Stage;
+using TumbleTumble.Game.Presentation;
 
 namespace TumbleTumble.Game.Modes.Endless;
 

@@ -3,7 +3,11 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Hud;
+using TumbleTumble.Game.Modes.Stage;
+using TumbleTumble.Game.World;
 
 namespace TumbleTumble.Game.Modes.Endless;
 
@@ -16,14 +20,14 @@ public static class EndlessScene
     public static void Build(GameEngine engine)
     {
         SceneKit.Managers(engine);
-        SceneKit.Backdrop(engine, starCount: 0, orthographicSize: Field.CameraHalfHeight, eye: Field.CameraEye);
+        SceneKit.Backdrop(engine, starCount: 0, orthographicSize: PlayField.CameraHalfHeight, eye: PlayField.CameraEye);
         SpaceScroll.Build(engine);
-        Field.Walls(engine);
+        PlayField.Walls(engine);
 
         // The craft looks its controller up by name when it is made, so the controller comes first.
         var controller = engine.CreateObject("EndlessController").AddComponent(new EndlessGameController());
         controller.objectManager = PlayScene.Pools(engine);
-        var player = Craft.Build(engine, PlayScene.CraftStart);
+        var player = CraftTemplate.Build(engine, PlayScene.CraftStart);
 
         var hud = SceneKit.Canvas(engine, "HUD", sortOrder: 1);
         Hud(engine, hud, controller, player);

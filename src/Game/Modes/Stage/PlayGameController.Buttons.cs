@@ -1,7 +1,8 @@
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 
-namespace TumbleTumble.Game.Play;
+
+namespace TumbleTumble.Game.Modes.Stage;
 
 /// <summary>The handlers of the play screen's pause, resume, restart, menu and game-over buttons.</summary>
 public sealed partial class PlayGameController

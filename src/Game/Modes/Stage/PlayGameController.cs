@@ -1,13 +1,16 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
-using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Hud;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Progress;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.World;
 
-namespace TumbleTumble.Game.Play;
+namespace TumbleTumble.Game.Modes.Stage;
 
 /// <summary>
 /// Runs stage mode: the countdown, the waves of the current round at its cadence, the portal near the round's end

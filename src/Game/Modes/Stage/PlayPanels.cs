@@ -2,12 +2,13 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Menus;
 using TumbleTumble.Game.Menus.Options;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.UI;
 
-namespace TumbleTumble.Game.Content.Scenes;
+namespace TumbleTumble.Game.Modes.Stage;
 
 /// <summary>The play screen's panels: pause (resume, restart, options, main menu) with the options it opens, and game over (restart, main menu).</summary>
 public static class PlayPanels

@@ -2,11 +2,17 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Hud;
+using TumbleTumble.Game.Pools;
+using TumbleTumble.Game.World;
 
-namespace TumbleTumble.Game.Content.Scenes;
+namespace TumbleTumble.Game.Modes.Stage;
 
 /// <summary>Stage mode's scene: the field, the craft, the pools, the boss watching from the corner, the HUD and panels.</summary>
 public static class PlayScene
@@ -17,14 +23,14 @@ public static class PlayScene
     public static void Build(GameEngine engine)
     {
         SceneKit.Managers(engine);
-        var camera = SceneKit.Backdrop(engine, starCount: 0, orthographicSize: Field.CameraHalfHeight, eye: Field.CameraEye);
+        var camera = SceneKit.Backdrop(engine, starCount: 0, orthographicSize: PlayField.CameraHalfHeight, eye: PlayField.CameraEye);
         SpaceScroll.Build(engine);
-        Field.Walls(engine);
+        PlayField.Walls(engine);
         BossFigure(engine);
 
         var controller = engine.CreateObject("PlayGameController").AddComponent(new PlayGameController { camera_ = camera });
         controller.objectManager = Pools(engine);
-        var player = Craft.Build(engine, CraftStart);
+        var player = CraftTemplate.Build(engine, CraftStart);
         controller.player_ = player;
 
         var hud = SceneKit.Canvas(engine, "HUD", sortOrder: 1);

@@ -7,11 +7,16 @@ using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
-using TumbleTumble.Game.Content.Scenes.Templates;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
-using TumbleTumble.Game.Play.Obstacles;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Hud;
+using TumbleTumble.Game.Modes.Stage;
+using TumbleTumble.Game.Obstacles;
+using TumbleTumble.Game.Obstacles.Circle;
+using TumbleTumble.Game.Portal;
+using TumbleTumble.Game.Presentation;
+using TumbleTumble.Game.World;
 
 namespace TumbleTumble.Game.Modes.Tutorial;
 
@@ -31,21 +36,21 @@ public static class TutorialScene
     /// <summary>The dodge lesson's circles: where each waits, and the point it heads for once it moves.</summary>
     private static readonly (ObjectTemplate Template, Vector2 At, Vector2 Toward)[] DodgeCircles =
     [
-        (ObstacleTemplates.BigCircle, new Vector2(-7.6f, 1.0f), new Vector2(0.5f, -1f)),
-        (ObstacleTemplates.SmallCircle, new Vector2(7.6f, 1.6f), new Vector2(-1f, -0.5f)),
-        (ObstacleTemplates.BigCircle, new Vector2(3.9f, -3.5f), new Vector2(-0.5f, 1f)),
-        (ObstacleTemplates.SmallCircle, new Vector2(-3.9f, -3.3f), new Vector2(1f, 0.5f)),
+        (CircleTemplate.BigCircle, new Vector2(-7.6f, 1.0f), new Vector2(0.5f, -1f)),
+        (CircleTemplate.SmallCircle, new Vector2(7.6f, 1.6f), new Vector2(-1f, -0.5f)),
+        (CircleTemplate.BigCircle, new Vector2(3.9f, -3.5f), new Vector2(-0.5f, 1f)),
+        (CircleTemplate.SmallCircle, new Vector2(-3.9f, -3.3f), new Vector2(1f, 0.5f)),
     ];
 
     public static void Build(GameEngine engine)
     {
         SceneKit.Managers(engine);
-        SceneKit.Backdrop(engine, starCount: 0, orthographicSize: Field.CameraHalfHeight, eye: Field.CameraEye);
+        SceneKit.Backdrop(engine, starCount: 0, orthographicSize: PlayField.CameraHalfHeight, eye: PlayField.CameraEye);
         SpaceScroll.Build(engine);
-        Field.Walls(engine);
+        PlayField.Walls(engine);
 
         var controller = engine.CreateObject("TutorialController").AddComponent(new TutorialController());
-        var player = Craft.Build(engine, PlayScene.CraftStart);
+        var player = CraftTemplate.Build(engine, PlayScene.CraftStart);
         controller.PortalObject = engine.Instantiate(PortalTemplate.Portal);
         controller.PortalObject.SetActive(false);
         controller.StarObject = DodgeObstacles(engine);

@@ -1,12 +1,15 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
+using static TumbleTumble.Game.Obstacles.ObstacleArt;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.Obstacles.Circle;
 
-internal static partial class Obstacles
+internal static class CircleArt
 {
     /// <summary>The big and the small spinning circle.</summary>
-    private static IEnumerable<SpriteRecipe> CircleRecipes()
+    internal static IEnumerable<SpriteRecipe> Recipes()
     {
         yield return Square(SpriteNames.CircleObstacleA, 0.47f,
             c => SpinningDisc(c, 0.45f, teeth: 14, segments: 6, ArtPalette.Ember, ArtPalette.Orange, Ink.Hex(0x2C0705)));
@@ -20,10 +23,10 @@ internal static partial class Obstacles
     /// </summary>
     private static void SpinningDisc(Canvas canvas, float radius, int teeth, int segments, Vector4 colour, Vector4 accent, Vector4 body)
     {
-        var w = new World(canvas);
+        var w = new WorldUnits(canvas);
         var c = w.Centre;
-        var tip = World.L(radius + 0.012f);
-        var valley = World.L(radius - (radius * 0.16f));
+        var tip = WorldUnits.L(radius + 0.012f);
+        var valley = WorldUnits.L(radius - (radius * 0.16f));
         var points = new Vector2[teeth * 3];
         var step = 360f / teeth;
         for (var i = 0; i < teeth; i++)
@@ -35,8 +38,8 @@ internal static partial class Obstacles
         }
         var saw = Shapes.Polygon(points);
         canvas.Draw(saw, HardEdge(colour, colour, Brush.Radial(c, tip, (0f, body.Hotter(0.08f)), (0.7f, body), (1f, colour.Darker(0.55f)))));
-        var ringRadius = World.L(radius * 0.6f);
-        var half = World.L(radius * 0.075f);
+        var ringRadius = WorldUnits.L(radius * 0.6f);
+        var half = WorldUnits.L(radius * 0.075f);
         var sweep = 360f / segments;
         for (var i = 0; i < segments; i++)
         {
@@ -48,8 +51,8 @@ internal static partial class Obstacles
                 Layer.Fill(tint),
                 Layer.Fill(tint.Hotter(0.6f), 1f, 1f, -half * 0.55f));
         }
-        var hub = Shapes.Regular(c, 6, World.L(radius * 0.2f), 0f);
-        canvas.Draw(hub, HardEdge(accent.Hotter(0.3f), accent, Brush.Radial(c, World.L(radius * 0.2f), (0f, ArtPalette.Hot), (1f, accent)), 2f));
-        canvas.Draw(Shapes.Circle(c, World.L(radius * 0.06f)), Layer.Fill(body.Darker(0.3f)));
+        var hub = Shapes.Regular(c, 6, WorldUnits.L(radius * 0.2f), 0f);
+        canvas.Draw(hub, HardEdge(accent.Hotter(0.3f), accent, Brush.Radial(c, WorldUnits.L(radius * 0.2f), (0f, ArtPalette.Hot), (1f, accent)), 2f));
+        canvas.Draw(Shapes.Circle(c, WorldUnits.L(radius * 0.06f)), Layer.Fill(body.Darker(0.3f)));
     }
 }

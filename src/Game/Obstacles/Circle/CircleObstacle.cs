@@ -1,11 +1,13 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
-using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Pools;
 
-namespace TumbleTumble.Game.Play.Obstacles;
+namespace TumbleTumble.Game.Obstacles.Circle;
 
 /// <summary>
 /// A spinning circle that flies straight at the middle of the field and mirrors off the walls, until it has struck

@@ -3,8 +3,9 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Field;
 
-namespace TumbleTumble.Game.Play.Obstacles;
+namespace TumbleTumble.Game.Obstacles.Firework;
 
 /// <summary>One fragment of a burst firework: it flies along its fixed direction and shrinks.</summary>
 public sealed class FireWorkChildObstacle_2 : Behaviour

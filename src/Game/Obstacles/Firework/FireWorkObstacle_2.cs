@@ -3,8 +3,9 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Pools;
 
-namespace TumbleTumble.Game.Play.Obstacles;
+namespace TumbleTumble.Game.Obstacles.Firework;
 
 /// <summary>
 /// A rocket that rises from below the field and bursts after a random time into eight fragments that fly outward

@@ -1,12 +1,15 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
+using static TumbleTumble.Game.Obstacles.ObstacleArt;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.Obstacles.Firework;
 
-internal static partial class Obstacles
+internal static class FireworkArt
 {
     /// <summary>The rocket and the fragments it bursts into.</summary>
-    private static IEnumerable<SpriteRecipe> FireworkRecipes()
+    internal static IEnumerable<SpriteRecipe> Recipes()
     {
         yield return new SpriteRecipe(SpriteNames.FireworkRocket, 72, 120, Rocket);
         yield return Square(SpriteNames.FireworkFragment, 0.2f, Fragment);
@@ -14,10 +17,10 @@ internal static partial class Obstacles
 
     private static void Rocket(Canvas canvas)
     {
-        var w = new World(canvas);
+        var w = new WorldUnits(canvas);
         var red = Ink.Hex(0xE8362B);
         // The flame first, under the hull: soft and never fully opaque, since only the rocket itself hurts.
-        var flame = Shapes.Ellipse(w.P(0f, -0.3f), new Vector2(World.L(0.035f), World.L(0.075f)));
+        var flame = Shapes.Ellipse(w.P(0f, -0.3f), new Vector2(WorldUnits.L(0.035f), WorldUnits.L(0.075f)));
         canvas.Draw(flame,
             Layer.Glow(Brush.Linear(w.P(0f, -0.22f), w.P(0f, -0.4f), (0f, ArtPalette.Hot), (0.5f, ArtPalette.Yellow), (1f, ArtPalette.Orange)), 4.5f, 0.55f)
                 with
@@ -37,7 +40,7 @@ internal static partial class Obstacles
     private static void Fragment(Canvas canvas)
     {
         var c = canvas.Centre;
-        var radius = World.L(0.2f);
+        var radius = WorldUnits.L(0.2f);
         var spiky = Shapes.Star(c, 9, radius, radius * 0.8f, -90f);
         canvas.Draw(spiky, HardEdge(ArtPalette.Orange.Hotter(0.15f), ArtPalette.Orange,
             Brush.Radial(c, radius, (0f, Ink.White), (0.35f, ArtPalette.Hot), (0.7f, ArtPalette.Yellow), (1f, ArtPalette.Orange)), 2f));

@@ -1,12 +1,15 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
+using static TumbleTumble.Game.Obstacles.ObstacleArt;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.Obstacles.Star;
 
-internal static partial class Obstacles
+internal static class StarArt
 {
     /// <summary>The thrown star.</summary>
-    private static IEnumerable<SpriteRecipe> StarRecipes()
+    internal static IEnumerable<SpriteRecipe> Recipes()
     {
         yield return Square(SpriteNames.StarObstacle, 0.4f, Star);
     }
@@ -14,7 +17,7 @@ internal static partial class Obstacles
     private static void Star(Canvas canvas)
     {
         var c = canvas.Centre;
-        var radius = World.L(0.4f);
+        var radius = WorldUnits.L(0.4f);
         var star = Shapes.Star(c, 5, radius, radius * 0.46f, 0f);
         canvas.Draw(star, HardEdge(ArtPalette.Orange, ArtPalette.Orange,
             Brush.Radial(c, radius, (0f, ArtPalette.Hot), (0.3f, ArtPalette.Yellow), (0.8f, Ink.Hex(0xFF9A2A)), (1f, ArtPalette.Ember)), 2.6f));

@@ -3,8 +3,9 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Pools;
 
-namespace TumbleTumble.Game.Play.Obstacles;
+namespace TumbleTumble.Game.Obstacles.Star;
 
 /// <summary>
 /// A star thrown in from high up outside the field with a sideways push; it falls under gravity, faces the way it

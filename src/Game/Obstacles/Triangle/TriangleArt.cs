@@ -1,12 +1,15 @@
 using System.Numerics;
+using TumbleTumble.Game.Content.Art;
+using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
+using static TumbleTumble.Game.Obstacles.ObstacleArt;
 
-namespace TumbleTumble.Game.Content.Art.Painters;
+namespace TumbleTumble.Game.Obstacles.Triangle;
 
-internal static partial class Obstacles
+internal static class TriangleArt
 {
     /// <summary>The triangle.</summary>
-    private static IEnumerable<SpriteRecipe> TriangleRecipes()
+    internal static IEnumerable<SpriteRecipe> Recipes()
     {
         yield return Square(SpriteNames.TriangleObstacle, 0.8f / MathF.Sqrt(3f), Triangle);
     }
@@ -14,7 +17,7 @@ internal static partial class Obstacles
     private static void Triangle(Canvas canvas)
     {
         var c = canvas.Centre;
-        var radius = World.L(0.8f / MathF.Sqrt(3f));
+        var radius = WorldUnits.L(0.8f / MathF.Sqrt(3f));
         var outer = Shapes.Regular(c, 3, radius, -90f);
         var red = Ink.Hex(0xFF4422);
         canvas.Draw(outer, HardEdge(red, ArtPalette.Ember,

@@ -3,8 +3,10 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Pools;
 
-namespace TumbleTumble.Game.Play.Obstacles;
+namespace TumbleTumble.Game.Obstacles.Triangle;
 
 /// <summary>
 /// A triangle that enters near a side edge, flies straight and turns back by 179 degrees at every wall, so its path

@@ -4,12 +4,13 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Scenes;
-using TumbleTumble.Game.Play.Obstacles;
-using TumbleTumble.Game.UI;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
+using static TumbleTumble.Game.Obstacles.ObstacleTemplates;
 
-namespace TumbleTumble.Game.Content.Scenes.Templates;
+namespace TumbleTumble.Game.Obstacles.Triangle;
 
-public static partial class ObstacleTemplates
+public static class TriangleTemplate
 {
     public static readonly ObjectTemplate Triangle = new("Obstacle3", BuildTriangle);
 

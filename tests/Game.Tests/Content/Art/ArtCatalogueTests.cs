@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Content.Art;
 
+
 namespace TumbleTumble.Game.Tests.Content.Art;
 
 public sealed class ArtCatalogueTests

@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Content.Audio.Synthesis;
 
+
 namespace TumbleTumble.Game.Tests.Content.Audio;
 
 public sealed class OscillatorTests

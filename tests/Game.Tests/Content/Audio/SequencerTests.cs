@@ -2,6 +2,7 @@ using TumbleTumble.Game.Content.Audio.Instruments;
 using TumbleTumble.Game.Content.Audio.Music;
 using TumbleTumble.Game.Content.Audio.Sequencing;
 
+
 namespace TumbleTumble.Game.Tests.Content.Audio;
 
 public sealed class SequencerTests

@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Content.Font;
 
+
 namespace TumbleTumble.Game.Tests.Content.Font;
 
 public sealed class GameFontTests

@@ -1,9 +1,9 @@
 using System.Numerics;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Pools;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
-namespace TumbleTumble.Game.Tests.Play;
+namespace TumbleTumble.Game.Tests.Modes.Stage;
 
 public class PlayGameControllerTests
 {

@@ -1,6 +1,6 @@
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Play;
+using TumbleTumble.Game.Craft;
 using TumbleTumble.Game.Modes.Tutorial;
 using TumbleTumble.Game.Tests.Fixtures;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;

@@ -1,6 +1,7 @@
 using TumbleTumble.Game.Content.Audio.Instruments;
 using TumbleTumble.Game.Content.Audio.Synthesis;
 
+
 namespace TumbleTumble.Game.Content.Audio.Effects;
 
 /// <summary>The boss: its arrival, the hits it takes, its change of form and its end.</summary>

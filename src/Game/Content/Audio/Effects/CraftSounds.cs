@@ -1,6 +1,7 @@
 using TumbleTumble.Game.Content.Audio.Instruments;
 using TumbleTumble.Game.Content.Audio.Synthesis;
 
+
 namespace TumbleTumble.Game.Content.Audio.Effects;
 
 /// <summary>What happens to the player's craft: hit, destroyed, game over, and away through the portal.</summary>

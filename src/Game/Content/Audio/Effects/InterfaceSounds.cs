@@ -1,6 +1,7 @@
 using TumbleTumble.Game.Content.Audio.Instruments;
 using TumbleTumble.Game.Content.Audio.Synthesis;
 
+
 namespace TumbleTumble.Game.Content.Audio.Effects;
 
 /// <summary>The sounds of the menus and the start countdown: small, soft and quick, heard hundreds of times.</summary>

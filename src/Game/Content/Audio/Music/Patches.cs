@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Content.Audio.Instruments;
 
+
 namespace TumbleTumble.Game.Content.Audio.Music;
 
 /// <summary>The band: instrument settings the tunes share, named for what they play.</summary>

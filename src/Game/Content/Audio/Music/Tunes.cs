@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Content.Audio.Sequencing;
 
+
 namespace TumbleTumble.Game.Content.Audio.Music;
 
 /// <summary>Every tune of the game, in the order the sound manager's music table has them.</summary>

@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Content.Audio.Instruments;
 
+
 namespace TumbleTumble.Game.Content.Audio.Sequencing;
 
 /// <summary>

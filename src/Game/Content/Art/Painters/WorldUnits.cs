@@ -7,7 +7,7 @@ namespace TumbleTumble.Game.Content.Art.Painters;
 /// Lets world sprites be drawn in world units with +y up about the picture's centre (the pivot), as the game
 /// places them, rather than in pixels growing downwards.
 /// </summary>
-internal readonly struct World(Canvas canvas)
+internal readonly struct WorldUnits(Canvas canvas)
 {
     public const float PixelsPerUnit = SpriteRecipe.WorldPixelsPerUnit;
 
