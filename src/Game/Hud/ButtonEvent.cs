@@ -14,7 +14,7 @@ namespace TumbleTumble.Game.Hud;
 /// </summary>
 public sealed class ButtonEvent : Behaviour
 {
-    public const string PausePanel = "PauseMenuCanvas";
+    public const string PausePanel = PauseMenu.Panel;
     public const string ContinuePanel = "ContinueCanvas";
     public const string GameOverPanel = "GameOverCanvas";
 

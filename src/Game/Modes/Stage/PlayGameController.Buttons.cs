@@ -1,5 +1,6 @@
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Hud;
 
 
 namespace TumbleTumble.Game.Modes.Stage;
@@ -7,33 +8,14 @@ namespace TumbleTumble.Game.Modes.Stage;
 /// <summary>The handlers of the play screen's pause, resume, restart, menu and game-over buttons.</summary>
 public sealed partial class PlayGameController
 {
-    private const string PausePanel = "PauseMenuCanvas";
-
     /// <summary>
     /// Pauses; a second pause (a double click, Esc pressed twice, the window losing focus while paused) changes
     /// nothing, so the game can never run on behind an open pause panel.
     /// </summary>
-    public void clickPauseButton()
-    {
-        if (gameManager == null || gameManager.isPause || CanvasManager.instance?.IsOpen("GameOverCanvas") == true)
-        {
-            return;
-        }
-        SoundManager.instance?.PlayOnceTest("button_click");
-        gameManager.Pause();
-        CanvasManager.instance?.OpenCanvas(PausePanel);
-    }
+    public void clickPauseButton() => PauseMenu.Pause(gameManager, refused: CanvasManager.instance?.IsOpen("GameOverCanvas") == true);
 
     /// <summary>Resumes; it never pauses, whatever state the panel was left in.</summary>
-    public void clickResumeButton()
-    {
-        SoundManager.instance?.PlayOnceTest("button_click");
-        if (gameManager?.isPause == true)
-        {
-            gameManager.Pause();
-        }
-        CanvasManager.instance?.CloseCanvas(PausePanel);
-    }
+    public void clickResumeButton() => PauseMenu.Resume(gameManager);
 
     public void clickMainMenuButton()
     {

@@ -46,7 +46,7 @@ public static class PlayPanels
     {
         var rows = restart == null ? 3 : 4;
         var height = 250f + (RowStep * rows);
-        var pause = SceneKit.Panel(engine, canvasObjects, "PauseMenuCanvas", new Vector2(760, height), open: false);
+        var pause = SceneKit.Panel(engine, canvasObjects, PauseMenu.Panel, new Vector2(760, height), open: false);
         var pauseFrame = pause.FindChild("Frame")!;
         var top = (height / 2) - 110f;
         SceneKit.Text(engine, pauseFrame, "Title", "PAUSED", 84f, new Vector2(0, top), Palette.Cyan, bold: true);

@@ -2,6 +2,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Hud;
 
 namespace TumbleTumble.Game.Modes.Tutorial;
 
@@ -35,7 +36,6 @@ public sealed class TutorialController : Behaviour
     /// <summary>Share of the gauge drained per second once it drains.</summary>
     public const float GaugeDrain = 0.2f;
 
-    private const string PausePanel = "PauseMenuCanvas";
 
     public GameManagerLogic? manager;
     public SceneObject? TutorialText;
@@ -234,27 +234,10 @@ public sealed class TutorialController : Behaviour
     /// Pauses; a second pause (a click and a lost window focus, Esc twice) changes nothing, so the lessons can never
     /// run on behind the pause panel. Once the end menu is up there is nothing left to pause.
     /// </summary>
-    public void clickPauseButton()
-    {
-        if (manager == null || manager.isPause || Ended)
-        {
-            return;
-        }
-        SoundManager.instance?.PlayOnceTest("button_click");
-        manager.Pause();
-        CanvasManager.instance?.OpenCanvas(PausePanel);
-    }
+    public void clickPauseButton() => PauseMenu.Pause(manager, refused: Ended);
 
     /// <summary>Resumes; it never pauses, whatever state the panel was left in.</summary>
-    public void clickResumeButton()
-    {
-        SoundManager.instance?.PlayOnceTest("button_click");
-        if (manager?.isPause == true)
-        {
-            manager.Pause();
-        }
-        CanvasManager.instance?.CloseCanvas(PausePanel);
-    }
+    public void clickResumeButton() => PauseMenu.Resume(manager);
 
     public void clickMainMenuButton()
     {
