@@ -34,12 +34,7 @@ public sealed class MonkeyHands(Random random)
 
     private enum Act
     {
-        Enter,
-        Escape,
-        Up,
-        Down,
-        Tab,
-        BackTab,
+        Key,
         PointerClick,
         ClickByName,
         SetBarByName,
@@ -50,11 +45,12 @@ public sealed class MonkeyHands(Random random)
 
     // How often each act is picked: mostly clicks and Enter, which move between screens, and enough of the rest
     // that every panel sees every key.
-    private static readonly (Act Act, int Weight)[] Acts =
+    private static readonly (Act Act, UiKey Key, int Weight)[] Acts =
     [
-        (Act.Enter, 14), (Act.Escape, 7), (Act.Up, 5), (Act.Down, 6), (Act.Tab, 3), (Act.BackTab, 1),
-        (Act.PointerClick, 20), (Act.ClickByName, 12), (Act.SetBarByName, 3), (Act.DragBar, 3),
-        (Act.PointerWander, 3), (Act.FocusLoss, 2),
+        (Act.Key, UiKey.Enter, 14), (Act.Key, UiKey.Escape, 7), (Act.Key, UiKey.Up, 5), (Act.Key, UiKey.Down, 6),
+        (Act.Key, UiKey.Tab, 3), (Act.Key, UiKey.BackTab, 1),
+        (Act.PointerClick, default, 20), (Act.ClickByName, default, 12), (Act.SetBarByName, default, 3),
+        (Act.DragBar, default, 3), (Act.PointerWander, default, 3), (Act.FocusLoss, default, 2),
     ];
 
     private static readonly int TotalWeight = Acts.Sum(a => a.Weight);
@@ -74,7 +70,8 @@ public sealed class MonkeyHands(Random random)
         Pointer(input);
         if (random.Next(inPlay ? UiChanceInPlay : UiChance) == 0)
         {
-            Do(PickAct(), engine);
+            var (act, key, _) = PickAct();
+            Do(act, key, engine);
         }
     }
 
@@ -115,37 +112,33 @@ public sealed class MonkeyHands(Random random)
         }
     }
 
-    private Act PickAct()
+    private (Act Act, UiKey Key, int Weight) PickAct()
     {
         var roll = random.Next(TotalWeight);
-        foreach (var (act, weight) in Acts)
+        foreach (var row in Acts)
         {
-            if (roll < weight)
+            if (roll < row.Weight)
             {
-                return act;
+                return row;
             }
-            roll -= weight;
+            roll -= row.Weight;
         }
-        return Acts[^1].Act;
+        return Acts[^1];
     }
 
-    private void Do(Act act, GameEngine engine)
+    private void Do(Act act, UiKey key, GameEngine engine)
     {
         var input = engine.Input;
         switch (act)
         {
-            case Act.Enter: input.KeyDown(UiKey.Enter); break;
-            case Act.Escape: input.KeyDown(UiKey.Escape); break;
-            case Act.Up: input.KeyDown(UiKey.Up); break;
-            case Act.Down: input.KeyDown(UiKey.Down); break;
-            case Act.Tab: input.KeyDown(UiKey.Tab); break;
-            case Act.BackTab: input.KeyDown(UiKey.BackTab); break;
+            case Act.Key: input.KeyDown(key); break;
             case Act.PointerClick: PointerClick(engine); break;
             case Act.ClickByName: ClickByName(engine); break;
             case Act.SetBarByName: SetBarByName(engine); break;
             case Act.DragBar: DragBar(engine); break;
             case Act.PointerWander: PointerWander(input); break;
-            case Act.FocusLoss: input.FindRole(ButtonRole.Pause)?.Click(); break;
+            // What the window does when it loses focus.
+            case Act.FocusLoss: input.ClickRole(ButtonRole.Pause); break;
         }
     }
 
