@@ -59,6 +59,10 @@ public sealed class EndToEndTests(ITestOutputHelper output)
         thread.Join();
 
         output.WriteLine($"screenshots in {ShotsDir.Value}");
+        foreach (var shot in driver.Reclicks)
+        {
+            output.WriteLine($"  a click at '{shot}' left no trace and was made again");
+        }
         foreach (var (file, shows) in driver.Shots)
         {
             output.WriteLine($"  {Path.GetFileName(file)}: {shows}");

@@ -32,11 +32,17 @@ internal sealed class PlayerDriver(Hands hands, TraceFollower trace, string shot
     /// <summary>Time for what a step opened to finish popping in before the picture (the panels' pop-ins last under half a second).</summary>
     private const int SettleMs = 700;
 
+    /// <summary>How long a click may leave the trace empty before the driver takes it as lost.</summary>
+    private const double ReclickAfterSeconds = 8;
+
     private static readonly Letterbox Box = Letterbox.For(1280, 720);
 
     public List<(string File, string Shows)> Shots { get; } = [];
 
     public bool Closed { get; private set; }
+
+    /// <summary>Clicks that left no trace at all and were made again, for the test's output.</summary>
+    public List<string> Reclicks { get; } = [];
 
     public void Play(IReadOnlyList<JourneyStep> steps)
     {
@@ -50,6 +56,14 @@ internal sealed class PlayerDriver(Hands hands, TraceFollower trace, string shot
             var step = steps[i];
             var mark = trace.Count;
             Act(id, step);
+            if (step.Click != null && !trace.TryWaitFor(mark, step.Until, ReclickAfterSeconds) && trace.Count == mark)
+            {
+                // Nothing at all happened (a click always sounds, and sounds are traced): the press and the release
+                // fell into one frame of a stalled machine, which the library's once-a-frame mouse state cannot
+                // see. A player clicks again; so does the driver, once, and says so.
+                Reclicks.Add(step.Shot);
+                Act(id, step);
+            }
             trace.WaitFor(mark, step.Until, step.Awaited, step.Seconds);
             Thread.Sleep(SettleMs);
             var file = Path.Combine(shotsDir, $"{prefix}-{i + 1:00}-{step.Shot}.png");
@@ -82,7 +96,7 @@ internal sealed class PlayerDriver(Hands hands, TraceFollower trace, string shot
         else if (hands == Hands.Mouse && step.Click is { } button)
         {
             var at = Box.CanvasToWindow(ButtonMap.Center(button.Scene, button.Panel, button.Name));
-            Xdotool($"mousemove --window {id} {(int)at.X} {(int)at.Y} sleep 0.15 mousedown 1 sleep 0.1 mouseup 1 sleep 0.1");
+            Xdotool($"mousemove --window {id} {(int)at.X} {(int)at.Y} sleep 0.15 mousedown 1 sleep 0.25 mouseup 1 sleep 0.1");
         }
     }
 

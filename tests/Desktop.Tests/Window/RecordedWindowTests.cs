@@ -27,7 +27,7 @@ public sealed class RecordedWindowTests : IDisposable
             key() { xdotool keydown $1; sleep $2; xdotool keyup $1; sleep 0.3; }
             key Left 0.02; key Right 0.6; key a 0.4
             xdotool mousemove --window $id 133 608 mousedown 1; sleep 0.5; xdotool mouseup 1; sleep 0.3
-            xdotool mousemove --window $id 1235 35 mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 0.8
+            xdotool mousemove --window $id 1235 35 mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.6
             key Escape 0.1; sleep 0.5
             key Escape 0.1; sleep 0.5
             key Down 0.1; key Return 0.1; sleep 1

@@ -24,6 +24,20 @@ internal sealed class TraceFollower(string path)
         }
     }
 
+    /// <summary>Whether an event after the first <paramref name="mark"/> ones matches within the time given.</summary>
+    public bool TryWaitFor(int mark, Func<JsonElement, bool> match, double seconds)
+    {
+        try
+        {
+            WaitFor(mark, match, "", seconds);
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Waits for an event after the first <paramref name="mark"/> ones that matches; throws with the tail of the trace when none comes in time.</summary>
     public JsonElement WaitFor(int mark, Func<JsonElement, bool> match, string what, double seconds)
     {

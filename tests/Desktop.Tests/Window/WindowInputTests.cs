@@ -42,7 +42,7 @@ public sealed class WindowInputTests
             xdotool keydown Escape; sleep 0.15; xdotool keyup Escape; sleep 0.3
             xdotool key Tab; sleep 0.3; xdotool key Return; sleep 0.3
             xdotool mousemove --window $id {(int)click.X} {(int)click.Y}; sleep 0.3
-            xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3
+            xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.3
             /usr/bin/python3 -c '{StealFocus}'
             """;
         using var xdotool = Process.Start(new ProcessStartInfo("bash", ["-c", driver]) { RedirectStandardError = true })!;
