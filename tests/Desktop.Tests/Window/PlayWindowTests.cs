@@ -21,14 +21,14 @@ public sealed class PlayWindowTests : IDisposable
             xdotool mousemove --window $id 640 360; sleep 1.5
             for n in 1 2 3; do xdotool keydown Escape; sleep 0.15; xdotool keyup Escape; sleep 0.5; done
             """;
-        using var xdotool = Process.Start(new ProcessStartInfo("bash", ["-c", driver]) { RedirectStandardError = true })!;
+        using var xdotool = DriverScript.Start(driver);
         using var closer = WindowCloser.Start(WindowHost.Title, 12);
         var code = Program.Execute(
             ["--scene", "tumbletumble_play_scene", "--invulnerable", "--seed", "1", "--frames", "420", "--mute", "--trace", trace, "--data-dir", dir],
             TextWriter.Null,
             TextWriter.Null);
-        xdotool.WaitForExit(10_000);
-        Assert.True(xdotool.ExitCode == 0, xdotool.StandardError.ReadToEnd());
+        var driverFailure = xdotool.Finish(10_000);
+        Assert.True(driverFailure == null, driverFailure);
         Assert.Equal(0, code);
 
         var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();

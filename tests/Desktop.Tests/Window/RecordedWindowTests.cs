@@ -33,15 +33,15 @@ public sealed class RecordedWindowTests : IDisposable
             key Down 0.1; key Return 0.1; sleep 1
             key d 0.5; key Left 0.3
             """;
-        using var xdotool = Process.Start(new ProcessStartInfo("bash", ["-c", driver]) { RedirectStandardError = true })!;
+        using var xdotool = DriverScript.Start(driver);
         using var closer = WindowCloser.Start(WindowHost.Title, 40);
         var code = Program.Execute(
             ["--scene", "tumbletumble_play_scene", "--invulnerable", "--seed", "3", "--frames", "900", "--mute",
                 "--trace", windowTrace, "--record", record, "--data-dir", Path.Combine(dir, "window")],
             TextWriter.Null,
             TextWriter.Null);
-        xdotool.WaitForExit(20_000);
-        Assert.True(xdotool.ExitCode == 0, xdotool.StandardError.ReadToEnd());
+        var driverFailure = xdotool.Finish(20_000);
+        Assert.True(driverFailure == null, driverFailure);
         Assert.Equal(0, code);
 
         var recorded = File.ReadAllLines(record);

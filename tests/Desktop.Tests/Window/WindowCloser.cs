@@ -6,7 +6,7 @@ namespace TumbleTumble.Desktop.Tests.Window;
 /// Closes a window the way a desktop does, with the WM_DELETE_WINDOW client message (python3-xlib), from a
 /// separate process while the window host runs on the test's thread.
 /// </summary>
-internal static class WindowCloser
+internal sealed class WindowCloser : IDisposable
 {
     private const string Script = """
 # Closes the game's window the way a desktop does: a WM_DELETE_WINDOW client message.
@@ -68,16 +68,48 @@ d.flush()
 print("sent")
 """;
 
+    private readonly Process process;
+
+    private WindowCloser(Process process) => this.process = process;
+
+    public StreamReader StandardOutput => process.StandardOutput;
+
+    public StreamReader StandardError => process.StandardError;
+
+    public int ExitCode => process.ExitCode;
+
     /// <summary>Starts a process that waits for the window with this title, then asks it to close after a delay.</summary>
-    public static Process Start(string title, double delaySeconds)
+    public static WindowCloser Start(string title, double delaySeconds)
     {
         var path = Path.Combine(Path.GetTempPath(), "tt-close-window.py");
         File.WriteAllText(path, Script);
-        return Process.Start(new ProcessStartInfo("/usr/bin/python3")
+        return new WindowCloser(Process.Start(new ProcessStartInfo("/usr/bin/python3")
         {
             ArgumentList = { path, title, delaySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        })!;
+        })!);
+    }
+
+    public bool WaitForExit(int milliseconds) => process.WaitForExit(milliseconds);
+
+    /// <summary>
+    /// Stops a closer whose test ended before its delay did. Every test's window belongs to this one test process,
+    /// so a closer left waiting would close the next test's window.
+    /// </summary>
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        process.Dispose();
     }
 }

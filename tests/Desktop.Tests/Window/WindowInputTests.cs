@@ -45,11 +45,11 @@ public sealed class WindowInputTests
             xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.3
             /usr/bin/python3 -c '{StealFocus}'
             """;
-        using var xdotool = Process.Start(new ProcessStartInfo("bash", ["-c", driver]) { RedirectStandardError = true })!;
+        using var xdotool = DriverScript.Start(driver);
         using var closer = WindowCloser.Start(WindowHost.Title, 5);
         var code = WindowHost.Run(scene.Engine, new WindowOptions { MaxFrames = 60 * 30 });
-        xdotool.WaitForExit(10_000);
-        Assert.True(xdotool.ExitCode == 0, xdotool.StandardError.ReadToEnd());
+        var driverFailure = xdotool.Finish(10_000);
+        Assert.True(driverFailure == null, driverFailure);
         Assert.Equal(0, code);
         Assert.False(right.Held);
         // Held for 0.4 s of real time: how many steps that is depends on how fast the loaded machine draws, and a
