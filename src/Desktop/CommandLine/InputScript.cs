@@ -55,15 +55,36 @@ public sealed class InputScript
     public static string WordOf(UiKey key)
     {
         var named = key == UiKey.BackTab ? UiKey.Up : key;
-        return Array.Find(Keys, k => k.Key == named)!.Word;
+        // Loops, not lambdas: the recorder asks on every input, and a capturing lambda is an object each time.
+        foreach (var k in Keys)
+        {
+            if (k.Key == named)
+            {
+                return k.Word;
+            }
+        }
+        throw new ArgumentOutOfRangeException(nameof(key), key, "no script word names this key");
     }
 
     /// <summary>
     /// The word of the key that holds this turn: "left" or "right", which also move a focused bar, or "a" or "d",
     /// which only turn, when <paramref name="turnOnly"/>; null for a role no key holds.
     /// </summary>
-    public static string? TurnWordOf(ButtonRole role, bool turnOnly) =>
-        role == ButtonRole.None ? null : Array.Find(Keys, k => k.Turn == role && (!turnOnly || k.Key == null))?.Word;
+    public static string? TurnWordOf(ButtonRole role, bool turnOnly)
+    {
+        if (role == ButtonRole.None)
+        {
+            return null;
+        }
+        foreach (var k in Keys)
+        {
+            if (k.Turn == role && (!turnOnly || k.Key == null))
+            {
+                return k.Word;
+            }
+        }
+        return null;
+    }
 
     private sealed record ScriptKey(string Word, ButtonRole Turn, UiKey? Key)
     {

@@ -45,9 +45,5 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
         Add("set", $"{name} {bar.Value.ToString("R", CultureInfo.InvariantCulture)}");
     }
 
-    private void Add(string verb, string rest)
-    {
-        var frame = engine.Time.Frame + 1;
-        recording.AddInput(frame, string.Create(CultureInfo.InvariantCulture, $"{frame} {verb} {rest}"));
-    }
+    private void Add(string verb, string rest) => recording.AddInput(engine.Time.Frame + 1, verb, rest);
 }

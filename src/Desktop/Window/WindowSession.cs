@@ -15,6 +15,13 @@ internal sealed class WindowSession : IDisposable
     private readonly SpriteTextures textures = new();
     private readonly StepClock clock = new();
     private readonly FrameTimes frameTimes = new();
+
+    // Steady-play allocation is measured from here on: the first frames load the scene and warm the JIT.
+    private const long AllocationWarmupFrames = 300;
+    private long bytesAtWarmup = -1;
+    private int collectionsAtWarmup;
+    private long bytesAtEnd;
+    private int collectionsAtEnd;
     private readonly WindowInput input;
     private readonly WorldPainter world;
     private readonly UiPainter ui;
@@ -67,11 +74,18 @@ internal sealed class WindowSession : IDisposable
             if (!first)
             {
                 frameTimes.Add(seconds * 1000);
+                if (frameTimes.Count == AllocationWarmupFrames)
+                {
+                    bytesAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+                    collectionsAtWarmup = GC.CollectionCount(0);
+                }
             }
             first = false;
             last = now;
             Frame(seconds);
         }
+        bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        collectionsAtEnd = GC.CollectionCount(0);
     }
 
     private void Frame(double seconds)
@@ -188,6 +202,13 @@ internal sealed class WindowSession : IDisposable
         {
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"Frames drawn: {frameTimes.Count + 1}; frame time median {frameTimes.Percentile(0.5):F2} ms, 95th percentile {frameTimes.Percentile(0.95):F2} ms, max {frameTimes.MaxMilliseconds:F2} ms"));
+            if (bytesAtWarmup >= 0 && frameTimes.Count > AllocationWarmupFrames)
+            {
+                var frames = frameTimes.Count - AllocationWarmupFrames;
+                var bytes = bytesAtEnd - bytesAtWarmup;
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"After the first {AllocationWarmupFrames} frames: {(double)bytes / frames:F2} bytes allocated per frame on the game's thread, {collectionsAtEnd - collectionsAtWarmup} collections"));
+            }
         }
     }
 }

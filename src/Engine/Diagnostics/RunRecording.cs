@@ -9,24 +9,34 @@ namespace TumbleTumble.Engine.Diagnostics;
 /// script's lines and the player's input as each takes effect. A live copy can go to a file as it grows, flushed line
 /// by line, so that a run that is killed keeps what was played.
 /// </summary>
+/// <remarks>
+/// The recording is kept for every run, so an input costs it no new object: a line is kept as its frame and the two
+/// strings it is made of (the verb, and what it names: a key word or a button's name that the caller already holds),
+/// and it is only spelt out when it is written.
+/// </remarks>
 public sealed class RunRecording
 {
     private readonly List<string> header = [];
-    private readonly List<(long Frame, string Line)> lines = [];
+    // Room for about half an hour of a player's presses and releases before the list first grows.
+    private readonly List<Entry> lines = new(4096);
     private TextWriter? live;
     private EngineLog? liveLog;
 
     public void AddHeader(string name, string value) => header.Add($"# {name}: {value}");
 
-    /// <summary>An input line that takes effect at <paramref name="frame"/>, written as given.</summary>
-    public void AddInput(long frame, string line)
+    /// <summary>The input line "FRAME VERB REST", taking effect at <paramref name="frame"/>.</summary>
+    public void AddInput(long frame, string verb, string rest)
     {
-        lines.Add((frame, line));
-        WriteLive(line);
+        var entry = new Entry(frame, verb, rest);
+        lines.Add(entry);
+        if (live != null)
+        {
+            WriteLive(entry);
+        }
     }
 
     /// <summary>The lines so far, in the order they were added.</summary>
-    public IEnumerable<string> InputLines => lines.Select(static l => l.Line);
+    public IEnumerable<string> InputLines => lines.Select(static l => l.ToString());
 
     /// <summary>
     /// From now on every line also goes to <paramref name="output"/> as it is added (the header and the lines so far
@@ -40,9 +50,9 @@ public sealed class RunRecording
         {
             WriteLive(line);
         }
-        foreach (var (_, line) in lines)
+        foreach (var entry in lines)
         {
-            WriteLive(line);
+            WriteLive(entry);
         }
     }
 
@@ -62,7 +72,12 @@ public sealed class RunRecording
         live = null;
     }
 
-    private void WriteLive(string line)
+    private void WriteLive(string line) => WriteLive(line, static (output, l) => output.WriteLine(l));
+
+    private void WriteLive(Entry entry) => WriteLive(entry, static (output, e) => e.WriteTo(output));
+
+    // The writers are static lambdas, made once, so a live copy costs no object per line either.
+    private void WriteLive<T>(T line, Action<TextWriter, T> write)
     {
         if (live == null)
         {
@@ -70,7 +85,7 @@ public sealed class RunRecording
         }
         try
         {
-            live.WriteLine(line);
+            write(live, line);
             live.Flush();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
@@ -88,9 +103,26 @@ public sealed class RunRecording
             output.WriteLine(line);
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# input up to frame {lastFrame}"));
-        foreach (var (frame, line) in lines.Where(l => l.Frame <= lastFrame).OrderBy(l => l.Frame))
+        foreach (var entry in lines.Where(l => l.Frame <= lastFrame).OrderBy(l => l.Frame))
         {
-            output.WriteLine(line);
+            entry.WriteTo(output);
+        }
+    }
+
+    private readonly record struct Entry(long Frame, string Verb, string Rest)
+    {
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Frame} {Verb} {Rest}");
+
+        /// <summary>Writes the line without making a string of it (the frame is formatted on the stack).</summary>
+        public void WriteTo(TextWriter output)
+        {
+            Span<char> digits = stackalloc char[20];
+            Frame.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+            output.Write(digits[..length]);
+            output.Write(' ');
+            output.Write(Verb);
+            output.Write(' ');
+            output.WriteLine(Rest);
         }
     }
 }

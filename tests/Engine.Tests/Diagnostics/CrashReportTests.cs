@@ -19,8 +19,8 @@ public sealed class CrashReportTests : IDisposable
             e.CreateObject("counter").AddComponent(new Counter());
         }));
         engine.Crashes.Recording.AddHeader("seed", "5");
-        engine.Crashes.Recording.AddInput(3, "3 press left");
-        engine.Crashes.Recording.AddInput(50, "50 release left");
+        engine.Crashes.Recording.AddInput(3, "press", "left");
+        engine.Crashes.Recording.AddInput(50, "release", "left");
         engine.LoadSceneNow("faulty");
         return engine;
     }
