@@ -108,6 +108,10 @@ internal sealed class WindowInput(GameEngine engine)
         {
             input.Submit();
         }
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight))
+        {
+            input.Back();
+        }
         if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceUp))
         {
             input.Navigate(-1);

@@ -321,6 +321,16 @@ public sealed class UiInput
     /// <summary>Esc: the topmost panel's cancel button, or else the pause button.</summary>
     public bool Cancel() => KeyDown(UiKey.Escape);
 
+    /// <summary>
+    /// A gamepad's B: backs out of the topmost panel as Esc does (its cancel button), but never pauses, so a thumb
+    /// that slips onto it in play does not stop the game.
+    /// </summary>
+    public bool Back()
+    {
+        Sync();
+        return focusPanel != null && FindInPanel(focusPanel, ButtonRole.Cancel) != null && KeyDown(UiKey.Escape);
+    }
+
     /// <summary>Enter: clicks the focused button.</summary>
     public bool Submit() => KeyDown(UiKey.Enter);
 

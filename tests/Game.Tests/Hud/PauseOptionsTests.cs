@@ -81,6 +81,28 @@ public sealed class PauseOptionsTests
     }
 
     [Fact]
+    public void AGamepadsBackLeavesPanelsLikeEscButNeverPausesThePlay()
+    {
+        using var game = new GameHarness();
+        game.Load(SceneNames.Play).StepSeconds(6f);
+        var input = game.Engine.Input;
+        Assert.False(input.Back());
+        game.Step(2);
+        Assert.False(game.Manager.isPause);
+
+        Click(game, "PauseButton");
+        Click(game, "OptionButton");
+        Assert.True(input.Back());
+        game.Step(2);
+        Assert.False(Open(MenuPanels.Option));
+        Assert.True(Open(PausePanel));
+        Assert.True(input.Back());
+        game.Step(2);
+        Assert.False(Open(PausePanel));
+        Assert.False(game.Manager.isPause);
+    }
+
+    [Fact]
     public void StaffAndDataResetFromThePauseOptionsReturnToThemAndYESResets()
     {
         using var game = Paused(SceneNames.Play, medalsThrough: 3);
