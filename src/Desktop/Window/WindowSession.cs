@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Content.Art;
 using EngineBlend = TumbleTumble.Engine.Drawing.BlendMode;
 using RayColor = Raylib_cs.Color;
 
@@ -37,6 +38,7 @@ internal sealed class WindowSession : IDisposable
         this.engine = engine;
         this.options = options;
         Raylib.SetWindowMinSize(WindowHost.MinimumWidth, WindowHost.MinimumHeight);
+        WindowIcon.Apply(engine.Resources.GetSprite(SpriteNames.TitleEmblem));
         // Esc is the game's pause and back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint (ignored under a virtual display); the target rate keeps a loop from spinning.
