@@ -123,7 +123,7 @@ public static class CommandLineParser
         }
         if (o.ScreenshotFile != null && (o.Headless || o.Bench))
         {
-            throw new UsageException("--screenshot needs the window host; leave out --headless");
+            throw new UsageException($"--screenshot needs the window host; leave out {(o.Headless ? "--headless" : "--bench")}");
         }
         return o;
     }
