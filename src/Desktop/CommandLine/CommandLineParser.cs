@@ -8,7 +8,8 @@ public static class CommandLineParser
     public static readonly string Usage = $"""
         Usage: TumbleTumble [options]
           --headless              no window and no sound device; fixed frame delta
-          --frames N              stop after N frames (headless default: 36000)
+          --frames N              stop after N frames (headless default: 36000; with --bench the frames
+                            measured, default 10000)
           --dt SECONDS            frame delta of the headless host (default 1/60, at most 1/20)
           --seed N                seed of the game's random generator (default: from the clock)
           --scene NAME            first scene instead of the logo scene
@@ -123,7 +124,7 @@ public static class CommandLineParser
         }
         if (o.ScreenshotFile != null && (o.Headless || o.Bench))
         {
-            throw new UsageException("--screenshot needs the window host; leave out --headless");
+            throw new UsageException($"--screenshot needs the window host; leave out {(o.Headless ? "--headless" : "--bench")}");
         }
         return o;
     }

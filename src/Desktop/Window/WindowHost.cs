@@ -14,20 +14,22 @@ public static class WindowHost
     public const int MinimumWidth = 640;
     public const int MinimumHeight = 360;
 
-    /// <summary>Runs until the window closes, the game quits, or the options end the run; 0 on a normal end, 1 when the screenshot asked for could not be written.</summary>
+    /// <summary>Runs until the window closes, the game quits, or the options end the run; 0 on a normal end, 1 when no window could be opened or the screenshot asked for could not be written.</summary>
     public static int Run(GameEngine engine, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            return NoWindow(engine);
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No MSAA: the art is anti-aliased in its pixels, and multisampling triples the cost of a software renderer.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened (is there a display?).");
-            engine.Shutdown();
-            return 1;
+            return NoWindow(engine);
         }
         var screenshotFailed = false;
         XConnectionLoss.Watch(engine);
@@ -43,5 +45,12 @@ public static class WindowHost
             XConnectionLoss.Stop();
         }
         return screenshotFailed ? 1 : 0;
+    }
+
+    private static int NoWindow(GameEngine engine)
+    {
+        Console.Error.WriteLine("TumbleTumble: the window could not be opened (is there a display?); --headless runs without one.");
+        engine.Shutdown();
+        return 1;
     }
 }

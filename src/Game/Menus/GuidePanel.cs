@@ -39,7 +39,7 @@ public static class GuidePanel
             "Round 12 is the boss. Its shots cannot be stopped: dodge them.\nIt is hurt only by the oil drops that appear in the field:\ncatch a drop to hit it. Seven hits destroy it.",
             [new(SpriteNames.BossBody, "BOSS", 220f), new(SpriteNames.OilDrop, "OIL DROP", 130f)]),
         new("ENDLESS MODE",
-            "Every kind of obstacle comes, one after another, every two seconds,\nuntil the first hit. Your score is the time you survive;\nthe best time is kept and shown on the main menu.",
+            "Every kind of obstacle comes, one after another,\nevery two seconds, until the first hit.\nYour score is the time you survive; the best time\nis kept and shown on the main menu.",
             [new(SpriteNames.CircleObstacleA, "", 110f), new(SpriteNames.StarObstacle, "", 110f), new(SpriteNames.FireworkRocket, "", 110f)]),
     ];
 

@@ -20,7 +20,7 @@ public static class StaffPanel
 
     public static void Build(GameEngine engine, SceneObject canvasObjects, Action close)
     {
-        var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Staff, new Vector2(1200, 880), "STAFF");
+        var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Staff, new Vector2(1320, 880), "STAFF");
         MenuKit.Close(engine, frame, new Vector2(0, -350), close, "BACK");
         for (var i = 0; i < Credits.Length; i++)
         {

@@ -31,7 +31,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--input /no/such/file --headless", "/no/such/file")]
     [InlineData("--screenshot x.png", "--at")]
     [InlineData("--at 5", "--screenshot")]
-    [InlineData("--headless --screenshot x.png --at 3", "window")]
+    [InlineData("--headless --screenshot x.png --at 3", "window host; leave out --headless")]
+    [InlineData("--bench --screenshot x.png --at 3", "window host; leave out --bench")]
     [InlineData("--trace /no/such/dir/t.jsonl --headless", "trace file")]
     [InlineData("--dt 0", "--dt")]
     [InlineData("--dt 0.051 --headless", "at most 0.05")]
@@ -171,6 +172,29 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("--headless", output);
         Assert.Contains("--invulnerable", output);
     }
+
+    /// <summary>The README's options block names exactly the options the program's usage text lists, and each is understood.</summary>
+    [Fact]
+    public void TheReadmeListsTheOptionsTheProgramHas()
+    {
+        var readme = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "README.md"));
+        const string Header = "dotnet run --project src/Desktop -- [options]";
+        var start = readme.IndexOf(Header, StringComparison.Ordinal);
+        Assert.True(start >= 0, "the README has no options block");
+        start += Header.Length;
+        var block = readme[start..readme.IndexOf("```", start, StringComparison.Ordinal)];
+        var documented = OptionNames(block);
+        var usage = OptionNames(CommandLineParser.Usage);
+        Assert.Equal(usage, documented);
+        foreach (var option in usage)
+        {
+            var (_, _, errors) = Run(option, "--help");
+            Assert.DoesNotContain("unknown option", errors, StringComparison.Ordinal);
+        }
+    }
+
+    private static SortedSet<string> OptionNames(string text) =>
+        new(System.Text.RegularExpressions.Regex.Matches(text, @"(?<![\w-])--[a-z][a-z-]*").Select(m => m.Value), StringComparer.Ordinal);
 
     [Fact]
     public void HeadlessPlaySceneTraceShowsTheCountdownAndTheStageTune()

@@ -9,12 +9,12 @@ using TumbleTumble.Game.Presentation;
 
 namespace TumbleTumble.Game.Modes.Endless;
 
-/// <summary>Stage mode's game-over panel with the run's time, the best time and, after a new best, its celebration.</summary>
+/// <summary>Endless mode's game-over panel with the run's time, the best time and, after a new best, its celebration.</summary>
 public static class EndlessGameOverPanel
 {
     public static void Build(GameEngine engine, SceneObject canvasObjects, EndlessGameController controller)
     {
-        var over = PlayPanels.GameOver(engine, canvasObjects, new Vector2(900, 760), titleY: 290f, firstButtonY: -100f, controller.clickRestartButton, controller.clickQuitButton);
+        var over = PlayPanels.GameOver(engine, canvasObjects, new Vector2(1000, 760), titleY: 280f, firstButtonY: -100f, controller.clickRestartButton, controller.clickQuitButton);
         var frame = over.FindChild("Frame")!;
         var score = SceneKit.Text(engine, frame, "ScoreText", "Time : 0", 56f, new Vector2(0, 100), Palette.Ink, bold: true);
         var best = SceneKit.Text(engine, frame, "BestScoreText", "Best Time : 0", 40f, new Vector2(0, 28), Palette.Dim);

@@ -19,7 +19,7 @@ public static class PlayPanels
     public static void Build(GameEngine engine, SceneObject canvasObjects, PlayGameController controller)
     {
         Pause(engine, canvasObjects, controller.clickResumeButton, controller.clickRestartButton, controller.clickMainMenuButton);
-        GameOver(engine, canvasObjects, new Vector2(900, 560), titleY: 160f, firstButtonY: -10f, controller.clickRestartButton, controller.clickQuitButton);
+        GameOver(engine, canvasObjects, new Vector2(1000, 560), titleY: 160f, firstButtonY: -10f, controller.clickRestartButton, controller.clickQuitButton);
     }
 
     /// <summary>

@@ -27,9 +27,9 @@ namespace TumbleTumble.Game.Modes.Tutorial;
 public static class TutorialScene
 {
     /// <summary>Where the lesson cards sit: high over the field, clear of the turn pads and the craft's start.</summary>
-    private static readonly Vector2 CardAt = new(0, 296);
+    private static readonly Vector2 CardAt = new(0, 286);
 
-    private static readonly Vector2 CardSize = new(1500, 260);
+    private static readonly Vector2 CardSize = new(1500, 290);
 
     private static readonly Vector2 ButtonSize = new(480, 108);
 
