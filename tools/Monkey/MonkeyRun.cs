@@ -121,12 +121,12 @@ public sealed class MonkeyRun : IDisposable
             var tally = tallies[game.ActiveSceneName];
             try
             {
+                rules.BeforeStep();
                 if (!rules.Escape.Active && options.EscapeChance > 0 && planClock.Next(options.EscapeChance) == 0)
                 {
                     rules.Escape.Start(game.Input);
                     hands.Reset();
                 }
-                rules.BeforeStep();
                 if (rules.Escape.Active)
                 {
                     rules.Escape.BeforeStep(game);
@@ -232,8 +232,17 @@ public sealed class MonkeyRun : IDisposable
         return engine;
     }
 
+    /// <summary>
+    /// Unpaused, as a tester's --scene starts: the game's own loads from a paused screen all land where the pause is
+    /// undone (the menu, a restart), and the tutorial, which only the menu opens, keeps the time scale it finds, so a
+    /// load into it from a paused screen would show a frozen lesson no player can meet.
+    /// </summary>
     private void LoadDirectly(GameEngine game)
     {
+        if (GameManagerLogic.instance is { isPause: true } manager)
+        {
+            manager.Pause();
+        }
         directLoadPending = true;
         game.LoadSceneNow(DirectLoadScenes[random.Next(DirectLoadScenes.Length)]);
         directLoadPending = false;

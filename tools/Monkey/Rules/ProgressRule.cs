@@ -1,3 +1,6 @@
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Menus;
 using TumbleTumble.Game.Progress;
 
@@ -5,7 +8,7 @@ namespace TumbleTumble.Tools.Monkey.Rules;
 
 /// <summary>
 /// Progress is never lost: the best time never goes down and an earned medal never goes, across scenes and across
-/// relaunches (the save file carries them), except in a step that began with the data-reset question open (its YES).
+/// relaunches (the save file carries them), except in a step whose input clicked the data reset's YES.
 /// </summary>
 public sealed class ProgressRule
 {
@@ -15,8 +18,31 @@ public sealed class ProgressRule
     private readonly bool[] medals = new bool[AchievementManager.Rounds];
     private bool resetAsked;
 
-    /// <summary>Before a step: whether this step's input can be the data reset's YES.</summary>
-    public void BeforeStep() => resetAsked = GameView.IsOpen(MenuPanels.DataReset);
+    /// <summary>Each scene's data-reset YES, when it has one, tells the rule that the loss to come is asked for.</summary>
+    public void SceneLoaded(GameEngine engine)
+    {
+        if (engine.Find(GameView.PanelRoot)?.FindChild(MenuPanels.DataReset) is { } panel && Descendant(panel, YesButton) is { } yes)
+        {
+            yes.GetComponent<UiButton>()!.Clicked += () => resetAsked = true;
+        }
+    }
+
+    public void BeforeStep() => resetAsked = false;
+
+    private const string YesButton = "YesButton";
+
+    private static SceneObject? Descendant(SceneObject obj, string name)
+    {
+        foreach (var child in obj.Children)
+        {
+            var found = child.Name == name ? child : Descendant(child, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
 
     public string? Check()
     {

@@ -10,7 +10,7 @@ public sealed class RuleBook(int seed)
 {
     private const int KeptPerRule = 10;
 
-    public static readonly string[] Names = [EscapePlan.Name, ModalFreezeRule.Name, FocusRule.Name, ProgressRule.Name];
+    public static readonly string[] Names = [EscapePlan.Name, ModalFreezeRule.Name, PauseRule.Name, FocusRule.Name, ProgressRule.Name];
 
     private readonly ModalFreezeRule modal = new();
     private readonly ProgressRule progress = new();
@@ -26,7 +26,11 @@ public sealed class RuleBook(int seed)
 
     public long Total => counts.Values.Sum();
 
-    public void SceneLoaded(GameEngine engine) => modal.SceneLoaded(engine);
+    public void SceneLoaded(GameEngine engine)
+    {
+        modal.SceneLoaded(engine);
+        progress.SceneLoaded(engine);
+    }
 
     public void BeforeStep() => progress.BeforeStep();
 
@@ -37,6 +41,7 @@ public sealed class RuleBook(int seed)
             Note(EscapePlan.Name, Escape.AfterStep(engine), engine, step, once: false);
         }
         Note(ModalFreezeRule.Name, modal.Check(engine), engine, step, once: true);
+        Note(PauseRule.Name, PauseRule.Check(engine), engine, step, once: true);
         Note(FocusRule.Name, FocusRule.Check(engine), engine, step, once: true);
         Note(ProgressRule.Name, progress.Check(), engine, step, once: true);
     }
