@@ -22,7 +22,7 @@ public sealed class EscapePlan
     public const int LongestSteps = 30 * 60;
 
     private const string MainScreen = "MainScreen";
-    private static readonly string[] MainMenuButtons = ["MainMenuButton"];
+    private const string MainMenuButton = "MainMenuButton";
 
     private int stepsIn = -1;
     private readonly List<string> tried = new(LongestSteps / Gap);
@@ -55,15 +55,11 @@ public sealed class EscapePlan
         }
         var input = engine.Input;
         var top = GameView.TopPanel(engine);
-        foreach (var name in MainMenuButtons)
+        if (GameView.ShownButton(engine, MainMenuButton, top) != null && input.ClickByName(MainMenuButton))
         {
-            if (GameView.ShownButton(engine, name, top) != null && input.ClickByName(name))
-            {
-                tried.Add(name);
-                return;
-            }
+            tried.Add(MainMenuButton);
         }
-        if (input.KeyDown(UiKey.Escape))
+        else if (input.KeyDown(UiKey.Escape))
         {
             tried.Add("esc");
         }
