@@ -4,6 +4,7 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Audio;
 using TumbleTumble.Game;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Tools.Monkey.Rules;
 
 namespace TumbleTumble.Tools.Monkey;
 
@@ -22,6 +23,9 @@ public sealed record MonkeyOptions
     /// <summary>One step in this many loads a scene directly, whatever the stay: the only way to the ending without clearing twelve rounds.</summary>
     public int DirectLoadChance { get; init; } = 40_000;
 
+    /// <summary>One step in this many starts the escape plan (a stuck player's way back to the menu); 0 never does.</summary>
+    public int EscapeChance { get; init; } = 3_000;
+
     /// <summary>Called on each new engine once the game is in it (tests plant a fault here).</summary>
     public Action<GameEngine>? AfterLaunch { get; init; }
 }
@@ -39,6 +43,16 @@ public sealed record MonkeyResult(
     double Seconds)
 {
     public SceneTally Scene(string name) => Scenes.First(s => s.Scene == name);
+
+    /// <summary>The game rules broken, per rule (see <see cref="RuleBook"/>).</summary>
+    public IReadOnlyDictionary<string, long> RuleViolations { get; init; } = new Dictionary<string, long>();
+
+    /// <summary>The first violations of each rule, with the seed and step that replay them.</summary>
+    public IReadOnlyList<Violation> Violations { get; init; } = [];
+
+    public long ViolationCount => RuleViolations.Values.Sum();
+
+    public long EscapePlans { get; init; }
 }
 
 /// <summary>
@@ -72,6 +86,8 @@ public sealed class MonkeyRun : IDisposable
     private bool directLoadPending;
     private long stayed;
     private bool gameOverShown;
+    private readonly RuleBook rules;
+    private readonly Random planClock;
 
     public MonkeyRun(MonkeyOptions options, TextWriter output)
     {
@@ -79,6 +95,9 @@ public sealed class MonkeyRun : IDisposable
         this.output = output;
         random = new Random(options.Seed);
         hands = new MonkeyHands(random);
+        rules = new RuleBook(options.Seed);
+        // Its own generator, so that when plans start changes nothing of what the hands draw.
+        planClock = new Random(options.Seed ^ 0x5EED);
         foreach (var scene in AllScenes)
         {
             tallies[scene] = new SceneTally(scene);
@@ -102,7 +121,20 @@ public sealed class MonkeyRun : IDisposable
             var tally = tallies[game.ActiveSceneName];
             try
             {
-                hands.BeforeStep(game, GameManagerLogic.instance?.state_ == GameManagerLogic.State.Playing);
+                rules.BeforeStep();
+                if (!rules.Escape.Active && options.EscapeChance > 0 && planClock.Next(options.EscapeChance) == 0)
+                {
+                    rules.Escape.Start(game.Input);
+                    hands.Reset();
+                }
+                if (rules.Escape.Active)
+                {
+                    rules.Escape.BeforeStep(game);
+                }
+                else
+                {
+                    hands.BeforeStep(game, GameManagerLogic.instance?.state_ == GameManagerLogic.State.Playing);
+                }
             }
             catch (Exception ex)
             {
@@ -122,6 +154,7 @@ public sealed class MonkeyRun : IDisposable
                 tally.GameOvers++;
             }
             gameOverShown = gameOver;
+            rules.AfterStep(game, step);
             var caught = game.Crashes.ExceptionCount - exceptionsBefore;
             if (caught > 0)
             {
@@ -136,9 +169,10 @@ public sealed class MonkeyRun : IDisposable
                 {
                     break;
                 }
+                rules.Escape.Abandon();
                 game = Launch();
             }
-            else if (stayed > options.LongestStay || random.Next(options.DirectLoadChance) == 0)
+            else if (!rules.Escape.Active && stayed > options.LongestStay || random.Next(options.DirectLoadChance) == 0)
             {
                 LoadDirectly(game);
             }
@@ -152,7 +186,12 @@ public sealed class MonkeyRun : IDisposable
         }
         var seconds = clock.Elapsed.TotalSeconds;
         CollectReports(game);
-        var result = new MonkeyResult(step, launches, exceptions, [.. tallies.Values], [.. crashReports], escaped, start, MemoryFigures.Live(), seconds);
+        var result = new MonkeyResult(step, launches, exceptions, [.. tallies.Values], [.. crashReports], escaped, start, MemoryFigures.Live(), seconds)
+        {
+            RuleViolations = new Dictionary<string, long>(rules.Counts),
+            Violations = [.. rules.Kept],
+            EscapePlans = rules.Escape.Runs,
+        };
         Report(result);
         return result;
     }
@@ -175,6 +214,7 @@ public sealed class MonkeyRun : IDisposable
         });
         // Every launch starts stage mode at another round, so the later rounds and the boss are played too.
         TumbleTumbleGame.Configure(engine, new GameSettings { StartStage = random.Next(1, 13) });
+        var launched = engine;
         engine.SceneLoaded += scene =>
         {
             tallies[scene.Name].Visits++;
@@ -184,6 +224,7 @@ public sealed class MonkeyRun : IDisposable
             }
             stayed = 0;
             gameOverShown = false;
+            rules.SceneLoaded(launched);
         };
         options.AfterLaunch?.Invoke(engine);
         engine.LoadSceneNow(SceneNames.Logo);
@@ -191,8 +232,17 @@ public sealed class MonkeyRun : IDisposable
         return engine;
     }
 
+    /// <summary>
+    /// Unpaused, as a tester's --scene starts: the game's own loads from a paused screen all land where the pause is
+    /// undone (the menu, a restart), and the tutorial, which only the menu opens, keeps the time scale it finds, so a
+    /// load into it from a paused screen would show a frozen lesson no player can meet.
+    /// </summary>
     private void LoadDirectly(GameEngine game)
     {
+        if (GameManagerLogic.instance is { isPause: true } manager)
+        {
+            manager.Pause();
+        }
         directLoadPending = true;
         game.LoadSceneNow(DirectLoadScenes[random.Next(DirectLoadScenes.Length)]);
         directLoadPending = false;
@@ -209,6 +259,12 @@ public sealed class MonkeyRun : IDisposable
             $"{result.Steps} steps in {result.Seconds:0.0} s ({result.Steps / Math.Max(result.Seconds, 1e-9):0} steps/s), {result.Launches} launches, {result.Exceptions} exceptions"));
         output.WriteLine($"memory at the start (after a full collection): {result.Start}");
         output.WriteLine($"memory at the end (after a full collection):   {result.End}");
+        output.WriteLine(string.Create(inv,
+            $"rules broken: {string.Join(", ", RuleBook.Names.Select(n => $"{n} {result.RuleViolations[n]}"))} ({result.EscapePlans} escape plans, the longest {rules.Escape.LongestRun} steps)"));
+        foreach (var violation in result.Violations)
+        {
+            output.WriteLine(violation);
+        }
         if (result.EscapedException != null)
         {
             output.WriteLine(result.EscapedException);

@@ -4,11 +4,14 @@ namespace TumbleTumble.Tools.Monkey;
 
 /// <summary>
 /// Plays seeded random input on every screen of the game, headless and strict, and prints per scene the steps, the
-/// visits and the exceptions, with the process's memory every 100,000 steps. Exit code 0 when no exception was met,
-/// 3 (the game's strict code) when one was.
+/// visits and the exceptions, with the process's memory every 100,000 steps, and the game rules broken. Exit code 0
+/// when all went well, 3 (the game's strict code) when an exception was met, 4 when a rule was broken.
 /// </summary>
 public static class Program
 {
+    /// <summary>No exception, but a game rule the monkey checks was broken.</summary>
+    public const int RuleBrokenExitCode = 4;
+
     private const string Usage = "usage: Monkey [STEPS [SEED]]   (default 10000000 steps, seed 1)";
 
     public static int Main(string[] args)
@@ -37,6 +40,6 @@ public static class Program
         }
         using var run = new MonkeyRun(options, Console.Out);
         var result = run.Play();
-        return result.Exceptions == 0 ? 0 : 3;
+        return result.Exceptions != 0 ? 3 : result.ViolationCount != 0 ? RuleBrokenExitCode : 0;
     }
 }

@@ -151,7 +151,9 @@ public sealed class UiInput
         {
             Recorder?.RoleReleased(button.Role);
         }
-        if (button.Contains(PointerPosition) && button.Click())
+        // Let go over the button it pressed, and nothing drawn over it since: a panel that opened during the hold
+        // (Enter on OPTIONS with the mouse held on RESUME) covers the button, and the release clicks nothing under it.
+        if (HitElement(PointerPosition) == button && button.Click())
         {
             Recorder?.Clicked(button);
         }
@@ -248,7 +250,7 @@ public sealed class UiInput
 
     /// <summary>
     /// Clicks the shown button whose scene object has this name, as a player would: the one on the topmost open
-    /// panel first, else the topmost one drawn. A disabled button takes the click and does nothing.
+    /// panel first, else the topmost one drawn that no other panel covers. A disabled button takes the click and does nothing.
     /// </summary>
     public bool ClickByName(string name) => Clicked(FindByName<UiButton>(name, null));
 
@@ -275,7 +277,8 @@ public sealed class UiInput
 
     private const string BarChildName = "Scrollbar";
 
-    // The topmost open panel first, then the whole drawing order from the top, as the pointer hits.
+    // The topmost open panel first (the keys reach all of it), then the whole drawing order from the top, as the
+    // pointer hits: what another panel covers is out of reach.
     private T? FindByName<T>(string name, string? childName) where T : UiElement
     {
         Sync();
@@ -289,10 +292,33 @@ public sealed class UiInput
                 {
                     return element;
                 }
-                found ??= element;
+                if (found == null && !Covered(order, i))
+                {
+                    found = element;
+                }
             }
         }
         return found;
+    }
+
+    /// <summary>
+    /// Whether another panel drawn above the element covers its centre (a panel's veil over the one under it): a
+    /// player cannot reach it, so neither does a name. What its own panel draws over it (its label, its frame) does not count.
+    /// </summary>
+    private static bool Covered(IReadOnlyList<UiElement> order, int index)
+    {
+        var element = order[index];
+        var centre = element.Center;
+        var panel = PanelOf(element.Owner);
+        for (var i = index + 1; i < order.Count; i++)
+        {
+            var above = order[i];
+            if (above.BlocksPointer && above.IsLive && above.Contains(centre) && PanelOf(above.Owner) != panel)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool Named(SceneObject obj, string name, string? childName) =>

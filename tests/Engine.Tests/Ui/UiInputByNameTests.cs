@@ -40,6 +40,19 @@ public class UiInputByNameTests
         dialog.SetActive(false);
         Assert.True(engine.Input.ClickByName("Close"));
         Assert.Equal((1, 1, 0), (menuClose.ClickCount, dialogClose.ClickCount, onHud.ClickCount));
+        // Off the topmost panel, a button another panel covers is out of reach: the dialog's veil hides the menu's
+        // Ok, as the options hide the pause panel's RESUME.
+        var menuOk = Button(engine, menu, "Ok");
+        menuOk.Focusable = false;
+        menuOk.Owner.Transform.LocalPosition = new Vector2(400, 0);
+        dialog.SetActive(true);
+        var veil = engine.CreateObject("Veil", dialog).AddComponent(new UiImage("white") { Size = new Vector2(1200, 1200), BlocksPointer = true });
+        Assert.False(engine.Input.ClickByName("Ok"));
+        veil.Owner.SetActive(false);
+        Assert.True(engine.Input.ClickByName("Ok"));
+        Assert.Equal(1, menuOk.ClickCount);
+        dialog.SetActive(false);
+
         // No panel: then anywhere shown.
         menu.SetActive(false);
         Assert.True(engine.Input.ClickByName("Close"));

@@ -80,6 +80,58 @@ public sealed class PauseOptionsTests
         Assert.Equal(1f, game.Engine.Time.TimeScale);
     }
 
+    /// <summary>
+    /// The pause panel's RESUME under the options' veil is out of reach for a script's click as for the pointer: it
+    /// used to resume the game with the options still open, and play ran on behind them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void AClickByNameCannotReachTheResumeButtonUnderTheOptions(string scene, string[] pauseButtons)
+    {
+        Assert.Contains("ResumeButton", pauseButtons);
+        using var game = Paused(scene);
+        Click(game, "OptionButton");
+        var craft = game.Engine.Find("Player")!.Transform;
+        var where = craft.Position;
+        var clock = game.Manager.gameTime_;
+
+        Assert.False(game.Engine.Input.ClickByName("ResumeButton"));
+        game.StepSeconds(1f);
+
+        Assert.True(Open(MenuPanels.Option));
+        Assert.True(game.Manager.isPause);
+        Assert.Equal(where, craft.Position);
+        Assert.Equal(clock, game.Manager.gameTime_);
+    }
+
+    /// <summary>
+    /// The mouse held on RESUME while the keys open the options: the release lands on the options' veil and clicks
+    /// nothing under it. It used to resume the game behind the options.
+    /// </summary>
+    [Fact]
+    public void ReleasingAMouseHeldOnResumeAfterTheOptionsOpenedResumesNothing()
+    {
+        using var game = Paused(SceneNames.Play);
+        var input = game.Engine.Input;
+        var resume = game.Engine.Find("ResumeButton")!.GetComponent<UiButton>()!;
+        // The panel's buttons have popped in.
+        game.StepSeconds(1f);
+        input.PointerMove(resume.Center);
+        input.PointerDown();
+        Assert.True(resume.Held);
+        Assert.True(input.KeyDown(UiKey.Down));
+        Assert.True(input.KeyDown(UiKey.Down));
+        Assert.Equal("OptionButton", input.Focused?.Owner.Name);
+        Assert.True(input.KeyDown(UiKey.Enter));
+        game.Step(2);
+        input.PointerUp();
+        game.StepSeconds(1f);
+
+        Assert.True(Open(MenuPanels.Option));
+        Assert.True(game.Manager.isPause);
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+    }
+
     [Fact]
     public void AGamepadsBackLeavesPanelsLikeEscButNeverPausesThePlay()
     {

@@ -1,5 +1,7 @@
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Progress;
 using TumbleTumble.Tools.Monkey;
+using TumbleTumble.Tools.Monkey.Rules;
 
 namespace TumbleTumble.Game.Tests.Monkey;
 
@@ -7,7 +9,8 @@ public sealed class MonkeyRunTests
 {
     /// <summary>
     /// A short monkey run: random turns, keys, clicks, bars and focus losses on every screen it reaches by playing,
-    /// strict, with no exception; it gets from the menu into each mode and loses at least one game.
+    /// strict, with no exception and no game rule broken; it gets from the menu into each mode, loses at least one
+    /// game, and its escape plans find the way back to the menu.
     /// </summary>
     [Fact]
     public void TwentyThousandRandomStepsMeetNoExceptionAndReachEveryMode()
@@ -18,6 +21,8 @@ public sealed class MonkeyRunTests
         var result = run.Play();
 
         Assert.True(result.Exceptions == 0, output.ToString());
+        Assert.True(result.ViolationCount == 0, output.ToString());
+        Assert.True(result.EscapePlans > 0, output.ToString());
         Assert.Equal(20_000, result.Steps);
         foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.Play, SceneNames.Endless, SceneNames.Tutorial })
         {
@@ -66,5 +71,32 @@ public sealed class MonkeyRunTests
                 Directory.Delete(Path.GetDirectoryName(report)!, recursive: true);
             }
         }
+    }
+
+    /// <summary>A rule broken is reported with the seed and step that replay it, once however long it stays broken.</summary>
+    [Fact]
+    public void ALostBestTimeIsOneProgressViolationWithItsReplay()
+    {
+        var output = new StringWriter();
+        var options = new MonkeyOptions
+        {
+            Steps = 20_000,
+            Seed = 1,
+            AfterLaunch = engine => engine.SceneLoaded += scene =>
+            {
+                if (scene.Name == SceneNames.Endless && AchievementManager.instance is { } store)
+                {
+                    store.BestScore = -1f;
+                }
+            },
+        };
+        using var run = new MonkeyRun(options, output);
+
+        var result = run.Play();
+
+        Assert.True(result.RuleViolations[ProgressRule.Name] >= 1, output.ToString());
+        var lost = result.Violations.First(v => v.Rule == ProgressRule.Name);
+        Assert.Equal(SceneNames.Endless, lost.Scene);
+        Assert.Contains($"progress: seed 1 step {lost.Step} ({SceneNames.Endless}): the best time went down from 0 to -1   replay: Monkey {lost.Step} 1", output.ToString());
     }
 }
