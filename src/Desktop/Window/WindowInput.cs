@@ -3,13 +3,16 @@ using Raylib_cs;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Menus.Keys;
+using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Desktop.Window;
 
 /// <summary>
 /// Feeds the window's mouse, keyboard and first gamepad to the UI routing once per drawn frame, before that frame's
-/// steps. Turn keys are held roles; a tap shorter than a frame (seen only in the key queue) still holds its turn
-/// for one step. Losing the window's focus clicks the pause button, once per loss.
+/// steps. Turn keys are the player's bound keys, held roles; a tap shorter than a frame (seen only in the key queue)
+/// still holds its turn for one step. While a control listens for a key (the keys panel's slot), each key that goes
+/// down is handed to it by name instead. Losing the window's focus clicks the pause button, once per loss.
 /// </summary>
 internal sealed class WindowInput(GameEngine engine)
 {
@@ -18,6 +21,10 @@ internal sealed class WindowInput(GameEngine engine)
 
     private readonly TurnRole left = new(TurnRoles.Left);
     private readonly TurnRole right = new(TurnRoles.Right);
+
+    /// <summary>The bound keys in slot order as Raylib's, redone when the bindings change.</summary>
+    private readonly KeyboardKey[] turnKeys = new KeyboardKey[KeyBindings.SlotCount];
+    private int turnKeysVersion = -1;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool? wasFocused;
     private bool mouseSeen;
@@ -31,12 +38,21 @@ internal sealed class WindowInput(GameEngine engine)
         var input = engine.Input;
         FeedFocus(input);
         FeedMouse(input, letterbox);
+        var bindings = PlayerSettings.Of(engine).Keys;
+        FollowBindings(bindings);
         var leftTapped = false;
         var rightTapped = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            leftTapped |= key is KeyboardKey.Left or KeyboardKey.A;
-            rightTapped |= key is KeyboardKey.Right or KeyboardKey.D;
+            var name = KeyboardNames.NameOf(key);
+            if (name != null && input.Capturing)
+            {
+                input.CaptureKey(name);
+                continue;
+            }
+            var turn = name == null ? ButtonRole.None : bindings.TurnFor(name);
+            leftTapped |= turn == TurnRoles.Left;
+            rightTapped |= turn == TurnRoles.Right;
             var altEnter = key is KeyboardKey.Enter or KeyboardKey.KpEnter
                 && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
             if (key == KeyboardKey.F11 || altEnter)
@@ -48,7 +64,10 @@ internal sealed class WindowInput(GameEngine engine)
                 input.KeyDown(uiKey);
             }
         }
-        Repeats(input);
+        if (!input.Capturing)
+        {
+            Repeats(input);
+        }
         FeedGamepadButtons(input);
         var padLeft = false;
         var padRight = false;
@@ -58,13 +77,39 @@ internal sealed class WindowInput(GameEngine engine)
             padLeft = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft) || stick < -StickThreshold;
             padRight = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight) || stick > StickThreshold;
         }
-        left.Feed(input, Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) || padLeft, leftTapped, stepsRun);
-        right.Feed(input, Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) || padRight, rightTapped, stepsRun);
+        left.Feed(input, TurnKeyDown(0) || padLeft, leftTapped, stepsRun);
+        right.Feed(input, TurnKeyDown(KeyBindings.SlotsPerTurn) || padRight, rightTapped, stepsRun);
+    }
+
+    private void FollowBindings(KeyBindings bindings)
+    {
+        if (bindings.Version == turnKeysVersion)
+        {
+            return;
+        }
+        turnKeysVersion = bindings.Version;
+        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
+        {
+            turnKeys[slot] = KeyboardNames.KeyOf(bindings[slot]);
+        }
+    }
+
+    /// <summary>One of a turn's two keys is held; its first slot is given.</summary>
+    private bool TurnKeyDown(int firstSlot)
+    {
+        for (var slot = firstSlot; slot < firstSlot + KeyBindings.SlotsPerTurn; slot++)
+        {
+            if (turnKeys[slot] != KeyboardKey.Null && Raylib.IsKeyDown(turnKeys[slot]))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
-    /// The window's keys as the UI's: the UI routes them (the same routing as scripts). A and D only turn, so that
-    /// they do not move a focused bar.
+    /// The window's keys as the UI's: the UI routes them (the same routing as scripts), whatever the turns are bound
+    /// to. Other turn keys only turn, so that they do not move a focused bar.
     /// </summary>
     private static UiKey? UiKeyOf(KeyboardKey key) => key switch
     {

@@ -15,6 +15,8 @@ public class UiInputRecorderTests
 
         public void KeyDown(UiKey key) => Lines.Add($"key {key}");
 
+        public void KeyCaptured(string keyName) => Lines.Add($"captured {keyName}");
+
         public void RolePressed(ButtonRole role, bool barFocused) => Lines.Add($"press {role.Name}{(barFocused ? " (bar)" : "")}");
 
         public void RoleReleased(ButtonRole role) => Lines.Add($"release {role.Name}");
