@@ -16,13 +16,15 @@ public static class GuidePanel
     /// <summary>A picture on a page with its caption under it.</summary>
     private readonly record struct Figure(string Sprite, string Caption, float Size = 150f, Color? Tint = null);
 
-    private sealed record Page(string Title, string Text, Figure[] Figures);
+    /// <summary>A page; <paramref name="Spacing"/> is the most room each figure gets, wider where a caption names the player's keys.</summary>
+    private sealed record Page(string Title, string Text, Figure[] Figures, float Spacing = 300f);
 
     private static readonly Page[] Pages =
     [
         new("CONTROLS",
             "Your craft flies forward on its own: you only turn it.\nKeyboard: {L1} or {L2} turns left, {R1} or {R2} turns right.\nMouse: hold the big turn pads at the bottom corners.\nGamepad: d-pad or left stick.  Esc or Start pauses.",
-            [new(SpriteNames.ArrowLeft, "{L1} / {L2}"), new(SpriteNames.Craft, "YOUR CRAFT", 190f), new(SpriteNames.ArrowRight, "{R1} / {R2}")]),
+            [new(SpriteNames.ArrowLeft, "{L1} / {L2}"), new(SpriteNames.Craft, "YOUR CRAFT", 190f), new(SpriteNames.ArrowRight, "{R1} / {R2}")],
+            Spacing: 460f),
         new("OBSTACLES",
             "Touching any of these costs a life; a warning marker shows\nwhere each will come in. Circles bounce off the walls, triangles\nturn back at them, stars are thrown in, fireworks rise and burst.",
             [
@@ -69,7 +71,7 @@ public static class GuidePanel
     {
         var root = SceneKit.Node(engine, frame, $"GuidePage{index + 1}", Vector2.Zero);
         SceneKit.Text(engine, root, "Heading", page.Title, 52f, new Vector2(0, 300), Palette.Yellow, bold: true);
-        var spacing = MathF.Min(300f, 1400f / page.Figures.Length);
+        var spacing = MathF.Min(page.Spacing, 1400f / page.Figures.Length);
         for (var i = 0; i < page.Figures.Length; i++)
         {
             var figure = page.Figures[i];
