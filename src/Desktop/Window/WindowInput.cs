@@ -61,12 +61,12 @@ internal sealed class WindowInput(GameEngine engine)
             }
             else if (UiKeyOf(key) is { } uiKey)
             {
-                input.KeyDown(uiKey);
+                SendUiKey(input, uiKey, turn);
             }
         }
         if (!input.Capturing)
         {
-            Repeats(input);
+            Repeats(input, bindings);
         }
         FeedGamepadButtons(input);
         var padLeft = false;
@@ -123,16 +123,36 @@ internal sealed class WindowInput(GameEngine engine)
         _ => null,
     };
 
+    /// <summary>
+    /// An arrow moves a focused bar whatever it is bound to, but its script word also holds the turn it names: one the
+    /// player bound elsewhere is sent so that the recording says only what it did to the bar.
+    /// </summary>
+    private static void SendUiKey(UiInput input, UiKey key, ButtonRole turn)
+    {
+        var ownTurn = key switch
+        {
+            UiKey.Left => TurnRoles.Left,
+            UiKey.Right => TurnRoles.Right,
+            _ => turn,
+        };
+        if (turn != ownTurn)
+        {
+            input.NudgeBar(key == UiKey.Left ? -1 : 1);
+            return;
+        }
+        input.KeyDown(key);
+    }
+
     private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab, KeyboardKey.Left, KeyboardKey.Right];
 
     /// <summary>A held arrow keeps moving the focus or the focused bar, at the desktop's repeat rate.</summary>
-    private static void Repeats(UiInput input)
+    private static void Repeats(UiInput input, KeyBindings bindings)
     {
         foreach (var key in RepeatingKeys)
         {
             if (Raylib.IsKeyPressedRepeat(key) && UiKeyOf(key) is { } uiKey)
             {
-                input.KeyDown(uiKey);
+                SendUiKey(input, uiKey, KeyboardNames.NameOf(key) is { } name ? bindings.TurnFor(name) : ButtonRole.None);
             }
         }
     }

@@ -368,6 +368,20 @@ public sealed class UiInput
     /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth.</summary>
     public bool Adjust(int delta) => KeyDown(delta < 0 ? UiKey.Left : UiKey.Right);
 
+    /// <summary>
+    /// Moves a focused bar a tenth as Left or Right does, heard by the recorder as the value set: for an arrow key the
+    /// player bound to another turn (or none), whose script word would also hold the turn it names.
+    /// </summary>
+    public bool NudgeBar(int delta)
+    {
+        if (!AdjustBar(delta))
+        {
+            return false;
+        }
+        Recorder?.BarSet((UiScrollbar)focused!);
+        return true;
+    }
+
     private bool CancelTopmost()
     {
         Sync();
