@@ -3,13 +3,15 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Files;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Craft;
+using GameKeys = TumbleTumble.Game.Menus.Keys.KeyNames;
 
 namespace TumbleTumble.Desktop.CommandLine;
 
 /// <summary>
 /// Scripted input, one entry a line (blank lines and lines starting with "#" are skipped), each applied just before
 /// the frame of that index runs, through the same routing as a player's keys, mouse and pad:
-/// "FRAME press|release KEY", "FRAME click NAME" and "FRAME set NAME VALUE" (a scroll bar, VALUE from 0 to 1).
+/// "FRAME press|release KEY", "FRAME click NAME", "FRAME set NAME VALUE" (a scroll bar, VALUE from 0 to 1) and
+/// "FRAME key NAME" (a key by the name a player reads, "J" or "Numpad 4", handed to a key binding that listens).
 /// A turn key holds its turn from press to release. A menu key acts when it goes down, as the window acts on a key
 /// down: "press enter" clicks the focused button and a second press is a second key down; its release does nothing.
 /// </summary>
@@ -41,7 +43,11 @@ public sealed class InputScript
         new("release", "FRAME press|release KEY", rest => KeyEntry(rest, static k => k.Release)),
         new("click", "FRAME click NAME", rest => new Act(input => input.ClickByName(rest), "button")),
         new("set", "FRAME set NAME VALUE", SetEntry),
+        new(KeyVerb, "FRAME key NAME", RawKeyEntry),
     ];
+
+    /// <summary>The verb of a raw key handed to a listening key binding: the words above keep their meaning whatever keys the player bound.</summary>
+    public const string KeyVerb = "key";
 
     /// <summary>The lines a script may hold, for the usage text and the refusals.</summary>
     public static readonly string Forms = string.Join(", ", Verbs.Select(static v => $"\"{v.Form}\"").Distinct());
@@ -171,6 +177,14 @@ public sealed class InputScript
         return index < 0
             ? throw new BadArgument($"names no key (the keys: {KeyNames})")
             : new Act(action(Keys[index]), "button");
+    }
+
+    private static Act RawKeyEntry(string rest)
+    {
+        var name = GameKeys.Canonical(rest);
+        return name == null
+            ? throw new BadArgument("names no key the game knows (a key as a player reads it: J, Left, Space, Numpad 4, Esc)")
+            : new Act(input => input.CaptureKey(name), "key binding listening");
     }
 
     private static Act SetEntry(string rest)

@@ -18,6 +18,8 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
 
     public void KeyDown(UiKey key) => Add("press", InputScript.WordOf(key));
 
+    public void KeyCaptured(string keyName) => Add(InputScript.KeyVerb, keyName);
+
     public void RolePressed(ButtonRole role, bool barFocused)
     {
         // With a bar focused "left" would also move it; "a" only turns.

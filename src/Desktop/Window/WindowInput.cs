@@ -3,13 +3,16 @@ using Raylib_cs;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Menus.Keys;
+using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Desktop.Window;
 
 /// <summary>
 /// Feeds the window's mouse, keyboard and first gamepad to the UI routing once per drawn frame, before that frame's
-/// steps. Turn keys are held roles; a tap shorter than a frame (seen only in the key queue) still holds its turn
-/// for one step. Losing the window's focus clicks the pause button, once per loss.
+/// steps. Turn keys are the player's bound keys, held roles; a tap shorter than a frame (seen only in the key queue)
+/// still holds its turn for one step. While a control listens for a key (the keys panel's slot), each key that goes
+/// down is handed to it by name instead. Losing the window's focus clicks the pause button, once per loss.
 /// </summary>
 internal sealed class WindowInput(GameEngine engine)
 {
@@ -18,6 +21,10 @@ internal sealed class WindowInput(GameEngine engine)
 
     private readonly TurnRole left = new(TurnRoles.Left);
     private readonly TurnRole right = new(TurnRoles.Right);
+
+    /// <summary>The bound keys in slot order as Raylib's, redone when the bindings change.</summary>
+    private readonly KeyboardKey[] turnKeys = new KeyboardKey[KeyBindings.SlotCount];
+    private int turnKeysVersion = -1;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool? wasFocused;
     private bool mouseSeen;
@@ -31,12 +38,21 @@ internal sealed class WindowInput(GameEngine engine)
         var input = engine.Input;
         FeedFocus(input);
         FeedMouse(input, letterbox);
+        var bindings = PlayerSettings.Of(engine).Keys;
+        FollowBindings(bindings);
         var leftTapped = false;
         var rightTapped = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            leftTapped |= key is KeyboardKey.Left or KeyboardKey.A;
-            rightTapped |= key is KeyboardKey.Right or KeyboardKey.D;
+            var name = KeyboardNames.NameOf(key);
+            if (name != null && input.Capturing)
+            {
+                input.CaptureKey(name);
+                continue;
+            }
+            var turn = name == null ? ButtonRole.None : bindings.TurnFor(name);
+            leftTapped |= turn == TurnRoles.Left;
+            rightTapped |= turn == TurnRoles.Right;
             var altEnter = key is KeyboardKey.Enter or KeyboardKey.KpEnter
                 && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
             if (key == KeyboardKey.F11 || altEnter)
@@ -45,10 +61,13 @@ internal sealed class WindowInput(GameEngine engine)
             }
             else if (UiKeyOf(key) is { } uiKey)
             {
-                input.KeyDown(uiKey);
+                SendUiKey(input, uiKey, turn);
             }
         }
-        Repeats(input);
+        if (!input.Capturing)
+        {
+            Repeats(input, bindings);
+        }
         FeedGamepadButtons(input);
         var padLeft = false;
         var padRight = false;
@@ -58,13 +77,39 @@ internal sealed class WindowInput(GameEngine engine)
             padLeft = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft) || stick < -StickThreshold;
             padRight = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight) || stick > StickThreshold;
         }
-        left.Feed(input, Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A) || padLeft, leftTapped, stepsRun);
-        right.Feed(input, Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D) || padRight, rightTapped, stepsRun);
+        left.Feed(input, TurnKeyDown(0) || padLeft, leftTapped, stepsRun);
+        right.Feed(input, TurnKeyDown(KeyBindings.SlotsPerTurn) || padRight, rightTapped, stepsRun);
+    }
+
+    private void FollowBindings(KeyBindings bindings)
+    {
+        if (bindings.Version == turnKeysVersion)
+        {
+            return;
+        }
+        turnKeysVersion = bindings.Version;
+        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
+        {
+            turnKeys[slot] = KeyboardNames.KeyOf(bindings[slot]);
+        }
+    }
+
+    /// <summary>One of a turn's two keys is held; its first slot is given.</summary>
+    private bool TurnKeyDown(int firstSlot)
+    {
+        for (var slot = firstSlot; slot < firstSlot + KeyBindings.SlotsPerTurn; slot++)
+        {
+            if (turnKeys[slot] != KeyboardKey.Null && Raylib.IsKeyDown(turnKeys[slot]))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>
-    /// The window's keys as the UI's: the UI routes them (the same routing as scripts). A and D only turn, so that
-    /// they do not move a focused bar.
+    /// The window's keys as the UI's: the UI routes them (the same routing as scripts), whatever the turns are bound
+    /// to. Other turn keys only turn, so that they do not move a focused bar.
     /// </summary>
     private static UiKey? UiKeyOf(KeyboardKey key) => key switch
     {
@@ -78,16 +123,36 @@ internal sealed class WindowInput(GameEngine engine)
         _ => null,
     };
 
+    /// <summary>
+    /// An arrow moves a focused bar whatever it is bound to, but its script word also holds the turn it names: one the
+    /// player bound elsewhere is sent so that the recording says only what it did to the bar.
+    /// </summary>
+    private static void SendUiKey(UiInput input, UiKey key, ButtonRole turn)
+    {
+        var ownTurn = key switch
+        {
+            UiKey.Left => TurnRoles.Left,
+            UiKey.Right => TurnRoles.Right,
+            _ => turn,
+        };
+        if (turn != ownTurn)
+        {
+            input.NudgeBar(key == UiKey.Left ? -1 : 1);
+            return;
+        }
+        input.KeyDown(key);
+    }
+
     private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab, KeyboardKey.Left, KeyboardKey.Right];
 
     /// <summary>A held arrow keeps moving the focus or the focused bar, at the desktop's repeat rate.</summary>
-    private static void Repeats(UiInput input)
+    private static void Repeats(UiInput input, KeyBindings bindings)
     {
         foreach (var key in RepeatingKeys)
         {
             if (Raylib.IsKeyPressedRepeat(key) && UiKeyOf(key) is { } uiKey)
             {
-                input.KeyDown(uiKey);
+                SendUiKey(input, uiKey, KeyboardNames.NameOf(key) is { } name ? bindings.TurnFor(name) : ButtonRole.None);
             }
         }
     }

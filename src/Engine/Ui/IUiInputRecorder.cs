@@ -10,6 +10,9 @@ public interface IUiInputRecorder
     /// <summary>A UI key that did something (moved the focus or a bar, clicked a button).</summary>
     void KeyDown(UiKey key);
 
+    /// <summary>A key handed by its name to a control that listened for it (a key binding being chosen).</summary>
+    void KeyCaptured(string keyName);
+
     /// <summary>A role's button went down; <paramref name="barFocused"/> when a focused scroll bar would take Left and Right.</summary>
     void RolePressed(ButtonRole role, bool barFocused);
 

@@ -35,6 +35,24 @@ public sealed class UiInput
 
     private bool BarFocused => focused is UiScrollbar;
 
+    /// <summary>The control that wants the next key, if any; it sets itself here when it starts listening.</summary>
+    public IUiKeyCapture? KeyCapture { get; set; }
+
+    /// <summary>True while a control listens for the next key: the hosts hand keys to <see cref="CaptureKey"/> then.</summary>
+    public bool Capturing => KeyCapture?.Listening == true;
+
+    /// <summary>Hands a key, by its name, to the control that listens for it; false when none does.</summary>
+    public bool CaptureKey(string keyName)
+    {
+        if (!Capturing)
+        {
+            return false;
+        }
+        KeyCapture!.Take(keyName);
+        Recorder?.KeyCaptured(keyName);
+        return true;
+    }
+
     /// <summary>The element that has the keyboard focus, if any.</summary>
     public UiElement? Focused
     {
@@ -353,9 +371,19 @@ public sealed class UiInput
     /// </summary>
     public bool Back()
     {
+        if (Capturing)
+        {
+            // As Esc does on a listening slot: the recording writes it as that key, so a replay does the same.
+            KeyCapture!.Cancel();
+            Recorder?.KeyCaptured(EscapeKeyName);
+            return true;
+        }
         Sync();
         return focusPanel != null && FindInPanel(focusPanel, ButtonRole.Cancel) != null && KeyDown(UiKey.Escape);
     }
+
+    /// <summary>The name of the Esc key as the hosts hand it to a listening control.</summary>
+    public const string EscapeKeyName = "Esc";
 
     /// <summary>Enter: clicks the focused button.</summary>
     public bool Submit() => KeyDown(UiKey.Enter);
@@ -365,6 +393,20 @@ public sealed class UiInput
 
     /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth.</summary>
     public bool Adjust(int delta) => KeyDown(delta < 0 ? UiKey.Left : UiKey.Right);
+
+    /// <summary>
+    /// Moves a focused bar a tenth as Left or Right does, heard by the recorder as the value set: for an arrow key the
+    /// player bound to another turn (or none), whose script word would also hold the turn it names.
+    /// </summary>
+    public bool NudgeBar(int delta)
+    {
+        if (!AdjustBar(delta))
+        {
+            return false;
+        }
+        Recorder?.BarSet((UiScrollbar)focused!);
+        return true;
+    }
 
     private bool CancelTopmost()
     {

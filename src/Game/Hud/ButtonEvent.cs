@@ -86,6 +86,22 @@ public sealed class ButtonEvent : Behaviour
         OptionCanvas.KeepChoices(Engine);
     }
 
+    public void clickKeys()
+    {
+        Open(MenuPanels.Keys);
+        Close(MenuPanels.Option);
+        Sound();
+    }
+
+    /// <summary>Back to the options over the pause panel; the keys chosen are kept in the settings file at once.</summary>
+    public void clickCloseKeys()
+    {
+        Close(MenuPanels.Keys);
+        Open(MenuPanels.Option);
+        Sound();
+        OptionCanvas.KeepSettings(Engine);
+    }
+
     public void clickStaff()
     {
         Open(MenuPanels.Staff);

@@ -6,6 +6,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Modes.Stage;
 using TumbleTumble.Game.Portal;
 using TumbleTumble.Game.Progress;
@@ -75,7 +76,7 @@ public static class PlayHud
     {
         var left = TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), TurnRoles.Left, player.TurnLeft, player.LeftbuttonUp);
         var right = TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), TurnRoles.Right, player.TurnRight, player.RightbuttonUp);
-        SceneKit.Hints(engine, hud, "Left / A  turn left      Right / D  turn right      Esc  pause");
+        KeyHint.Follow(SceneKit.Hints(engine, hud, "{L1} / {L2}  turn left      {R1} / {R2}  turn right      Esc  pause"));
         return (left, right);
     }
 

@@ -6,6 +6,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Menus.Keys;
 
 namespace TumbleTumble.Game.Menus;
 
@@ -15,13 +16,15 @@ public static class GuidePanel
     /// <summary>A picture on a page with its caption under it.</summary>
     private readonly record struct Figure(string Sprite, string Caption, float Size = 150f, Color? Tint = null);
 
-    private sealed record Page(string Title, string Text, Figure[] Figures);
+    /// <summary>A page; <paramref name="Spacing"/> is the most room each figure gets, wider where a caption names the player's keys.</summary>
+    private sealed record Page(string Title, string Text, Figure[] Figures, float Spacing = 300f);
 
     private static readonly Page[] Pages =
     [
         new("CONTROLS",
-            "Your craft flies forward on its own: you only turn it.\nKeyboard: Left or A turns left, Right or D turns right.\nMouse: hold the big turn pads at the bottom corners.\nGamepad: d-pad or left stick.  Esc or Start pauses.",
-            [new(SpriteNames.ArrowLeft, "LEFT / A"), new(SpriteNames.Craft, "YOUR CRAFT", 190f), new(SpriteNames.ArrowRight, "RIGHT / D")]),
+            "Your craft flies forward on its own: you only turn it.\nKeyboard: {L1} or {L2} turns left, {R1} or {R2} turns right.\nMouse: hold the big turn pads at the bottom corners.\nGamepad: d-pad or left stick.  Esc or Start pauses.",
+            [new(SpriteNames.ArrowLeft, "{L1} / {L2}"), new(SpriteNames.Craft, "YOUR CRAFT", 190f), new(SpriteNames.ArrowRight, "{R1} / {R2}")],
+            Spacing: 460f),
         new("OBSTACLES",
             "Touching any of these costs a life; a warning marker shows\nwhere each will come in. Circles bounce off the walls, triangles\nturn back at them, stars are thrown in, fireworks rise and burst.",
             [
@@ -68,7 +71,7 @@ public static class GuidePanel
     {
         var root = SceneKit.Node(engine, frame, $"GuidePage{index + 1}", Vector2.Zero);
         SceneKit.Text(engine, root, "Heading", page.Title, 52f, new Vector2(0, 300), Palette.Yellow, bold: true);
-        var spacing = MathF.Min(300f, 1400f / page.Figures.Length);
+        var spacing = MathF.Min(page.Spacing, 1400f / page.Figures.Length);
         for (var i = 0; i < page.Figures.Length; i++)
         {
             var figure = page.Figures[i];
@@ -79,9 +82,10 @@ public static class GuidePanel
             {
                 var caption = SceneKit.Text(engine, root, $"Caption{i + 1}", figure.Caption, 30f, new Vector2(x, 20), Palette.Cyan, bold: true);
                 caption.Size = new Vector2(spacing, 50);
+                KeyHint.Follow(caption, upper: true);
             }
         }
-        MenuKit.Body(engine, root, "Text", page.Text, new Vector2(0, -170), 34f);
+        KeyHint.Follow(MenuKit.Body(engine, root, "Text", page.Text, new Vector2(0, -170), 34f));
         root.SetActive(index == 0);
         return root;
     }

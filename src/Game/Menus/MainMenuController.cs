@@ -95,6 +95,22 @@ public sealed class MainMenuController : Behaviour
         OptionCanvas.KeepChoices(Engine);
     }
 
+    public void clickKeysButton()
+    {
+        Click();
+        Open(MenuPanels.Keys);
+        Close(MenuPanels.Option);
+    }
+
+    /// <summary>Back to the options; the keys chosen are kept in the settings file at once.</summary>
+    public void clickCloseKeysCanvasButton()
+    {
+        Click();
+        Close(MenuPanels.Keys);
+        Open(MenuPanels.Option);
+        OptionCanvas.KeepSettings(Engine);
+    }
+
     public void clickStaffButton()
     {
         Click();

@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Presentation;
 
@@ -44,9 +45,11 @@ public static class MainMenuScene
         OptionPanel.Build(engine, canvasObjects, new OptionHandlers(
             controller.ChangeBGMScrollbar,
             controller.ChangeEffectSoundScrollbar,
+            controller.clickKeysButton,
             controller.clickStaffButton,
             controller.clickDataResetButton,
             controller.clickCloseOptionButton));
+        KeysPanel.Build(engine, canvasObjects, controller.clickCloseKeysCanvasButton);
         StaffPanel.Build(engine, canvasObjects, controller.clickCloseStaffCanvasButton);
         DataResetPanel.Build(engine, canvasObjects, controller.clickDataResetYesButton, controller.clickDataResetNoButton);
     }

@@ -9,4 +9,5 @@ public static class MenuPanels
     public const string Option = "OptionCanvas";
     public const string Staff = "StaffCanvas";
     public const string DataReset = "DataResetCanvas";
+    public const string Keys = "KeysCanvas";
 }

@@ -138,6 +138,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("5 set BgmScrollbar -0.01", 3, "VALUE from 0 to 1")]
     [InlineData("5 set BgmScrollbar half", 2, "VALUE from 0 to 1")]
     [InlineData("5 set BgmScrollbar 0,5", 2, "VALUE from 0 to 1")]
+    [InlineData("5 key Hyper", 2, "names no key the game knows")]
+    [InlineData("5 key", 3, "is not one of")]
     public void ABadScriptLineIsRefusedWithItsLineNumber(string bad, int lineNumber, string why)
     {
         var script = Path.Combine(dir, "input.txt");
@@ -159,7 +161,7 @@ public sealed class CommandLineTests : IDisposable
         string[] lines =
         [
             .. ScriptKeys.SelectMany(k => new[] { $"1 press {k}", $"2 release {k}" }),
-            "3 click Main Menu Button", "4 set BgmScrollbar 0", "4 set BgmScrollbar 1", "4 set Effect Row 0.25", "5 set x 1e-1", "5   set   x   -0",
+            "3 click Main Menu Button", "3 key J", "3 key numpad 4", "3 key Esc", "3 key Right Shift", "4 set BgmScrollbar 0", "4 set BgmScrollbar 1", "4 set Effect Row 0.25", "5 set x 1e-1", "5   set   x   -0",
         ];
         Assert.Equal(lines.Length, InputScript.Parse(lines, "good.txt").Count);
     }

@@ -61,6 +61,51 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Equal(["30 press left", "90 release left"], File.ReadAllLines(record).Where(l => !l.StartsWith('#')));
     }
 
+    /// <summary>
+    /// The keys panel: a slot chosen by click and by Enter, a refused key, Esc cancelling, then play with the new key
+    /// bound. The script's turn words keep their meaning: "press left" is the left turn whatever key the player bound.
+    /// </summary>
+    private const string KeysScript = """
+        10 click OptionButton
+        20 click KeysButton
+        30 click TurnLeftKey1Button
+        31 key Enter
+        32 key J
+        40 press enter
+        41 key Esc
+        50 press down
+        51 press down
+        52 press down
+        53 press enter
+        54 key Numpad 6
+        60 click CloseButton
+        70 click CloseButton
+        90 click StageModeButton
+        120 press enter
+        300 press left
+        360 release left
+        """;
+
+    [Fact]
+    public void AKeyBoundOnTheKeysPanelIsRecordedAsItsKeyAndTheReplayBindsItToo()
+    {
+        var input = Path.Combine(dir, "in.txt");
+        File.WriteAllText(input, KeysScript + "\n");
+
+        var (firstTrace, firstRecord) = Run("keys", input);
+        var (replayTrace, replayRecord) = Run("keys-replay", firstRecord);
+
+        Assert.Equal(KeysScript.Split('\n'), File.ReadAllLines(firstRecord).Where(l => !l.StartsWith('#')));
+        Assert.Equal(File.ReadAllBytes(firstTrace), File.ReadAllBytes(replayTrace));
+        Assert.Equal(File.ReadAllLines(firstRecord), File.ReadAllLines(replayRecord));
+        foreach (var run in new[] { "keys", "keys-replay" })
+        {
+            var settings = File.ReadAllText(Path.Combine(dir, run, "settings.json")).ReplaceLineEndings("\n");
+            Assert.Contains("\"turnLeftKeys\": [\n    \"J\",\n    \"A\"\n  ]", settings);
+            Assert.Contains("\"turnRightKeys\": [\n    \"Right\",\n    \"Numpad 6\"\n  ]", settings);
+        }
+    }
+
     private (string Trace, string Record) Run(string name, string input, string scene = "tumbletumble_mainmenu_scene")
     {
         var trace = Path.Combine(dir, name + ".jsonl");

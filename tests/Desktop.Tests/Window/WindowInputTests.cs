@@ -4,6 +4,7 @@ using TumbleTumble.Desktop.Window;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Desktop.Tests.Window;
 
@@ -22,6 +23,53 @@ public sealed class WindowInputTests
     private const string StealFocus = "from Xlib import X, display; import time; d = display.Display(); "
         + "w = d.screen().root.create_window(0, 0, 50, 50, 0, d.screen().root_depth); w.map(); d.sync(); time.sleep(0.2); "
         + "w.set_input_focus(X.RevertToParent, X.CurrentTime); d.sync(); time.sleep(0.5); w.destroy(); d.sync()";
+
+    /// <summary>Listens from the start for one key, as the keys panel's slot does.</summary>
+    private sealed class OneKey : IUiKeyCapture
+    {
+        public List<string> Taken { get; } = [];
+
+        public bool Listening => Taken.Count == 0;
+
+        public void Take(string keyName) => Taken.Add(keyName);
+
+        public void Cancel() => Taken.Add("cancelled");
+    }
+
+    [WindowFact]
+    public void TheWindowHandsAListeningControlTheKeyByNameAndTurnsWithTheBoundKeys()
+    {
+        var scene = new TestScene();
+        var settings = new PlayerSettings();
+        // Left: J and A; right: the Left arrow and D.
+        settings.Keys.Bind(2, "Left");
+        settings.Keys.Bind(0, "J");
+        scene.Engine.SetService(settings);
+        var left = Add(scene, "TurnLeft", TurnRoles.Left, new Vector2(-800, -400));
+        var right = Add(scene, "TurnRight", TurnRoles.Right, new Vector2(800, -400));
+        var presses = new List<string>();
+        left.Pressed += () => presses.Add("left");
+        right.Pressed += () => presses.Add("right");
+        var capture = new OneKey();
+        scene.Engine.Input.KeyCapture = capture;
+        var driver = $"""
+            id=$(xdotool search --sync --pid {Environment.ProcessId} --name '^{WindowHost.Title}$' | head -1)
+            xdotool mousemove --window $id 640 360; sleep 0.6
+            xdotool key Next; sleep 0.3
+            xdotool keydown j; sleep 0.4; xdotool keyup j; sleep 0.3
+            xdotool keydown Left; sleep 0.4; xdotool keyup Left; sleep 0.3
+            """;
+        using var xdotool = DriverScript.Start(driver);
+        using var closer = WindowCloser.Start(WindowHost.Title, 4);
+        var code = WindowHost.Run(scene.Engine, new WindowOptions { MaxFrames = 60 * 30 });
+        var driverFailure = xdotool.Finish(10_000);
+        Assert.True(driverFailure == null, driverFailure);
+        Assert.Equal(0, code);
+        Assert.Equal(["Page Down"], capture.Taken);
+        // J turns left now, and the Left arrow turns right.
+        Assert.Equal(["left", "right"], presses);
+        Assert.False(left.Held || right.Held);
+    }
 
     [WindowFact]
     public void KeysAndTheMouseReachTheButtonsThroughTheWindow()

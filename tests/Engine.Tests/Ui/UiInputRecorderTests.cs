@@ -15,6 +15,8 @@ public class UiInputRecorderTests
 
         public void KeyDown(UiKey key) => Lines.Add($"key {key}");
 
+        public void KeyCaptured(string keyName) => Lines.Add($"captured {keyName}");
+
         public void RolePressed(ButtonRole role, bool barFocused) => Lines.Add($"press {role.Name}{(barFocused ? " (bar)" : "")}");
 
         public void RoleReleased(ButtonRole role) => Lines.Add($"release {role.Name}");
@@ -55,6 +57,8 @@ public class UiInputRecorderTests
         input.PointerUp();
         input.KeyDown(UiKey.Escape);
         input.Adjust(-1);
+        // An arrow the player bound elsewhere moves the bar as a value set, never as the arrow's key.
+        input.NudgeBar(-1);
         input.PressRole(Turn);
         input.PressRole(Turn);
         input.ReleaseRole(Turn);
@@ -63,7 +67,7 @@ public class UiInputRecorderTests
         input.Navigate(1);
 
         Assert.Equal(
-            ["press turn", "release turn", "click Pad", "set Volume 0.75", "key Escape", "key Left", "press turn (bar)", "release turn", "click PauseButton", "key Down"],
+            ["press turn", "release turn", "click Pad", "set Volume 0.75", "key Escape", "key Left", "set Volume 0.6", "press turn (bar)", "release turn", "click PauseButton", "key Down"],
             heard.Lines);
     }
 }

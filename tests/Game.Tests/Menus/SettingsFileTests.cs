@@ -1,5 +1,6 @@
 using TumbleTumble.Engine;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Tests.Fixtures;
 
@@ -79,6 +80,55 @@ public sealed class SettingsFileTests
         Assert.False(screen.FullScreen);
         Assert.True(settings.ReducedMotion);
         Assert.True(File.Exists(path));
+    }
+
+    private static string[] KeysOf(PlayerSettings settings) => [.. Enumerable.Range(0, KeyBindings.SlotCount).Select(s => settings.Keys[s])];
+
+    [Fact]
+    public void TurnKeysAreWrittenAndReadBackAndAFileWithoutThemKeepsItsSettingsAndTheDefaultKeys()
+    {
+        using var game = new GameHarness();
+        var path = SettingsFile.PathIn(game.Engine);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // As the game wrote it before the keys could be changed.
+        File.WriteAllText(path, "{\n  \"fullScreen\": true,\n  \"reducedMotion\": true\n}");
+        var (screen, settings) = LoadFrom(game.Engine);
+        Assert.True(screen.FullScreen);
+        Assert.True(settings.ReducedMotion);
+        Assert.Equal(KeyBindings.Defaults, KeysOf(settings));
+
+        settings.Keys.Bind(0, "J");
+        settings.Keys.Bind(3, "Numpad 6");
+        SettingsFile.Save(game.Engine, screen, settings);
+        Assert.Contains("\"turnRightKeys\": [", File.ReadAllText(path));
+        var (again, read) = LoadFrom(game.Engine);
+        Assert.True(again.FullScreen);
+        Assert.Equal(["J", "A", "Right", "Numpad 6"], KeysOf(read));
+    }
+
+    [Theory]
+    [InlineData("[\"Left\", \"Q\"]", "[\"right\", \"numpad 6\"]", "Left|Q|Right|Numpad 6")]
+    [InlineData("[\"Left\", \"Hyper\"]", null, "")]
+    [InlineData("[\"Left\", \"Esc\"]", null, "")]
+    [InlineData("[\"Left\", \"Left\"]", null, "")]
+    [InlineData(null, "[\"A\", \"Right\"]", "")]
+    [InlineData("[\"Left\"]", null, "")]
+    [InlineData("[\"Left\", \"A\", \"B\"]", null, "")]
+    [InlineData("[\"Left\", 4]", null, "")]
+    [InlineData("\"Left A\"", null, "")]
+    public void KeysTheGameCannotUseGiveTheDefaultKeysAndKeepTheOtherSettingsAndTheFile(string? left, string? right, string expected)
+    {
+        using var game = new GameHarness();
+        var path = SettingsFile.PathIn(game.Engine);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var members = "\"fullScreen\": true" + (left == null ? "" : $", \"turnLeftKeys\": {left}") + (right == null ? "" : $", \"turnRightKeys\": {right}");
+        File.WriteAllText(path, "{" + members + "}");
+        var (screen, settings) = LoadFrom(game.Engine);
+        Assert.True(screen.FullScreen);
+        Assert.Equal(expected.Length == 0 ? KeyBindings.Defaults : expected.Split('|'), KeysOf(settings));
+        Assert.True(File.Exists(path));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, SettingsFile.FileName + ".bad-*"));
+        Assert.Equal(expected.Length == 0, game.Engine.Log.Recent.Any(static l => l.Contains("turn keys the game cannot use", StringComparison.Ordinal)));
     }
 
     private static (ScreenMode Screen, PlayerSettings Settings) LoadFrom(GameEngine engine)

@@ -159,6 +159,6 @@ public static class SceneKit
     }
 
     /// <summary>Key hints along the bottom edge, so that players see the keys in use.</summary>
-    public static void Hints(GameEngine engine, SceneObject canvas, string text) =>
+    public static UiText Hints(GameEngine engine, SceneObject canvas, string text) =>
         Text(engine, canvas, "Hints", text, 26f, new Vector2(0, -500), Palette.Dim);
 }

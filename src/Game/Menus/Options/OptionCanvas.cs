@@ -98,6 +98,12 @@ public sealed class OptionCanvas : Behaviour
     public static void KeepChoices(GameEngine engine)
     {
         SaveManager.instance?.Save();
+        KeepSettings(engine);
+    }
+
+    /// <summary>Writes the settings file: full screen, reduced motion and the turn keys.</summary>
+    public static void KeepSettings(GameEngine engine)
+    {
         if (engine.GetService<ScreenMode>() is { } screen && engine.GetService<PlayerSettings>() is { } settings)
         {
             SettingsFile.Save(engine, screen, settings);

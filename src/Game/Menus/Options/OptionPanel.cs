@@ -7,10 +7,11 @@ using TumbleTumble.Game.Content.Scenes;
 namespace TumbleTumble.Game.Menus.Options;
 
 /// <summary>What the options panel's controls call; the main menu and the pause panels each bring their own.</summary>
-public sealed record OptionHandlers(Action<float> Music, Action<float> Effects, Action Staff, Action DataReset, Action Close);
+public sealed record OptionHandlers(Action<float> Music, Action<float> Effects, Action Keys, Action Staff, Action DataReset, Action Close);
 
 /// <summary>
-/// The options panel: music and effect volume, full screen, reduced motion, the staff credits and the data reset.
+/// The options panel: music and effect volume, full screen, reduced motion, the turn keys, the staff credits and
+/// the data reset.
 /// The frame's children keep their order: the bars' rows are its third and fourth children.
 /// </summary>
 public static class OptionPanel
@@ -24,9 +25,10 @@ public static class OptionPanel
         var size = new Vector2(620, 92);
         var full = SceneKit.Button(engine, frame, "FullScreenButton", "FULL SCREEN : OFF", new Vector2(0, -30), size, () => { }, popDelay: 0.03f);
         var motion = SceneKit.Button(engine, frame, "ReducedMotionButton", "REDUCED MOTION : OFF", new Vector2(0, -140), size, () => { }, popDelay: 0.06f);
-        var small = new Vector2(400, 92);
-        SceneKit.Button(engine, frame, "StaffButton", "STAFF", new Vector2(-220, -260), small, handlers.Staff, popDelay: 0.09f);
-        SceneKit.Button(engine, frame, "DataResetButton", "DATA RESET", new Vector2(220, -260), small, handlers.DataReset, popDelay: 0.09f, color: Palette.Orange);
+        var small = new Vector2(320, 92);
+        SceneKit.Button(engine, frame, "KeysButton", "KEYS", new Vector2(-345, -260), small, handlers.Keys, popDelay: 0.09f);
+        SceneKit.Button(engine, frame, "StaffButton", "STAFF", new Vector2(0, -260), small, handlers.Staff, popDelay: 0.09f);
+        SceneKit.Button(engine, frame, "DataResetButton", "DATA RESET", new Vector2(345, -260), small, handlers.DataReset, popDelay: 0.09f, color: Palette.Orange);
         MenuKit.Close(engine, frame, new Vector2(0, -390), handlers.Close);
         var options = frame.Parent!.AddComponent(new OptionCanvas
         {

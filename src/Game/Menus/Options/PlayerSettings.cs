@@ -1,4 +1,5 @@
 using TumbleTumble.Engine;
+using TumbleTumble.Game.Menus.Keys;
 
 namespace TumbleTumble.Game.Menus.Options;
 
@@ -10,6 +11,9 @@ public sealed class PlayerSettings
 {
     /// <summary>No camera pulse or shake, gentler flashes.</summary>
     public bool ReducedMotion { get; set; }
+
+    /// <summary>The turn keys the window host reads and the hints show.</summary>
+    public KeyBindings Keys { get; } = new();
 
     /// <summary>The game's settings, or the defaults where the game was started without them (tests of parts).</summary>
     public static PlayerSettings Of(GameEngine engine) => engine.GetService<PlayerSettings>() ?? Defaults;

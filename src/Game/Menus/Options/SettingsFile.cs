@@ -1,6 +1,7 @@
 using System.Text.Json;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Files;
+using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game.Menus.Options;
@@ -10,6 +11,10 @@ namespace TumbleTumble.Game.Menus.Options;
 /// save file's atomic way. A file that is no such record (bad JSON, a wrong type, over the size cap) gives the
 /// defaults and is moved aside like a bad save file, so the next write does not destroy what the player typed;
 /// one that cannot be opened at all gives the defaults and is left alone. A missing member keeps its default.
+/// The turn keys are two arrays of two key names ("turnLeftKeys": ["Left", "A"]): a name the game does not know,
+/// one that cannot be bound, a key given twice or an array that is not two names gives the default keys for both
+/// turns (a half repair could leave one key doing two turns) and keeps every other setting of the file, which is
+/// left in place; the log says why, and the next write puts the keys in use there.
 /// </summary>
 public static class SettingsFile
 {
@@ -20,6 +25,8 @@ public static class SettingsFile
 
     private const string FullScreenMember = "fullScreen";
     private const string ReducedMotionMember = "reducedMotion";
+    private const string TurnLeftKeysMember = "turnLeftKeys";
+    private const string TurnRightKeysMember = "turnRightKeys";
 
     public static string PathIn(GameEngine engine) => Path.Combine(engine.Files.Path, FileName);
 
@@ -49,7 +56,10 @@ public static class SettingsFile
         }
         try
         {
-            Read(bytes, screen, settings);
+            if (Read(bytes, screen, settings) is { } keysProblem)
+            {
+                engine.Log.Write($"The settings file {path} has turn keys the game cannot use ({keysProblem}); the game uses the default keys and keeps the other settings.");
+            }
         }
         catch (InvalidDataException ex)
         {
@@ -59,12 +69,15 @@ public static class SettingsFile
 
     /// <summary>
     /// Takes the file's bytes into the screen mode and the player settings; a missing member keeps the value they
-    /// hold. Anything that is no such record throws <see cref="InvalidDataException"/> and changes nothing.
+    /// hold. Anything that is no such record throws <see cref="InvalidDataException"/> and changes nothing. Turn keys
+    /// the game cannot use give the default keys and the rest is taken: the reason is returned, else null.
     /// </summary>
-    public static void Read(ReadOnlyMemory<byte> bytes, ScreenMode screen, PlayerSettings settings)
+    public static string? Read(ReadOnlyMemory<byte> bytes, ScreenMode screen, PlayerSettings settings)
     {
         bool fullScreen;
         bool reducedMotion;
+        string[] keys = [.. KeyBindings.Defaults];
+        string? keysProblem;
         try
         {
             using var json = JsonDocument.Parse(bytes);
@@ -75,6 +88,7 @@ public static class SettingsFile
             }
             fullScreen = Flag(root, FullScreenMember, screen.FullScreen);
             reducedMotion = Flag(root, ReducedMotionMember, settings.ReducedMotion);
+            keysProblem = TurnKeys(root, settings.Keys, keys);
         }
         catch (JsonException)
         {
@@ -82,6 +96,39 @@ public static class SettingsFile
         }
         screen.FullScreen = fullScreen;
         settings.ReducedMotion = reducedMotion;
+        settings.Keys.Set(keysProblem == null ? keys : KeyBindings.Defaults);
+        return keysProblem;
+    }
+
+    /// <summary>Fills the four keys in slot order from the two members (a missing one keeps the keys in use); returns what is wrong, else null.</summary>
+    private static string? TurnKeys(JsonElement root, KeyBindings current, string[] keys)
+    {
+        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
+        {
+            keys[slot] = current[slot];
+        }
+        foreach (var (member, first) in new[] { (TurnLeftKeysMember, 0), (TurnRightKeysMember, KeyBindings.SlotsPerTurn) })
+        {
+            if (!root.TryGetProperty(member, out var names))
+            {
+                continue;
+            }
+            if (names.ValueKind != JsonValueKind.Array || names.GetArrayLength() != KeyBindings.SlotsPerTurn)
+            {
+                return $"\"{member}\" is not two key names";
+            }
+            for (var i = 0; i < KeyBindings.SlotsPerTurn; i++)
+            {
+                var name = names[i].ValueKind == JsonValueKind.String ? names[i].GetString()! : null;
+                var known = name == null ? null : KeyNames.Canonical(name);
+                if (known == null || !KeyNames.IsBindable(known))
+                {
+                    return $"\"{member}\" names {(name == null ? "no key" : known == null ? "a key the game does not know" : known + ", which cannot be bound")}";
+                }
+                keys[first + i] = known;
+            }
+        }
+        return KeyBindings.AreValid(keys) ? null : "a key is given twice";
     }
 
     private static bool Flag(JsonElement root, string name, bool fallback)
@@ -96,6 +143,16 @@ public static class SettingsFile
             JsonValueKind.False => false,
             _ => throw new InvalidDataException($"\"{name}\" is not true or false"),
         };
+    }
+
+    private static void WriteKeys(Utf8JsonWriter writer, string member, KeyBindings keys, int first)
+    {
+        writer.WriteStartArray(member);
+        for (var i = 0; i < KeyBindings.SlotsPerTurn; i++)
+        {
+            writer.WriteStringValue(keys[first + i]);
+        }
+        writer.WriteEndArray();
     }
 
     private static void Bad(GameEngine engine, string path, string why)
@@ -123,6 +180,8 @@ public static class SettingsFile
                 writer.WriteStartObject();
                 writer.WriteBoolean(FullScreenMember, screen.FullScreen);
                 writer.WriteBoolean(ReducedMotionMember, settings.ReducedMotion);
+                WriteKeys(writer, TurnLeftKeysMember, settings.Keys, 0);
+                WriteKeys(writer, TurnRightKeysMember, settings.Keys, KeyBindings.SlotsPerTurn);
                 writer.WriteEndObject();
             }
             AtomicFile.WriteAllBytes(path, buffer.ToArray());

@@ -6,6 +6,7 @@ using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Game.Modes.Stage;
@@ -24,7 +25,7 @@ public static class PlayPanels
 
     /// <summary>
     /// The pause panel (RESUME, also Esc; RESTART where the mode has one; OPTIONS; MAIN MENU) and, drawn over it, the
-    /// options panel it opens with the staff credits and the data-reset question, whose buttons the scene's
+    /// options panel it opens with the keys, the staff credits and the data-reset question, whose buttons the scene's
     /// <see cref="ButtonEvent"/> handles. Esc on the options comes back to the pause panel, the game still paused.
     /// </summary>
     public static SceneObject Pause(GameEngine engine, SceneObject canvasObjects, Action resume, Action? restart, Action mainMenu)
@@ -34,9 +35,11 @@ public static class PlayPanels
         OptionPanel.Build(engine, canvasObjects, new OptionHandlers(
             buttons.ChangeBGMScrollbar,
             buttons.ChangeEffectSoundScrollbar,
+            buttons.clickKeys,
             buttons.clickStaff,
             buttons.clickOptionDataReset,
             buttons.clickCloseOption));
+        KeysPanel.Build(engine, canvasObjects, buttons.clickCloseKeys);
         StaffPanel.Build(engine, canvasObjects, buttons.clickCloseStaff);
         DataResetPanel.Build(engine, canvasObjects, buttons.clickDataReset, buttons.clickResetNo);
         return pause;

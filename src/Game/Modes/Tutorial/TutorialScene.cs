@@ -11,6 +11,7 @@ using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Craft;
 using TumbleTumble.Game.Field;
 using TumbleTumble.Game.Hud;
+using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Modes.Stage;
 using TumbleTumble.Game.Obstacles;
 using TumbleTumble.Game.Obstacles.Circle;
@@ -90,9 +91,9 @@ public static class TutorialScene
     private static readonly (string Name, string Title, string Line, string Line2)[] Cards =
     [
         ("TutorialText", "WELCOME, PILOT", "Your craft flies forward on its own.", "You only steer it: left or right."),
-        ("LeftMsg", "TURN LEFT", "Hold Left or A, or hold the left pad with the mouse,", "or push left on the gamepad. Keep holding for 3 seconds."),
+        ("LeftMsg", "TURN LEFT", "Hold {L1} or {L2}, or hold the left pad with the mouse,", "or push left on the gamepad. Keep holding for 3 seconds."),
         ("LeftMsg_1", "KEEP HOLDING LEFT", "Hold means keep it pressed: 3 seconds without letting go.", "Let go early and the count starts again."),
-        ("RightMsg", "TURN RIGHT", "Hold Right or D, or hold the right pad with the mouse,", "or push right on the gamepad. Keep holding for 3 seconds."),
+        ("RightMsg", "TURN RIGHT", "Hold {R1} or {R2}, or hold the right pad with the mouse,", "or push right on the gamepad. Keep holding for 3 seconds."),
         ("RightMsg_1", "KEEP HOLDING RIGHT", "Keep it pressed for 3 seconds in one go.", "Let go early and the count starts again."),
         ("DodgeMsg", "DODGE!", "Circles are coming. Steer around them.", "In the stages a touch costs a life; here they are harmless."),
     ];
@@ -134,7 +135,7 @@ public static class TutorialScene
 
     private static void Lines(GameEngine engine, SceneObject card, string line, string line2)
     {
-        SceneKit.Text(engine, card, "Line", line, 36f, new Vector2(0, -14), Palette.Ink).Size = new Vector2(CardSize.X - 80, 56);
+        KeyHint.Follow(SceneKit.Text(engine, card, "Line", line, 36f, new Vector2(0, -14), Palette.Ink)).Size = new Vector2(CardSize.X - 80, 56);
         SceneKit.Text(engine, card, "Line2", line2, 36f, new Vector2(0, -70), Palette.Ink).Size = new Vector2(CardSize.X - 80, 56);
     }
 

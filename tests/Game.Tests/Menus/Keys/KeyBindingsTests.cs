@@ -1,0 +1,48 @@
+using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Menus.Keys;
+
+namespace TumbleTumble.Game.Tests.Menus.Keys;
+
+/// <summary>The turn keys: a key bound where another slot has it swaps the two, so no key ever does two turns.</summary>
+public sealed class KeyBindingsTests
+{
+    [Theory]
+    // A free key simply takes the slot.
+    [InlineData(0, "J", "J|A|Right|D")]
+    [InlineData(3, "Numpad 6", "Left|A|Right|Numpad 6")]
+    // The other turn's key: the two slots trade.
+    [InlineData(0, "D", "D|A|Right|Left")]
+    [InlineData(2, "A", "Left|Right|A|D")]
+    // The same turn's other slot: the turn's two keys trade places.
+    [InlineData(1, "Left", "A|Left|Right|D")]
+    // The key the slot already has: nothing changes.
+    [InlineData(2, "Right", "Left|A|Right|D")]
+    public void BindingSwapsWithTheSlotThatHeldTheKey(int slot, string key, string expected)
+    {
+        var keys = new KeyBindings();
+        keys.Bind(slot, key);
+        Assert.Equal(expected.Split('|'), Enumerable.Range(0, KeyBindings.SlotCount).Select(s => keys[s]));
+        Assert.Equal(KeyBindings.TurnOf(slot), keys.TurnFor(key));
+    }
+
+    [Fact]
+    public void TheTurnsFollowTheSlotsAndReservedKeysAreNeverBound()
+    {
+        var keys = new KeyBindings();
+        Assert.Equal(TurnRoles.Left, keys.TurnFor("A"));
+        Assert.Equal(TurnRoles.Right, keys.TurnFor("Right"));
+        Assert.Equal(ButtonRole.None, keys.TurnFor("J"));
+        foreach (var reserved in new[] { "Esc", "Enter", "Tab", "F11", "Left Shift", "Right Ctrl", "Left Alt", "Right Super" })
+        {
+            Assert.False(KeyNames.IsBindable(reserved));
+            Assert.NotNull(KeyNames.WhyReserved(reserved));
+            Assert.Throws<ArgumentException>(() => keys.Bind(0, reserved));
+        }
+        var version = keys.Version;
+        keys.Bind(0, "J");
+        keys.Reset();
+        Assert.Equal(KeyBindings.Defaults, Enumerable.Range(0, KeyBindings.SlotCount).Select(s => keys[s]));
+        Assert.Equal(version + 2, keys.Version);
+    }
+}

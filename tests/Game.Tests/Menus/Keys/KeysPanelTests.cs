@@ -1,0 +1,152 @@
+using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Hud;
+using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Menus.Keys;
+using TumbleTumble.Game.Menus.Options;
+using TumbleTumble.Game.Tests.Fixtures;
+
+namespace TumbleTumble.Game.Tests.Menus.Keys;
+
+/// <summary>The keys panel as a player uses it headless: a chosen slot listens, the next key binds, Esc and B cancel, reserved keys are refused.</summary>
+public sealed class KeysPanelTests
+{
+    private static string Label(GameHarness game, string button) =>
+        game.Engine.Find(button)!.FindChild("Label")!.GetComponent<UiText>()!.Text;
+
+    private static string Status(GameHarness game) =>
+        game.Engine.Find(MenuPanels.Keys)!.FindChild("Frame")!.FindChild("Status")!.GetComponent<UiText>()!.Text;
+
+    private static bool IsOpen(GameHarness game, string panel) => CanvasManager.instance!.IsOpen(panel);
+
+    private static GameHarness OpenKeysFromTheMainMenu()
+    {
+        var game = new GameHarness();
+        game.Load(SceneNames.MainMenu).Step(3);
+        Assert.True(game.Engine.Input.ClickByName("OptionButton"));
+        game.Step(2);
+        Assert.True(game.Engine.Input.ClickByName("KeysButton"));
+        game.Step(2);
+        return game;
+    }
+
+    [Fact]
+    public void AChosenSlotTakesTheNextKeyRefusesReservedOnesAndEscOrBCancels()
+    {
+        using var game = OpenKeysFromTheMainMenu();
+        var input = game.Engine.Input;
+        var left1 = KeysPanel.SlotButtonNames[0];
+        Assert.True(IsOpen(game, MenuPanels.Keys));
+        Assert.False(IsOpen(game, MenuPanels.Option));
+        // The first slot has the focus; nothing listens yet, so a raw key goes nowhere.
+        Assert.Equal(left1, input.Focused?.Owner.Name);
+        Assert.Equal("TURN LEFT : LEFT", Label(game, left1));
+        Assert.False(input.CaptureKey("J"));
+
+        // Enter chooses the focused slot; a reserved key is refused with its reason and the slot keeps listening.
+        Assert.True(input.KeyDown(UiKey.Enter));
+        Assert.Equal(KeysCanvas.ListeningLabel, Label(game, left1));
+        Assert.True(input.CaptureKey("Enter"));
+        Assert.Equal("ENTER IS THE MENUS' SELECT KEY: PRESS ANOTHER", Status(game));
+        Assert.True(input.CaptureKey("Left Shift"));
+        Assert.Equal("LEFT SHIFT IS A MODIFIER KEY: PRESS ANOTHER", Status(game));
+        Assert.Equal(KeysCanvas.ListeningLabel, Label(game, left1));
+        Assert.True(input.CaptureKey("J"));
+        Assert.Equal("TURN LEFT : J", Label(game, left1));
+        Assert.Equal("", Status(game));
+
+        // Esc on a listening slot cancels it, and the panel stays; a gamepad's B does the same.
+        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[3]));
+        Assert.True(input.CaptureKey("Esc"));
+        Assert.Equal("TURN RIGHT : D", Label(game, KeysPanel.SlotButtonNames[3]));
+        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[3]));
+        Assert.True(input.Back());
+        Assert.Equal("TURN RIGHT : D", Label(game, KeysPanel.SlotButtonNames[3]));
+        Assert.True(IsOpen(game, MenuPanels.Keys));
+
+        // A key the other turn holds swaps; the panel says what moved.
+        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[3]));
+        Assert.True(input.CaptureKey("A"));
+        Assert.Equal("TURN RIGHT : A", Label(game, KeysPanel.SlotButtonNames[3]));
+        Assert.Equal("TURN LEFT : D", Label(game, KeysPanel.SlotButtonNames[1]));
+        Assert.Equal("A WAS TURN LEFT'S: IT NOW HAS D", Status(game));
+
+        // Esc with nothing listening is the panel's CLOSE: back to the options, the keys written at once.
+        game.Step(1);
+        Assert.True(input.KeyDown(UiKey.Escape));
+        Assert.False(IsOpen(game, MenuPanels.Keys));
+        Assert.True(IsOpen(game, MenuPanels.Option));
+        var text = File.ReadAllText(SettingsFile.PathIn(game.Engine));
+        Assert.Contains("\"turnLeftKeys\": [\n    \"J\",\n    \"D\"\n  ]", text.ReplaceLineEndings("\n"));
+        Assert.Contains("\"turnRightKeys\": [\n    \"Right\",\n    \"A\"\n  ]", text.ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void DefaultsPutBackLeftARightDAndClosingWhileListeningStopsIt()
+    {
+        using var game = OpenKeysFromTheMainMenu();
+        var input = game.Engine.Input;
+        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[2]));
+        Assert.True(input.CaptureKey("numpad 4"));
+        Assert.Equal("TURN RIGHT : NUMPAD 4", Label(game, KeysPanel.SlotButtonNames[2]));
+        Assert.True(input.ClickByName("DefaultsButton"));
+        Assert.Equal(KeyBindings.Defaults, Enumerable.Range(0, KeyBindings.SlotCount).Select(s => PlayerSettings.Of(game.Engine).Keys[s]));
+        Assert.Equal("TURN RIGHT : RIGHT", Label(game, KeysPanel.SlotButtonNames[2]));
+
+        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[0]));
+        Assert.True(input.ClickByName("CloseButton"));
+        game.Step(2);
+        Assert.False(input.Capturing);
+        Assert.False(input.CaptureKey("J"));
+    }
+
+    [Fact]
+    public void OverThePausePanelARebindShowsInThePlayHintAtOnce()
+    {
+        using var game = new GameHarness(invulnerable: true);
+        game.Load(SceneNames.Play).Step(3);
+        var hint = game.Engine.Find("Hints")!.GetComponent<UiText>()!;
+        Assert.Equal("Left / A  turn left      Right / D  turn right      Esc  pause", hint.Text);
+        var input = game.Engine.Input;
+        Assert.True(input.KeyDown(UiKey.Escape));
+        game.Step(2);
+        Assert.True(IsOpen(game, PauseMenu.Panel));
+        Assert.True(input.ClickByName("OptionButton"));
+        game.Step(2);
+        Assert.True(input.ClickByName("KeysButton"));
+        game.Step(2);
+        Assert.Equal(KeysPanel.SlotButtonNames[0], input.Focused?.Owner.Name);
+        Assert.True(input.Submit());
+        Assert.True(input.CaptureKey("J"));
+        game.Step(1);
+        Assert.Equal("J / A  turn left      Right / D  turn right      Esc  pause", hint.Text);
+        // Esc closes the keys, then the options, back to the pause panel with the game still paused.
+        Assert.True(input.KeyDown(UiKey.Escape));
+        game.Step(1);
+        Assert.True(IsOpen(game, MenuPanels.Option));
+        Assert.True(input.KeyDown(UiKey.Escape));
+        game.Step(1);
+        Assert.True(IsOpen(game, PauseMenu.Panel));
+    }
+
+    [Fact]
+    public void TheGuideAndTheTutorialNameTheBoundKeys()
+    {
+        using var game = new GameHarness();
+        var keys = PlayerSettings.Of(game.Engine).Keys;
+        keys.Bind(0, "J");
+        keys.Bind(3, "Numpad 6");
+        game.Load(SceneNames.MainMenu).Step(2);
+        Assert.True(game.Engine.Input.ClickByName("GuideButton"));
+        game.Step(2);
+        var guide = game.Engine.Find("GuidePage1")!;
+        Assert.Contains("Keyboard: J or A turns left, Right or Numpad 6 turns right.", guide.FindChild("Text")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("J / A", guide.FindChild("Caption1")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("RIGHT / NUMPAD 6", guide.FindChild("Caption3")!.GetComponent<UiText>()!.Text);
+
+        game.Load(SceneNames.Tutorial).Step(2);
+        var hud = game.Engine.Find("HUD")!;
+        Assert.Equal("Hold J or A, or hold the left pad with the mouse,", hud.FindChild("LeftMsg")!.FindChild("Line")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("Hold Right or Numpad 6, or hold the right pad with the mouse,", hud.FindChild("RightMsg")!.FindChild("Line")!.GetComponent<UiText>()!.Text);
+    }
+}
