@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using TumbleTumble.Desktop.Window;
 
 namespace TumbleTumble.Desktop.Tests.Window;
 
@@ -14,7 +15,12 @@ internal sealed class DriverScript : IDisposable
     private DriverScript(string script) =>
         process = Process.Start(new ProcessStartInfo("bash", ["-c", script]) { RedirectStandardError = true })!;
 
-    public static DriverScript Start(string script) => new(script);
+    /// <summary>
+    /// Runs the script once this process's own window is up, with <c>$id</c> naming it: found by its pid as well as
+    /// its title, so a game window of another test run on the same display is never driven.
+    /// </summary>
+    public static DriverScript Start(string script) =>
+        new($"id=$(xdotool search --sync --pid {Environment.ProcessId} --name '^{WindowHost.Title}$' | head -1)\n{script}");
 
     /// <summary>Waits for the script to end; null when it ran through, else why it did not.</summary>
     public string? Finish(int milliseconds)

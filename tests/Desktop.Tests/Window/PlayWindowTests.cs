@@ -17,7 +17,6 @@ public sealed class PlayWindowTests : IDisposable
         // Three presses: Esc is the pause button, then the resume button while the pause panel is open, then the
         // pause button again.
         var driver = $"""
-            id=$(xdotool search --sync --pid {Environment.ProcessId} --name '^{WindowHost.Title}$' | head -1)
             xdotool mousemove --window $id 640 360; sleep 1.5
             for n in 1 2 3; do xdotool keydown Escape; sleep 0.15; xdotool keyup Escape; sleep 0.5; done
             """;

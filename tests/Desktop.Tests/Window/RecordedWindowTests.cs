@@ -22,7 +22,6 @@ public sealed class RecordedWindowTests : IDisposable
         // at (1235, 35). Taps, holds, the pad held by the mouse, the pause button clicked, Esc, Down and Enter on
         // the pause panel (its RESTART), and the turns again in the restarted round.
         var driver = $$"""
-            id=$(xdotool search --sync --pid {{Environment.ProcessId}} --name '^{{WindowHost.Title}}$' | head -1)
             xdotool mousemove --window $id 640 360; sleep 1.5
             key() { xdotool keydown $1; sleep $2; xdotool keyup $1; sleep 0.3; }
             key Left 0.02; key Right 0.6; key a 0.4
