@@ -35,9 +35,6 @@ public sealed class RunRecording
         }
     }
 
-    /// <summary>The lines so far, in the order they were added.</summary>
-    public IEnumerable<string> InputLines => lines.Select(static l => l.ToString());
-
     /// <summary>
     /// From now on every line also goes to <paramref name="output"/> as it is added (the header and the lines so far
     /// first); a write that fails (a full disk) switches the copy off with one line in <paramref name="log"/>.
@@ -111,8 +108,6 @@ public sealed class RunRecording
 
     private readonly record struct Entry(long Frame, string Verb, string Rest)
     {
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Frame} {Verb} {Rest}");
-
         /// <summary>Writes the line without making a string of it (the frame is formatted on the stack).</summary>
         public void WriteTo(TextWriter output)
         {
