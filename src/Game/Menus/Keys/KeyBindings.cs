@@ -28,10 +28,13 @@ public sealed class KeyBindings
     /// <summary>The turn a slot holds: its first two slots turn left, the other two right.</summary>
     public static ButtonRole TurnOf(int slot) => slot < SlotsPerTurn ? TurnRoles.Left : TurnRoles.Right;
 
+    /// <summary>The slot that holds this key, or −1.</summary>
+    public int SlotOf(string key) => Array.IndexOf(keys, key);
+
     /// <summary>The turn this key does, or <see cref="ButtonRole.None"/>.</summary>
     public ButtonRole TurnFor(string key)
     {
-        var slot = Array.IndexOf(keys, key);
+        var slot = SlotOf(key);
         return slot < 0 ? ButtonRole.None : TurnOf(slot);
     }
 
@@ -46,7 +49,7 @@ public sealed class KeyBindings
         {
             return;
         }
-        var other = Array.IndexOf(keys, key);
+        var other = SlotOf(key);
         if (other >= 0)
         {
             keys[other] = keys[slot];

@@ -20,6 +20,9 @@ public sealed class KeyHint : Behaviour
 
     private int shownVersion = -1;
 
+    /// <summary>The places of the four slots' keys in a template, in slot order.</summary>
+    private static readonly string[] Places = ["{L1}", "{L2}", "{R1}", "{R2}"];
+
     /// <summary>Adds the hint to a text and shows the keys at once.</summary>
     public static KeyHint On(UiText text, string template, bool upper = false)
     {
@@ -42,10 +45,9 @@ public sealed class KeyHint : Behaviour
     public static string Fill(string template, KeyBindings keys, bool upper)
     {
         var text = template;
-        string[] places = ["{L1}", "{L2}", "{R1}", "{R2}"];
         for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
         {
-            text = text.Replace(places[slot], upper ? keys[slot].ToUpperInvariant() : keys[slot], StringComparison.Ordinal);
+            text = text.Replace(Places[slot], upper ? keys[slot].ToUpperInvariant() : keys[slot], StringComparison.Ordinal);
         }
         return text;
     }

@@ -88,7 +88,7 @@ public sealed class KeysCanvas : Behaviour, IUiKeyCapture
         var slot = listeningSlot;
         listeningSlot = -1;
         var bindings = Bindings;
-        var other = SlotOf(bindings, key);
+        var other = bindings.SlotOf(key);
         var old = bindings[slot];
         bindings.Bind(slot, key);
         SoundManager.instance?.PlayOnceTest("button_click");
@@ -101,18 +101,6 @@ public sealed class KeysCanvas : Behaviour, IUiKeyCapture
         listeningSlot = -1;
         Say("");
         ShowSlots();
-    }
-
-    private static int SlotOf(KeyBindings bindings, string key)
-    {
-        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
-        {
-            if (bindings[slot] == key)
-            {
-                return slot;
-            }
-        }
-        return -1;
     }
 
     private void Say(string text) => status_?.SetText(text);

@@ -28,6 +28,10 @@ public static class SettingsFile
     private const string TurnLeftKeysMember = "turnLeftKeys";
     private const string TurnRightKeysMember = "turnRightKeys";
 
+    // Each turn's member and the first of its slots, read and written in this order.
+    private static readonly (string Member, int FirstSlot)[] TurnKeyMembers =
+        [(TurnLeftKeysMember, 0), (TurnRightKeysMember, KeyBindings.SlotsPerTurn)];
+
     public static string PathIn(GameEngine engine) => Path.Combine(engine.Files.Path, FileName);
 
     /// <summary>Reads the file into the screen mode and the player settings; never throws.</summary>
@@ -107,7 +111,7 @@ public static class SettingsFile
         {
             keys[slot] = current[slot];
         }
-        foreach (var (member, first) in new[] { (TurnLeftKeysMember, 0), (TurnRightKeysMember, KeyBindings.SlotsPerTurn) })
+        foreach (var (member, first) in TurnKeyMembers)
         {
             if (!root.TryGetProperty(member, out var names))
             {
@@ -180,8 +184,10 @@ public static class SettingsFile
                 writer.WriteStartObject();
                 writer.WriteBoolean(FullScreenMember, screen.FullScreen);
                 writer.WriteBoolean(ReducedMotionMember, settings.ReducedMotion);
-                WriteKeys(writer, TurnLeftKeysMember, settings.Keys, 0);
-                WriteKeys(writer, TurnRightKeysMember, settings.Keys, KeyBindings.SlotsPerTurn);
+                foreach (var (member, first) in TurnKeyMembers)
+                {
+                    WriteKeys(writer, member, settings.Keys, first);
+                }
                 writer.WriteEndObject();
             }
             AtomicFile.WriteAllBytes(path, buffer.ToArray());
