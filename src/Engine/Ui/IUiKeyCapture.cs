@@ -10,9 +10,9 @@ public interface IUiKeyCapture
     /// <summary>True while the next key is wanted.</summary>
     bool Listening { get; }
 
-    /// <summary>The key that went down, by its name.</summary>
+    /// <summary>
+    /// The key that went down, by its name; <see cref="UiInput.EscapeKeyName"/> (also a gamepad's B) asks it to stop
+    /// listening.
+    /// </summary>
     void Take(string keyName);
-
-    /// <summary>A gamepad's B while listening: stop listening, as Esc does.</summary>
-    void Cancel();
 }

@@ -373,10 +373,9 @@ public sealed class UiInput
     {
         if (Capturing)
         {
-            // As Esc does on a listening slot: the recording writes it as that key, so a replay does the same.
-            KeyCapture!.Cancel();
-            Recorder?.KeyCaptured(EscapeKeyName);
-            return true;
+            // Handed over as the Esc key, which a listening control takes as "stop": what runs now is what the
+            // recording writes, so a replay does the same.
+            return CaptureKey(EscapeKeyName);
         }
         Sync();
         return focusPanel != null && FindInPanel(focusPanel, ButtonRole.Cancel) != null && KeyDown(UiKey.Escape);

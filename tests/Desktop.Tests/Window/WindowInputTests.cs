@@ -32,8 +32,6 @@ public sealed class WindowInputTests
         public bool Listening => Taken.Count == 0;
 
         public void Take(string keyName) => Taken.Add(keyName);
-
-        public void Cancel() => Taken.Add("cancelled");
     }
 
     [WindowFact]
@@ -53,7 +51,6 @@ public sealed class WindowInputTests
         var capture = new OneKey();
         scene.Engine.Input.KeyCapture = capture;
         var driver = $"""
-            id=$(xdotool search --sync --pid {Environment.ProcessId} --name '^{WindowHost.Title}$' | head -1)
             xdotool mousemove --window $id 640 360; sleep 0.6
             xdotool key Next; sleep 0.3
             xdotool keydown j; sleep 0.4; xdotool keyup j; sleep 0.3
@@ -84,7 +81,6 @@ public sealed class WindowInputTests
         var box = Letterbox.For(1280, 720);
         var click = box.CanvasToWindow(TestScene.RightButtonAt);
         var driver = $"""
-            id=$(xdotool search --sync --pid {Environment.ProcessId} --name '^{WindowHost.Title}$' | head -1)
             xdotool mousemove --window $id 640 360; sleep 0.6
             xdotool keydown Right; sleep 0.4; xdotool keyup Right; sleep 0.3
             xdotool keydown Escape; sleep 0.15; xdotool keyup Escape; sleep 0.3

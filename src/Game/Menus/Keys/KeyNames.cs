@@ -1,3 +1,5 @@
+using TumbleTumble.Engine.Ui;
+
 namespace TumbleTumble.Game.Menus.Keys;
 
 /// <summary>
@@ -9,7 +11,7 @@ namespace TumbleTumble.Game.Menus.Keys;
 public static class KeyNames
 {
     /// <summary>Esc cancels a listening slot and is the menus' back and the pause key: never a turn key.</summary>
-    public const string Escape = "Esc";
+    public const string Escape = UiInput.EscapeKeyName;
 
     /// <summary>The keys no turn can take, and why, as the keys panel says it.</summary>
     private static readonly (string Name, string Why)[] ReservedKeys =
