@@ -7,29 +7,60 @@ namespace TumbleTumble.Desktop.Window;
 /// that is gone or refuses us), the window library's start fails inside a native call and the process dies with a
 /// segmentation fault, so the game says so itself instead and ends with the window host's failure code.
 /// </summary>
-internal static partial class DisplayProbe
+/// <remarks>
+/// The connection is held until the window library has its own. An X server with no client left resets itself
+/// (Xvfb under xvfb-run does), and for a moment refuses connections: a probe that let go at once, being the only
+/// client, would make the library's connection a moment later fail in just that way. For the same reason a refused
+/// probe is tried again for a second (the last window of this process may just have closed).
+/// </remarks>
+internal sealed partial class DisplayProbe : IDisposable
 {
-    /// <summary>False only when this is X without Wayland and the X server cannot be reached.</summary>
-    public static bool CanOpenWindow()
+    private const int Attempts = 10;
+    private const int PauseMs = 100;
+
+    private nint display;
+
+    private DisplayProbe(nint display) => this.display = display;
+
+    /// <summary>
+    /// A held connection, or one that holds nothing where there is nothing to ask (not Linux, Wayland, no Xlib);
+    /// null only when this is X and the X server cannot be reached.
+    /// </summary>
+    public static DisplayProbe? Connect()
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            return true;
+            return new DisplayProbe(0);
         }
         try
         {
-            var display = OpenDisplay(0);
-            if (display == 0)
+            for (var attempt = 1; attempt <= Attempts; attempt++)
             {
-                return false;
+                var display = OpenDisplay(0);
+                if (display != 0)
+                {
+                    return new DisplayProbe(display);
+                }
+                if (attempt < Attempts)
+                {
+                    Thread.Sleep(PauseMs);
+                }
             }
-            _ = CloseDisplay(display);
-            return true;
+            return null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             // No Xlib to ask: leave the answer to the window library.
-            return true;
+            return new DisplayProbe(0);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (display != 0)
+        {
+            _ = CloseDisplay(display);
+            display = 0;
         }
     }
 

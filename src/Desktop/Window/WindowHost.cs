@@ -19,14 +19,17 @@ public static class WindowHost
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        if (!DisplayProbe.CanOpenWindow())
+        using (var probe = DisplayProbe.Connect())
         {
-            return NoWindow(engine);
+            if (probe == null)
+            {
+                return NoWindow(engine);
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // No MSAA: the art is anti-aliased in its pixels, and multisampling triples the cost of a software renderer.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), Title);
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // No MSAA: the art is anti-aliased in its pixels, and multisampling triples the cost of a software renderer.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), Title);
         if (!Raylib.IsWindowReady())
         {
             return NoWindow(engine);
