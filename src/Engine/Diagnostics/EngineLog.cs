@@ -79,7 +79,7 @@ public sealed class EngineLog : IDisposable
     }
 
     /// <summary>The line as logged: whole up to <see cref="MaxLineChars"/>, else cut there and marked with its length.</summary>
-    public static string Cut(string text)
+    private static string Cut(string text)
     {
         if (text.Length <= MaxLineChars)
         {
