@@ -51,7 +51,7 @@ public static class Program
         {
             Seed = options.Seed,
             DataDirectory = dataDir,
-            LogFile = options.Bench ? null : Path.Combine(dataDir, "tumbletumble.log"),
+            LogFile = options.Bench ? null : Path.Combine(dataDir, LogFileName),
             Trace = trace,
             Strict = options.Strict,
         });
@@ -126,6 +126,8 @@ public static class Program
 
     public const string SaveKeyVariable = "TUMBLETUMBLE_SAVE_KEY";
 
+    private const string LogFileName = "tumbletumble.log";
+
     /// <summary>The save file's pass string: the environment's when it sets one, else the game's own.</summary>
     private static string SaveKeyFromEnvironment()
     {
@@ -155,16 +157,24 @@ public static class Program
     /// <summary>
     /// A folder that takes no writes (read-only, a file in its place, a full disk) does not stop the game: it plays
     /// with what it can read, every save fails without touching what is on disk, and this says so once, on the
-    /// console and in the log's other outlets (the trace), since the log file itself lives in that folder.
+    /// console and in the log's other outlets (the trace), since the log file itself lives in that folder. Nor does
+    /// a log file that cannot be opened in a folder that takes writes (a FIFO or a device in its place).
     /// </summary>
     private static void CheckDataFolder(GameEngine engine, TextWriter errors)
     {
-        if (engine.Files.ProbeWrite() is not { } why)
+        if (engine.Files.ProbeWrite() is { } why)
         {
-            return;
+            engine.Files.NoteWriteFailure();
+            Warn(engine, errors, $"The data folder {engine.Files.Path} cannot be written ({why}); the game plays on and saves nothing this run.");
         }
-        engine.Files.NoteWriteFailure();
-        var line = $"The data folder {engine.Files.Path} cannot be written ({why}); the game plays on and saves nothing this run.";
+        else if (engine.Log.FileProblem is { } problem)
+        {
+            Warn(engine, errors, $"The log file {Path.Combine(engine.Files.Path, LogFileName)} cannot be used ({problem}); the game plays on without one.");
+        }
+    }
+
+    private static void Warn(GameEngine engine, TextWriter errors, string line)
+    {
         errors.WriteLine($"TumbleTumble: {line}");
         engine.Log.Write(line);
     }

@@ -1,21 +1,29 @@
+using System.Globalization;
 using System.Text;
+using TumbleTumble.Engine.Files;
 
 namespace TumbleTumble.Engine.Diagnostics;
 
 /// <summary>
-/// The engine log: failures that escape a behaviour and the game's debug lines. Each line goes to the log file
-/// (when one is set), to the trace as a "log" event, and to listeners such as a host's console. The file is kept
-/// under <see cref="MaxFileBytes"/>: when a line would pass it, the file becomes the one older copy
-/// (<see cref="OlderCopySuffix"/>) and a new file begins.
+/// The engine log: what a player or a maintainer needs to know of a run (files the game could not use, failures
+/// that escape a behaviour, input lines that found nothing), never the game's debugging chatter. Each line goes to
+/// the log file (when one is set), to the trace as a "log" event, and to listeners such as a host's console. The
+/// file is kept under <see cref="MaxFileBytes"/>: when a line would pass it, the file becomes the one older copy
+/// (<see cref="OlderCopySuffix"/>) and a new file begins; a line longer than <see cref="MaxLineChars"/> is cut
+/// there, with a mark saying so. Only a regular file (or none yet) is opened as the log: a FIFO in its place would
+/// hold the start until some program reads it, so the game then runs without a log file.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
     public const long MaxFileBytes = 1024 * 1024;
     public const string OlderCopySuffix = ".1";
+
+    /// <summary>The longest line kept whole; a script line or a file name can be megabytes long.</summary>
+    public const int MaxLineChars = 400;
+
     private const int KeptLines = 512;
     private readonly GameEngine engine;
     private readonly Queue<string> recent = new(KeptLines);
-    private readonly char[] number = new char[32];
     private readonly string? path;
     private StreamWriter? file;
     private long fileBytes;
@@ -31,6 +39,10 @@ public sealed class EngineLog : IDisposable
         {
             this.path = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(this.path)!);
+            if (FileKind.Of(this.path) is { } kind)
+            {
+                throw new NotARegularFileException(this.path, kind);
+            }
             Open();
             if (fileBytes >= MaxFileBytes)
             {
@@ -40,50 +52,45 @@ public sealed class EngineLog : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             // The game runs without a log file rather than not at all.
+            FileProblem = ex.Message;
             Close();
         }
     }
 
-    /// <summary>
-    /// The last lines written, oldest first (for tests and diagnostics). Text-and-number lines are kept here only
-    /// while a trace or a listener is attached, since keeping them means building their text.
-    /// </summary>
+    /// <summary>Why the log file asked for could not be opened at the start; null when it was (or none was asked for).</summary>
+    public string? FileProblem { get; }
+
+    /// <summary>The last lines written, oldest first (for tests and diagnostics).</summary>
     public IReadOnlyCollection<string> Recent => recent;
 
     public event Action<string>? LineWritten;
 
     public void Write(string text)
     {
+        text = Cut(text);
         if (recent.Count == KeptLines)
         {
             recent.Dequeue();
         }
         recent.Enqueue(text);
-        WriteToFile(text, default);
+        WriteToFile(text);
         engine.Trace.Log(text);
         LineWritten?.Invoke(text);
     }
 
-    /// <summary>
-    /// A line of a text and a number, as <c>text + value</c> would give. Debug lines written during play come this
-    /// way: without a trace or a listener, nothing is allocated for them.
-    /// </summary>
-    public void Write(string prefix, float value)
+    /// <summary>The line as logged: whole up to <see cref="MaxLineChars"/>, else cut there and marked with its length.</summary>
+    private static string Cut(string text)
     {
-        if (!value.TryFormat(number, out var written, default, System.Globalization.CultureInfo.InvariantCulture))
+        if (text.Length <= MaxLineChars)
         {
-            written = 0;
+            return text;
         }
-        var digits = number.AsSpan(0, written);
-        if (engine.Trace.Enabled || LineWritten != null)
-        {
-            Write(string.Concat(prefix, digits));
-            return;
-        }
-        WriteToFile(prefix, digits);
+        // Never between the halves of a character outside the basic plane.
+        var keep = char.IsHighSurrogate(text[MaxLineChars - 1]) ? MaxLineChars - 1 : MaxLineChars;
+        return string.Create(CultureInfo.InvariantCulture, $"{text.AsSpan(0, keep)}… [cut: {text.Length} characters in all]");
     }
 
-    private void WriteToFile(ReadOnlySpan<char> text, ReadOnlySpan<char> more)
+    private void WriteToFile(string text)
     {
         if (file == null)
         {
@@ -91,13 +98,12 @@ public sealed class EngineLog : IDisposable
         }
         try
         {
-            var bytes = Encoding.UTF8.GetByteCount(text) + Encoding.UTF8.GetByteCount(more) + Environment.NewLine.Length;
+            var bytes = Encoding.UTF8.GetByteCount(text) + Environment.NewLine.Length;
             if (fileBytes > 0 && fileBytes + bytes > MaxFileBytes)
             {
                 StartNewFile();
             }
-            file.Write(text);
-            file.WriteLine(more);
+            file.WriteLine(text);
             fileBytes += bytes;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -68,7 +68,6 @@ public sealed class GameManagerLogic : PersistentManager<GameManagerLogic>
 
     protected override void BeforeFirstFrame()
     {
-        Engine.Log.Write("GameManagerLogic Start");
         isShowStartAd_ = false;
         round_.init_round_data();
     }

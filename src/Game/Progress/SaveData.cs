@@ -103,8 +103,9 @@ public sealed class SaveData
     }
 
     /// <summary>
-    /// Reads a record, or says why it is not one the game can use: a member missing, given twice or of the wrong
-    /// kind, flag arrays of other lengths, a volume outside 0 to 1, a best time negative or not a finite number.
+    /// Reads a record, or says why it is not one the game can use: a member missing, given twice, of the wrong kind
+    /// or with a name that does not decode, flag arrays of other lengths, a volume outside 0 to 1, a best time
+    /// negative or not a finite number.
     /// </summary>
     public static SaveData FromJson(string text)
     {
@@ -114,7 +115,7 @@ public sealed class SaveData
         {
             throw new InvalidDataException($"the record is JSON {root.ValueKind}, not an object");
         }
-        RefuseRepeatedMembers(root);
+        JsonRecord.RefuseBadMemberNames(root);
         var achievement = ReadFlags(root, "achievement_", Medals);
         var effect = ReadNumber(root, "effectsoundValue_");
         var bgm = ReadNumber(root, "bgmsoundValue_");
@@ -129,19 +130,6 @@ public sealed class SaveData
             throw new InvalidDataException("the best time is negative or not a finite number");
         }
         return new SaveData(best, achievement, effect, bgm, showAd);
-    }
-
-    // The JSON reader would let the last of two equal names win; a record that says two things is not trusted.
-    private static void RefuseRepeatedMembers(JsonElement root)
-    {
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var member in root.EnumerateObject())
-        {
-            if (!names.Add(member.Name))
-            {
-                throw new InvalidDataException($"the member {member.Name} is given twice");
-            }
-        }
     }
 
     private static JsonElement Member(JsonElement root, string name) =>

@@ -138,18 +138,21 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         {
             return Bad(path, ex);
         }
+        SaveData data;
         try
         {
-            var data = SaveData.FromJson(Decrypt(text));
-            data.ApplyData();
-            found = SaveFileState.Writable;
-            Engine.Trace.Begin("load").Bool("ok", true).End();
-            return data;
+            data = SaveData.FromJson(Decrypt(text));
         }
-        catch (Exception ex) when (IsBadRecord(ex))
+        catch (Exception ex)
         {
+            // Whatever the reader throws, bytes that do not decode to a record make a bad file: kept aside, never
+            // taken for a writable one and overwritten. (The fuzzer holds the reader to the exceptions it expects.)
             return Bad(path, ex);
         }
+        data.ApplyData();
+        found = SaveFileState.Writable;
+        Engine.Trace.Begin("load").Bool("ok", true).End();
+        return data;
     }
 
     private SaveData? Bad(string path, Exception ex)

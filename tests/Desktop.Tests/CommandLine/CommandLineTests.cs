@@ -115,11 +115,56 @@ public sealed class CommandLineTests : IDisposable
         var log = Path.Combine(data, "tumbletumble.log");
         File.WriteAllText(log, string.Concat(Enumerable.Repeat("an older line\n", (int)(TumbleTumble.Engine.Diagnostics.EngineLog.MaxFileBytes / 14) + 1)));
         File.WriteAllText(log + ".1", "the oldest copy, dropped\n");
-        var (code, _, err) = Run("--headless", "--frames", "2");
+        var (code, _, err) = Run("--headless", "--frames", "2", "--invulnerable");
         Assert.True(code == 0, err);
         Assert.StartsWith("an older line", File.ReadAllText(log + ".1"), StringComparison.Ordinal);
-        Assert.Equal(["GameManagerLogic Start"], File.ReadAllLines(log));
+        Assert.Equal(["Invulnerable: obstacle contacts cost no life."], File.ReadAllLines(log));
         Assert.Equal(2, Directory.GetFiles(data, "tumbletumble.log*").Length);
+    }
+
+    /// <summary>Opening a FIFO to write waits for a reader, for good: the log is only ever a regular file.</summary>
+    [Theory]
+    [InlineData("{fifo}", "a FIFO")]
+    [InlineData("{dir}", "a folder")]
+    [InlineData("/dev/null", "a device")]
+    public async Task AnOddFileInTheLogsPlaceIsLeftAloneAndTheGamePlaysOnWithoutALog(string standing, string kind)
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        var log = Path.Combine(data, "tumbletumble.log");
+        var made = Fill(standing);
+        if (standing == "/dev/null")
+        {
+            File.CreateSymbolicLink(log, made);
+        }
+        else if (Directory.Exists(made))
+        {
+            Directory.Move(made, log);
+        }
+        else
+        {
+            File.Move(made, log);
+        }
+        var (code, _, err) = await Task.Run(() => Run("--headless", "--scene", "tumbletumble_play_scene", "--frames", "30"))
+            .WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, err);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"The log file {log} cannot be used ({kind} stands", line, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, TumbleTumble.Game.Progress.SaveManager.FileName)), "the game saved nothing");
+        Assert.Equal(standing == "{dir}", Directory.Exists(log));
+    }
+
+    [Fact]
+    public void AScriptLineOfFiveMegabytesGivesOneCutLineInTheLog()
+    {
+        var script = Path.Combine(dir, "long.txt");
+        File.WriteAllText(script, "3 click " + new string('x', 5_000_000) + "\n");
+        var (code, _, err) = Run("--headless", "--frames", "10", "--input", script);
+        Assert.True(code == 0, err);
+        var logged = Assert.Single(File.ReadAllLines(Path.Combine(dir, "data", "tumbletumble.log")));
+        Assert.StartsWith("Input line 1: click xxx", logged, StringComparison.Ordinal);
+        Assert.EndsWith("characters in all]", logged, StringComparison.Ordinal);
+        Assert.True(logged.Length < 2 * TumbleTumble.Engine.Diagnostics.EngineLog.MaxLineChars, $"{logged.Length} characters");
     }
 
     [Theory]
@@ -219,7 +264,6 @@ public sealed class CommandLineTests : IDisposable
         Assert.InRange(playing.GetProperty("t").GetDouble(), 4.9, 5.1);
         var music = events.Single(e => Kind(e) == "music");
         Assert.StartsWith("Stage_theme", Name(music));
-        Assert.Contains(events, e => Kind(e) == "log" && e.GetProperty("text").GetString() == "GameManagerLogic Start");
     }
 
     [Fact]

@@ -13,20 +13,48 @@ public sealed class EngineLogTests : IDisposable
     {
         var path = Path.Combine(dir, "game.log");
         var line = new string('x', 99);
+        // A script line can be megabytes long, and the log names what it could not act on.
+        var huge = new string('y', 5_000_000);
         using (var engine = new GameEngine(new EngineOptions { LogFile = path }))
         {
-            // Three times the cap, both ways a line can come.
-            for (var i = 0; i < 3 * EngineLog.MaxFileBytes / 100 / 2; i++)
+            for (var i = 0; i < 3 * EngineLog.MaxFileBytes / 100; i++)
             {
-                engine.Log.Write(line);
-                engine.Log.Write(line[..90], 1234567f);
+                engine.Log.Write(i % 2000 == 0 ? huge : line);
             }
             engine.Log.Write("the last line");
         }
         Assert.InRange(new FileInfo(path).Length, 1, EngineLog.MaxFileBytes);
-        Assert.InRange(new FileInfo(path + EngineLog.OlderCopySuffix).Length, EngineLog.MaxFileBytes - 200, EngineLog.MaxFileBytes);
+        Assert.InRange(new FileInfo(path + EngineLog.OlderCopySuffix).Length, EngineLog.MaxFileBytes - 1000, EngineLog.MaxFileBytes);
         Assert.Equal("the last line", File.ReadLines(path).Last());
         Assert.Equal(2, Directory.GetFiles(dir).Length);
+    }
+
+    [Theory]
+    [InlineData(EngineLog.MaxLineChars, 0, EngineLog.MaxLineChars)]
+    [InlineData(EngineLog.MaxLineChars + 1, 0, EngineLog.MaxLineChars)]
+    [InlineData(5_000_000, 0, EngineLog.MaxLineChars)]
+    // A character outside the basic plane across the cut goes whole with the rest.
+    [InlineData(EngineLog.MaxLineChars + 1, EngineLog.MaxLineChars - 1, EngineLog.MaxLineChars - 1)]
+    public void ALongLineIsCutWithAMarkTheSameInTheFileTheTraceAndTheRecentLines(int length, int emojiAt, int kept)
+    {
+        var path = Path.Combine(dir, "game.log");
+        var text = new string('x', length);
+        if (emojiAt > 0)
+        {
+            text = string.Concat(text.AsSpan(0, emojiAt), "\U0001F600", text.AsSpan(emojiAt + 2));
+        }
+        var traced = new StringWriter();
+        using (var trace = new TraceWriter(traced))
+        using (var engine = new GameEngine(new EngineOptions { LogFile = path, Trace = trace }))
+        {
+            engine.Log.Write(text);
+            var logged = Assert.Single(engine.Log.Recent);
+            Assert.Equal(text[..kept], logged[..kept]);
+            Assert.Equal(length > EngineLog.MaxLineChars ? $"… [cut: {length} characters in all]" : "", logged[kept..]);
+            Assert.Equal(logged, Assert.Single(File.ReadAllLines(path)));
+            using var json = System.Text.Json.JsonDocument.Parse(traced.ToString());
+            Assert.Equal(logged, json.RootElement.GetProperty("text").GetString());
+        }
     }
 
     [Fact]

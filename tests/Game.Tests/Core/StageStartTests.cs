@@ -30,7 +30,6 @@ public class StageStartTests
         var music = trace.Single(l => l.Event == "music");
         Assert.Contains(music.Name, StageTunes);
         Assert.Equal(playing.Frame, music.Frame);
-        Assert.Contains("GameManagerLogic Start", game.Engine.Log.Recent);
     }
 
     [Fact]

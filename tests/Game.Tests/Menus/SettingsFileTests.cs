@@ -1,3 +1,4 @@
+using System.Text;
 using TumbleTumble.Engine;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Menus.Keys;
@@ -35,23 +36,48 @@ public sealed class SettingsFileTests
         }
     }
 
+    /// <summary>Each file is written as Latin-1, one byte a character, the way an editor set to Latin-1 saves "Ö".</summary>
     [Theory]
     [InlineData("{not json")]
     [InlineData("[true]")]
     [InlineData("{\"fullScreen\":\"yes\"}")]
     [InlineData("")]
+    [InlineData("{\"fullScreen\":true,\"reducedMotion\":true,\"\u00d6\":1}")]
+    [InlineData("{\"fullScreen\":true,\"\u00ff\u00fe\":1}")]
+    [InlineData("{\"fullScreen\":true,\"turnLeftKeys\":[\"\u00d6\",\"A\"]}")]
+    [InlineData("{\"fullScreen\":true,\"\\ud800\":1}")]
+    [InlineData("{\"fullScreen\":true,\"\\udc00\\ud800fullScreen\":1}")]
+    [InlineData("{\"fullScreen\":true,\"turnLeftKeys\":[\"\\ud800\",\"A\"]}")]
+    [InlineData("{\"fullScreen\":false,\"fullScreen\":true}")]
+    [InlineData("{\"reducedMotion\":true,\"reduced\\u004dotion\":false}")]
     public void ABadFileGivesTheDefaultsAndIsKeptAside(string content)
     {
         using var game = new GameHarness();
         var path = SettingsFile.PathIn(game.Engine);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, content);
+        var bytes = Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(path, bytes);
         var (screen, settings) = LoadFrom(game.Engine);
         Assert.False(screen.FullScreen);
         Assert.False(settings.ReducedMotion);
         Assert.False(File.Exists(path));
         var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, SettingsFile.FileName + ".bad-*"));
-        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Equal(bytes, File.ReadAllBytes(kept));
+        Assert.Single(game.Engine.Log.Recent, static l => l.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALeadingByteOrderMarkIsSkipped()
+    {
+        using var game = new GameHarness();
+        var path = SettingsFile.PathIn(game.Engine);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, [.. Encoding.UTF8.Preamble, .. "{\"fullScreen\": true, \"reducedMotion\": true}"u8]);
+        var (screen, settings) = LoadFrom(game.Engine);
+        Assert.True(screen.FullScreen);
+        Assert.True(settings.ReducedMotion);
+        Assert.True(File.Exists(path));
+        Assert.Empty(game.Engine.Log.Recent);
     }
 
     [Fact]

@@ -88,7 +88,6 @@ public class FireworkTests
         }
         Assert.False(rocket.Owner.ActiveSelf);
         Assert.Equal(0, rocket.childObject_life_time_);
-        Assert.Single(stage.Game.Engine.Log.Recent, l => l == "폭죽 다 터짐");
     }
 
     [Fact]

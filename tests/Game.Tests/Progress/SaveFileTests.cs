@@ -59,6 +59,8 @@ public sealed class SaveFileTests
         // The JSON reader alone would take the last one: best time 5.
         ["best time given twice"] = BadRecord(GoodRecord.Replace("{", """{"bestScore_":"x",""", StringComparison.Ordinal).Replace("123.456", "5", StringComparison.Ordinal)),
         ["a medal array given twice, once escaped"] = BadRecord(GoodRecord.Replace("}", ""","achievement\u005f":[true,true,true,true,true,true,true,true,true,true,true,true]}""", StringComparison.Ordinal)),
+        // The JSON reader takes the escape and fails only when the name is read, with an exception of its own.
+        ["a member named half a surrogate pair"] = BadRecord(GoodRecord.Replace("}", ""","\ud800":1}""", StringComparison.Ordinal)),
         ["11 medals"] = BadRecord(GoodRecord.Replace("[true,false,true,", "[true,true,", StringComparison.Ordinal)),
         ["13 medals"] = BadRecord(GoodRecord.Replace("[true,false,true,", "[true,false,false,true,", StringComparison.Ordinal)),
         ["12 unlocks"] = BadRecord(GoodRecord.Replace("[false,true,", "[false,false,true,", StringComparison.Ordinal)),

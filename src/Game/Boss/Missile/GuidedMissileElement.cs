@@ -54,7 +54,6 @@ public sealed class GuidedMissileElement : Behaviour, IPooledSpawn
 
     protected override void OnTriggerContact(in TriggerContact contact)
     {
-        Engine.Log.Write("충돌충돌");
         if (Walls.IsWall(contact.OtherTag))
         {
             Owner.SetActive(false);

@@ -28,14 +28,9 @@ public abstract class StraightShot : Behaviour, IPooledSpawn
 
     protected override void OnTriggerContact(in TriggerContact contact)
     {
-        OnAnyContact();
         if (Walls.IsWall(contact.OtherTag))
         {
             Owner.SetActive(false);
         }
-    }
-
-    protected virtual void OnAnyContact()
-    {
     }
 }

@@ -4,6 +4,4 @@ namespace TumbleTumble.Game.BossFight.Shots;
 public sealed class WindmillElement : StraightShot
 {
     protected override float Speed => 2f;
-
-    protected override void OnAnyContact() => Engine.Log.Write("충돌충돌");
 }

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Files;
 using TumbleTumble.Game.Menus.Keys;
@@ -8,9 +10,10 @@ namespace TumbleTumble.Game.Menus.Options;
 
 /// <summary>
 /// "settings.json" in the data folder: full screen and reduced motion, plain JSON a player may edit. Written the
-/// save file's atomic way. A file that is no such record (bad JSON, a wrong type, over the size cap) gives the
-/// defaults and is moved aside like a bad save file, so the next write does not destroy what the player typed;
-/// one that cannot be opened at all gives the defaults and is left alone. A missing member keeps its default.
+/// save file's atomic way. A file that is no such record (bad JSON, text that is no UTF-8, a member given twice or
+/// of a wrong type, over the size cap) gives the defaults and is moved aside like a bad save file, so the next
+/// write does not destroy what the player typed; one that cannot be opened at all gives the defaults and is left
+/// alone. A missing member keeps its default.
 /// The turn keys are two arrays of two key names ("turnLeftKeys": ["Left", "A"]): a name the game does not know,
 /// one that cannot be bound, a key given twice or an array that is not two names gives the default keys for both
 /// turns (a half repair could leave one key doing two turns) and keeps every other setting of the file, which is
@@ -58,26 +61,40 @@ public static class SettingsFile
             engine.Log.Write($"The settings file {path} could not be opened ({ex.Message}); the game uses the default settings.");
             return;
         }
+        string? keysProblem;
         try
         {
-            if (Read(bytes, screen, settings) is { } keysProblem)
-            {
-                engine.Log.Write($"The settings file {path} has turn keys the game cannot use ({keysProblem}); the game uses the default keys and keeps the other settings.");
-            }
+            keysProblem = Read(bytes, screen, settings);
         }
-        catch (InvalidDataException ex)
+        catch (Exception ex)
         {
-            Bad(engine, path, ex.Message);
+            // Whatever the reader throws, a file it cannot take is a bad file, never the end of the start.
+            Bad(engine, path, ex is InvalidDataException ? ex.Message : $"{ex.GetType().Name}: {ex.Message}");
+            return;
+        }
+        if (keysProblem != null)
+        {
+            engine.Log.Write($"The settings file {path} has turn keys the game cannot use ({keysProblem}); the game uses the default keys and keeps the other settings.");
         }
     }
 
     /// <summary>
     /// Takes the file's bytes into the screen mode and the player settings; a missing member keeps the value they
-    /// hold. Anything that is no such record throws <see cref="InvalidDataException"/> and changes nothing. Turn keys
-    /// the game cannot use give the default keys and the rest is taken: the reason is returned, else null.
+    /// hold. Anything that is no such record (not UTF-8 text, not JSON, a member given twice, one of the wrong kind)
+    /// throws <see cref="InvalidDataException"/> and changes nothing. A leading byte-order mark, as some editors
+    /// write, is skipped. Turn keys the game cannot use give the default keys and the rest is taken: the reason is
+    /// returned, else null.
     /// </summary>
     public static string? Read(ReadOnlyMemory<byte> bytes, ScreenMode screen, PlayerSettings settings)
     {
+        if (bytes.Span.StartsWith(Encoding.UTF8.Preamble))
+        {
+            bytes = bytes[Encoding.UTF8.Preamble.Length..];
+        }
+        if (!Utf8.IsValid(bytes.Span))
+        {
+            throw new InvalidDataException("not UTF-8 text");
+        }
         bool fullScreen;
         bool reducedMotion;
         string[] keys = [.. KeyBindings.Defaults];
@@ -90,6 +107,7 @@ public static class SettingsFile
             {
                 throw new InvalidDataException("not a JSON object");
             }
+            JsonRecord.RefuseBadMemberNames(root);
             fullScreen = Flag(root, FullScreenMember, screen.FullScreen);
             reducedMotion = Flag(root, ReducedMotionMember, settings.ReducedMotion);
             keysProblem = TurnKeys(root, settings.Keys, keys);
@@ -123,7 +141,7 @@ public static class SettingsFile
             }
             for (var i = 0; i < KeyBindings.SlotsPerTurn; i++)
             {
-                var name = names[i].ValueKind == JsonValueKind.String ? names[i].GetString()! : null;
+                var name = names[i].ValueKind == JsonValueKind.String ? JsonRecord.Text(names[i], "a key name") : null;
                 var known = name == null ? null : KeyNames.Canonical(name);
                 if (known == null || !KeyNames.IsBindable(known))
                 {

@@ -71,7 +71,6 @@ public sealed class FireWorkChildObstacle_2 : Behaviour
         }
         if (rocketNow != null && rocketNow.childObject_life_time_ == 0)
         {
-            Engine.Log.Write("폭죽 다 터짐");
             rocketNow.Owner.SetActive(false);
         }
     }

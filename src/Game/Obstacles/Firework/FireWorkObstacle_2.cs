@@ -53,7 +53,6 @@ public sealed class FireWorkObstacle_2 : Behaviour, IPooledSpawn
         var x = InitPostionX();
         Transform.Position = new Vector2(x, -7f);
         TargetTime = RandomTime();
-        Engine.Log.Write("TargetTime : ", TargetTime);
         timetime = 0f;
         if (sprite != null)
         {
