@@ -29,7 +29,11 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Deletes what writes cut off by a crash or a kill left beside the file; litter that can wait is left.</summary>
+    /// <summary>
+    /// Deletes what writes cut off by a crash or a kill left beside the file; litter that can wait is left. A
+    /// temporary file carries its writer's process id: one whose writer still runs (another program writing the
+    /// same file, a copy of the game on its way out) may be in the middle of its write and is left to it.
+    /// </summary>
     public static void RemoveStaleTemporaryFiles(string path)
     {
         try
@@ -39,13 +43,37 @@ public static class AtomicFile
             {
                 return;
             }
-            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+            var prefix = Path.GetFileName(path) + ".";
+            foreach (var stale in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
             {
-                File.Delete(stale);
+                if (!IsWriterRunning(Path.GetFileName(stale).AsSpan(prefix.Length)))
+                {
+                    File.Delete(stale);
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+        }
+    }
+
+    /// <summary>Whether the process named at the head of "PID.GUID.tmp" runs; this one never writes while it clears.</summary>
+    private static bool IsWriterRunning(ReadOnlySpan<char> rest)
+    {
+        var dot = rest.IndexOf('.');
+        if (dot <= 0 || !int.TryParse(rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
+            || pid == Environment.ProcessId)
+        {
+            return false;
+        }
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
         }
     }
 }
