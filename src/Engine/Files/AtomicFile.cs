@@ -3,14 +3,19 @@ namespace TumbleTumble.Engine.Files;
 /// <summary>
 /// Replaces a file in one step: the bytes go to a temporary file in the same folder, are flushed to the disk, and
 /// the temporary file is renamed over the old one, which stays whole if anything fails on the way (a crash, a kill,
-/// a full disk).
+/// a full disk). A symbolic link is written through: its target is the file replaced (see <see cref="LinkTarget"/>).
 /// </summary>
 public static class AtomicFile
 {
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        var target = LinkTarget.FinalPath(path);
+        if (target == Path.GetFullPath(path))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        }
+        // A link into a folder that is gone (a drive not mounted) fails here rather than making the folder.
+        var temporary = $"{target}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
@@ -18,7 +23,7 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
         }
         finally
         {
@@ -38,12 +43,13 @@ public static class AtomicFile
     {
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            var target = LinkTarget.FinalPath(path);
+            var folder = Path.GetDirectoryName(target)!;
             if (!Directory.Exists(folder))
             {
                 return;
             }
-            var prefix = Path.GetFileName(path) + ".";
+            var prefix = Path.GetFileName(target) + ".";
             foreach (var stale in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
             {
                 if (!IsWriterRunning(Path.GetFileName(stale).AsSpan(prefix.Length)))
