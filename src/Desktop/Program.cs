@@ -44,6 +44,13 @@ public static class Program
         var saveKey = SaveKeyFromEnvironment();
         var script = options.InputFile == null ? null : InputScript.Load(options.InputFile);
         var dataDir = PrepareDataDirectory(options.DataDir);
+        // Taken before anything in the folder is opened, and let go only after the last save.
+        using var folderLock = options.ExportAudioDir == null ? DataFolderLock.Take(dataDir) : null;
+        if (folderLock?.InUse == true)
+        {
+            errors.WriteLine($"TumbleTumble: another copy of the game is using the data folder {dataDir}; close it first, or give this one a folder of its own with --data-dir.");
+            return FolderInUseExitCode;
+        }
         var screenshot = options.ScreenshotFile == null ? null : PrepareScreenshot(options.ScreenshotFile);
         using var trace = OpenTrace(options.TraceFile);
         using var record = OpenRecord(options.RecordFile);
@@ -59,6 +66,10 @@ public static class Program
         if (!options.Bench && options.ExportAudioDir == null)
         {
             CheckDataFolder(engine, errors);
+        }
+        if (folderLock?.Problem is { } lockProblem && !engine.Files.WriteFailed)
+        {
+            engine.Log.Write($"The data folder's lock {DataFolderLock.FileName} could not be taken ({lockProblem}); a second copy of the game started on this folder would not be stopped.");
         }
         TumbleTumbleGame.Configure(engine, new GameSettings
         {
@@ -123,6 +134,9 @@ public static class Program
             ReportFrameTimes = options.ReportFrameTimes,
         });
     }
+
+    /// <summary>The exit code of a start refused because another copy of the game holds the data folder.</summary>
+    public const int FolderInUseExitCode = 1;
 
     public const string SaveKeyVariable = "TUMBLETUMBLE_SAVE_KEY";
 

@@ -87,6 +87,9 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Raised after a scene's objects exist and before any of them runs its before-first-frame step.</summary>
     public event Action<LoadedScene>? SceneLoaded;
 
+    /// <summary>Raised once as the run ends (<see cref="Shutdown"/>), after every destroy step, the game's last saves, has run.</summary>
+    public event Action? Ended;
+
     /// <summary>The game asked to end the application.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -745,9 +748,18 @@ public sealed partial class GameEngine : IDisposable
         }
         ProcessDestroyQueue();
         CompactBehaviours();
+        // Marked first: a handler that ends the run again finds it ended.
+        disposed = true;
+        try
+        {
+            Ended?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Crashes.Caught("End-of-run notification", ex);
+        }
         // While the log is still open, so a trace that fails on its last lines says so there.
         Trace.Flush();
-        disposed = true;
     }
 
     public void Dispose()

@@ -25,6 +25,7 @@ public static class TumbleTumbleGame
         SettingsFile.Load(engine, screen, choices);
         engine.SetService(screen);
         engine.SetService(choices);
+        engine.SetService(new SettingsKeeper(engine, screen, choices));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Logo, 0, LogoScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.MainMenu, 1, MainMenuScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Play, 2, PlayScene.Build));

@@ -43,9 +43,12 @@ internal sealed class WindowSession : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // Vsync is only a hint (ignored under a virtual display); the target rate keeps a loop from spinning.
         Raylib.SetTargetFPS(options.UncappedFrameRate ? 0 : 60);
-        // The game's options hold the player's wish; --fullscreen asks for it for this run.
+        // The game's options hold the player's choice; --fullscreen asks for full screen for this run only.
         screen = engine.GetService<ScreenMode>() ?? new ScreenMode();
-        screen.FullScreen |= options.Fullscreen;
+        if (options.Fullscreen)
+        {
+            screen.ThisRun = true;
+        }
         ApplyScreenMode();
         canvas = Raylib.LoadRenderTexture((int)UiCanvas.Width, (int)UiCanvas.Height);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
@@ -96,7 +99,7 @@ internal sealed class WindowSession : IDisposable
         input.Feed(letterbox, stepsRun);
         if (input.ToggleFullscreenRequested)
         {
-            screen.FullScreen = !screen.FullScreen;
+            screen.ToggleForThisRun();
         }
         ApplyScreenMode();
         var steps = clock.Advance(seconds);
@@ -130,10 +133,10 @@ internal sealed class WindowSession : IDisposable
 
     private void ApplyScreenMode()
     {
-        if (screen.FullScreen != fullScreenShown)
+        if (screen.Shown != fullScreenShown)
         {
             Raylib.ToggleBorderlessWindowed();
-            fullScreenShown = screen.FullScreen;
+            fullScreenShown = screen.Shown;
         }
     }
 

@@ -3,14 +3,19 @@ namespace TumbleTumble.Engine.Files;
 /// <summary>
 /// Replaces a file in one step: the bytes go to a temporary file in the same folder, are flushed to the disk, and
 /// the temporary file is renamed over the old one, which stays whole if anything fails on the way (a crash, a kill,
-/// a full disk).
+/// a full disk). A symbolic link is written through: its target is the file replaced (see <see cref="LinkTarget"/>).
 /// </summary>
 public static class AtomicFile
 {
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        var target = LinkTarget.FinalPath(path);
+        if (target == Path.GetFullPath(path))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        }
+        // A link into a folder that is gone (a drive not mounted) fails here rather than making the folder.
+        var temporary = $"{target}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
@@ -18,7 +23,7 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
         }
         finally
         {
@@ -29,23 +34,52 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Deletes what writes cut off by a crash or a kill left beside the file; litter that can wait is left.</summary>
+    /// <summary>
+    /// Deletes what writes cut off by a crash or a kill left beside the file; litter that can wait is left. A
+    /// temporary file carries its writer's process id: one whose writer still runs (another program writing the
+    /// same file, a copy of the game on its way out) may be in the middle of its write and is left to it.
+    /// </summary>
     public static void RemoveStaleTemporaryFiles(string path)
     {
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            var target = LinkTarget.FinalPath(path);
+            var folder = Path.GetDirectoryName(target)!;
             if (!Directory.Exists(folder))
             {
                 return;
             }
-            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+            var prefix = Path.GetFileName(target) + ".";
+            foreach (var stale in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
             {
-                File.Delete(stale);
+                if (!IsWriterRunning(Path.GetFileName(stale).AsSpan(prefix.Length)))
+                {
+                    File.Delete(stale);
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+        }
+    }
+
+    /// <summary>Whether the process named at the head of "PID.GUID.tmp" runs; this one never writes while it clears.</summary>
+    private static bool IsWriterRunning(ReadOnlySpan<char> rest)
+    {
+        var dot = rest.IndexOf('.');
+        if (dot <= 0 || !int.TryParse(rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
+            || pid == Environment.ProcessId)
+        {
+            return false;
+        }
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return false;
         }
     }
 }

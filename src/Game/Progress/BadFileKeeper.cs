@@ -1,4 +1,5 @@
 using System.Globalization;
+using TumbleTumble.Engine.Files;
 
 namespace TumbleTumble.Game.Progress;
 
@@ -14,6 +15,8 @@ internal static class BadFileKeeper
     /// <summary>Moves the file aside under the time given, then drops the oldest copies past <paramref name="keep"/>.</summary>
     public static void MoveAside(string path, DateTime utcNow, int keep)
     {
+        // A link's target is the bad file: it is moved aside beside itself, and the link stays for the next write.
+        path = LinkTarget.FinalPath(path);
         if (!File.Exists(path))
         {
             return;

@@ -37,6 +37,10 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     // save first: a bad file is moved aside before the first save, one that could not be opened is never written.
     private static SaveFileState found;
 
+    // Whether this run has read the file yet. Until it has, the live values are the defaults the managers were
+    // made with, not progress: a run that ends before its first frame (no window could be opened) writes nothing.
+    private static bool loaded;
+
     protected override void OnCreate()
     {
         folder = Engine.Files.Path;
@@ -46,6 +50,7 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         {
             // A new run: what an earlier run found on disk says nothing about this one's file.
             found = SaveFileState.Writable;
+            loaded = false;
         }
         if (instance == this && live != null)
         {
@@ -104,6 +109,7 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     public SaveData? Load()
     {
         var path = GetPath();
+        loaded = true;
         if (found == SaveFileState.Unopened)
         {
             // Only a data reset loads again within a run. The file that could not be opened stays as it is, and
@@ -172,6 +178,10 @@ public sealed class SaveManager : PersistentManager<SaveManager>
 
     private void Write(SaveData data)
     {
+        if (!loaded)
+        {
+            return;
+        }
         var path = GetPath();
         if (found == SaveFileState.Unopened)
         {

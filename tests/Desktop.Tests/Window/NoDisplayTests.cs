@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace TumbleTumble.Desktop.Tests.Window;
 
-/// <summary>Without a display the window host says so on one line and ends with 1, instead of dying inside the window library.</summary>
+/// <summary>
+/// Without a display the window host says so on one line and ends with 1, instead of dying inside the window
+/// library, and the save file it never got to read keeps its bytes.
+/// </summary>
 public sealed class NoDisplayTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tumbletumble-nodisplay-").FullName;
@@ -18,6 +21,8 @@ public sealed class NoDisplayTests : IDisposable
         {
             return;
         }
+        var save = Path.Combine(dir, TumbleTumble.Game.Progress.SaveManager.FileName);
+        File.WriteAllText(save, "earned progress, whatever its bytes");
         var start = new ProcessStartInfo("dotnet")
         {
             ArgumentList = { "exec", Path.Combine(AppContext.BaseDirectory, "TumbleTumble.dll"), "--mute", "--data-dir", dir },
@@ -36,5 +41,6 @@ public sealed class NoDisplayTests : IDisposable
 
         Assert.Equal(1, game.ExitCode);
         Assert.Contains("TumbleTumble: the window could not be opened", await errors, StringComparison.Ordinal);
+        Assert.Equal("earned progress, whatever its bytes", File.ReadAllText(save));
     }
 }

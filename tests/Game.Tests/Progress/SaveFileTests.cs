@@ -270,22 +270,40 @@ public sealed class SaveFileTests
         Assert.False(File.Exists(path + SaveManager.BadSuffix));
     }
 
-    /// <summary>A save cut off by a kill leaves its temporary file behind; the next run clears such litter away.</summary>
+    /// <summary>
+    /// A save cut off by a kill leaves its temporary file behind; the next run clears such litter away, but not the
+    /// file of a writer that still runs, which may be in the middle of its write.
+    /// </summary>
     [Fact]
-    public void TemporaryFilesLeftByAnEarlierRunAreClearedWhenTheGameLoads()
+    public void TemporaryFilesLeftByAnEarlierRunAreClearedWhenTheGameLoadsAndALiveWritersIsSpared()
     {
         using var game = new GameHarness();
         var path = SavePath(game);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var stale = path + ".4242.0123456789abcdef.tmp";
-        File.WriteAllText(stale, "half a save");
-        var unrelated = Path.Combine(Path.GetDirectoryName(path)!, "notes.tmp");
-        File.WriteAllText(unrelated, "not ours");
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        using var writer = Process.Start("sleep", "60");
+        try
+        {
+            // No process has the largest id; this run's own writes are never in flight while it loads.
+            string[] stale = [$"{path}.{int.MaxValue}.0123456789abcdef.tmp", $"{path}.{Environment.ProcessId}.0123456789abcdef.tmp", $"{path}.x.tmp"];
+            var live = $"{path}.{writer.Id}.0123456789abcdef.tmp";
+            var unrelated = Path.Combine(folder, "notes.tmp");
+            foreach (var file in (string[])[.. stale, live, unrelated])
+            {
+                File.WriteAllText(file, "half a save");
+            }
 
-        game.Load(SceneNames.MainMenu).Step(2);
+            game.Load(SceneNames.MainMenu).Step(2);
 
-        Assert.False(File.Exists(stale));
-        Assert.True(File.Exists(unrelated));
+            Assert.All(stale, file => Assert.False(File.Exists(file), file));
+            Assert.True(File.Exists(live));
+            Assert.True(File.Exists(unrelated));
+        }
+        finally
+        {
+            writer.Kill();
+            writer.WaitForExit();
+        }
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed class OptionCanvas : Behaviour
 
     private void ShowSwitches()
     {
-        fullScreenText_?.SetText(Engine.GetService<ScreenMode>()?.FullScreen == true ? "FULL SCREEN : ON" : "FULL SCREEN : OFF");
+        fullScreenText_?.SetText(Engine.GetService<ScreenMode>()?.Shown == true ? "FULL SCREEN : ON" : "FULL SCREEN : OFF");
         reducedMotionText_?.SetText(PlayerSettings.Of(Engine).ReducedMotion ? "REDUCED MOTION : ON" : "REDUCED MOTION : OFF");
     }
 
@@ -77,7 +77,8 @@ public sealed class OptionCanvas : Behaviour
         SoundManager.instance?.PlayOnceTest("button_click");
         if (Engine.GetService<ScreenMode>() is { } screen)
         {
-            screen.FullScreen = !screen.FullScreen;
+            // What the player sees flips, and becomes the choice the next start remembers.
+            screen.Choose(!screen.Shown);
         }
         ShowSwitches();
     }
@@ -102,13 +103,7 @@ public sealed class OptionCanvas : Behaviour
     }
 
     /// <summary>Writes the settings file: full screen, reduced motion and the turn keys.</summary>
-    public static void KeepSettings(GameEngine engine)
-    {
-        if (engine.GetService<ScreenMode>() is { } screen && engine.GetService<PlayerSettings>() is { } settings)
-        {
-            SettingsFile.Save(engine, screen, settings);
-        }
-    }
+    public static void KeepSettings(GameEngine engine) => engine.GetService<SettingsKeeper>()?.Keep();
 
     /// <summary>
     /// The confirmed data reset: the default record written and loaded, and the loaded volumes applied to the

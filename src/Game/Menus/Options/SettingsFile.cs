@@ -190,25 +190,14 @@ public static class SettingsFile
         }
     }
 
-    /// <summary>Writes the settings; a failure goes to the log and the game goes on.</summary>
-    public static void Save(GameEngine engine, ScreenMode screen, PlayerSettings settings)
+    /// <summary>Writes the settings; a failure goes to the log and the game goes on. True when the file was written.</summary>
+    public static bool Save(GameEngine engine, ScreenMode screen, PlayerSettings settings)
     {
         var path = PathIn(engine);
         try
         {
-            using var buffer = new MemoryStream();
-            using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                writer.WriteBoolean(FullScreenMember, screen.FullScreen);
-                writer.WriteBoolean(ReducedMotionMember, settings.ReducedMotion);
-                foreach (var (member, first) in TurnKeyMembers)
-                {
-                    WriteKeys(writer, member, settings.Keys, first);
-                }
-                writer.WriteEndObject();
-            }
-            AtomicFile.WriteAllBytes(path, buffer.ToArray());
+            AtomicFile.WriteAllBytes(path, ToBytes(screen, settings));
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -216,6 +205,25 @@ public static class SettingsFile
             {
                 engine.Log.Write($"The settings file {path} could not be written ({ex.Message}); the game goes on.");
             }
+            return false;
         }
+    }
+
+    /// <summary>The file's bytes for these settings: the player's remembered screen choice, reduced motion, the turn keys.</summary>
+    public static byte[] ToBytes(ScreenMode screen, PlayerSettings settings)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteBoolean(FullScreenMember, screen.FullScreen);
+            writer.WriteBoolean(ReducedMotionMember, settings.ReducedMotion);
+            foreach (var (member, first) in TurnKeyMembers)
+            {
+                WriteKeys(writer, member, settings.Keys, first);
+            }
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 }
