@@ -32,7 +32,10 @@ public readonly record struct HoldSegment(Hold Hold, float Seconds, float TapSec
         : $"{Hold} {Seconds:0.###}s";
 }
 
-/// <summary>What one flight saw.</summary>
+/// <summary>
+/// What one flight saw. The longest past counts the seconds a centre stayed past a face without a break; held counts
+/// the times one stayed past for longer than <see cref="HoldFlight.HeldSeconds"/>, as something trapped in a wall does.
+/// </summary>
 public readonly record struct FlightFigures(
     int Steps,
     float CraftFarthestOut,
@@ -42,7 +45,11 @@ public readonly record struct FlightFigures(
     int ObstaclesLost,
     int CirclesLost,
     float ObstacleFarthestOut,
-    int RoundsEnded);
+    int RoundsEnded,
+    float CraftLongestPast,
+    int CraftHeld,
+    float ObstacleLongestPast,
+    int ObstaclesHeld);
 
 /// <summary>
 /// The play scene from a round, the craft invulnerable and flown by a hold pattern through the turn buttons, the way a
@@ -77,6 +84,12 @@ public sealed class HoldFlight : IDisposable
 
     public ObjectManager Pools { get; }
 
+    /// <summary>
+    /// Longer past a face than this is held in a wall: anything turned back in is out within a fraction of a second,
+    /// even leaving at a graze from one step deep.
+    /// </summary>
+    public const float HeldSeconds = 0.5f;
+
     /// <summary>How far past a face of the field a point is (0 inside).</summary>
     public static float Out(Vector2 p) => MathF.Max(0f, MathF.Max(MathF.Abs(p.X) - Walls.InnerX, MathF.Abs(p.Y) - Walls.InnerY));
 
@@ -98,6 +111,10 @@ public sealed class HoldFlight : IDisposable
         var circlesLost = 0;
         var wasLive = new bool[tracked.Count];
         var wasOut = new bool[tracked.Count];
+        var craftPast = new PastRun(dt);
+        var obstaclePast = new PastRun[tracked.Count];
+        var obstacleLongest = 0f;
+        var obstaclesHeld = 0;
 
         var step = 0;
         foreach (var (hold, seconds) in Schedule(pattern, tailSeconds))
@@ -110,6 +127,7 @@ public sealed class HoldFlight : IDisposable
 
                 var craftOut = Out(Player.Transform.Position);
                 craftFarthest = MathF.Max(craftFarthest, craftOut);
+                craftPast.Step(craftOut > 0f);
                 if (craftOut > Walls.Thickness && firstLost < 0)
                 {
                     firstLost = step;
@@ -122,6 +140,7 @@ public sealed class HoldFlight : IDisposable
                     {
                         lives++;
                         wasOut[k] = false;
+                        obstaclePast[k] = new PastRun(dt);
                     }
                     wasLive[k] = live;
                     if (!live)
@@ -130,6 +149,8 @@ public sealed class HoldFlight : IDisposable
                     }
                     var o = Out(obj.Transform.Position);
                     obstacleFarthest = MathF.Max(obstacleFarthest, o);
+                    obstaclesHeld += obstaclePast[k].Step(o > 0f) ? 1 : 0;
+                    obstacleLongest = MathF.Max(obstacleLongest, obstaclePast[k].LongestSeconds);
                     var isOut = o > Walls.Thickness;
                     if (isOut && !wasOut[k])
                     {
@@ -146,7 +167,28 @@ public sealed class HoldFlight : IDisposable
                 }
             }
         }
-        return new FlightFigures(step, craftFarthest, firstLost >= 0, firstLost, lives, lost, circlesLost, obstacleFarthest, roundsEnded);
+        return new FlightFigures(step, craftFarthest, firstLost >= 0, firstLost, lives, lost, circlesLost, obstacleFarthest, roundsEnded,
+            craftPast.LongestSeconds, craftPast.Held, obstacleLongest, obstaclesHeld);
+    }
+
+    /// <summary>One centre's unbroken stays past a face: the longest, and how many outlasted <see cref="HeldSeconds"/>.</summary>
+    private struct PastRun(float dt)
+    {
+        private int steps;
+
+        public float LongestSeconds { get; private set; }
+
+        public int Held { get; private set; }
+
+        /// <summary>Counts one more step; true on the step a stay becomes held.</summary>
+        public bool Step(bool past)
+        {
+            steps = past ? steps + 1 : 0;
+            LongestSeconds = MathF.Max(LongestSeconds, steps * dt);
+            var held = past && steps * dt > HeldSeconds && (steps - 1) * dt <= HeldSeconds;
+            Held += held ? 1 : 0;
+            return held;
+        }
     }
 
     private static IEnumerable<(HoldSegment Hold, float Seconds)> Schedule(IReadOnlyList<HoldSegment> pattern, float tailSeconds)

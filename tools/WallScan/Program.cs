@@ -6,7 +6,8 @@ namespace TumbleTumble.Tools.WallScan;
 /// <summary>
 /// Flies the craft through random hold patterns across the rounds (invulnerable, so it keeps flying) at the normal
 /// step and at the largest the game accepts, and counts what leaves the field through a wall: the craft, and the
-/// circles and triangles that the walls keep in.
+/// circles and triangles that the walls keep in, and what stays past a face, held in a wall, for longer than
+/// <see cref="HoldFlight.HeldSeconds"/>.
 /// </summary>
 public static class Program
 {
@@ -22,12 +23,14 @@ public static class Program
             return 2;
         }
         Console.WriteLine($"{patterns} random hold patterns of about {seconds} s of play per step, rounds 1 to 12 in turn, invulnerable");
-        Console.WriteLine("step  patterns  craft lost  obstacle lives  obstacles lost (circles)  craft farthest out  obstacle farthest out  rounds ended  seconds");
+        Console.WriteLine($"held: a centre past a face for longer than {HoldFlight.HeldSeconds.ToString(CultureInfo.InvariantCulture)} s; longest: the longest unbroken stay past a face");
+        Console.WriteLine("step  patterns  craft lost  obstacle lives  obstacles lost (circles)  craft farthest out  obstacle farthest out  craft held  craft longest  obstacles held  obstacle longest  rounds ended  seconds");
         foreach (var (name, dt) in Steps)
         {
             var clock = Stopwatch.StartNew();
             int craftLost = 0, lives = 0, obstaclesLost = 0, circlesLost = 0, rounds = 0;
-            float craftOut = 0f, obstacleOut = 0f;
+            int craftHeld = 0, obstaclesHeld = 0;
+            float craftOut = 0f, obstacleOut = 0f, craftLongest = 0f, obstacleLongest = 0f;
             for (var i = 0; i < patterns; i++)
             {
                 var pattern = PatternDraw.Draw(new Random(i), seconds);
@@ -40,9 +43,13 @@ public static class Program
                 rounds += f.RoundsEnded;
                 craftOut = MathF.Max(craftOut, f.CraftFarthestOut);
                 obstacleOut = MathF.Max(obstacleOut, f.ObstacleFarthestOut);
+                craftHeld += f.CraftHeld;
+                obstaclesHeld += f.ObstaclesHeld;
+                craftLongest = MathF.Max(craftLongest, f.CraftLongestPast);
+                obstacleLongest = MathF.Max(obstacleLongest, f.ObstacleLongestPast);
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-4}  {patterns,8}  {craftLost,10}  {lives,14}  {obstaclesLost,14} {"(" + circlesLost + ")",10}  {craftOut,18:0.###}  {obstacleOut,21:0.###}  {rounds,12}  {clock.Elapsed.TotalSeconds,7:0.0}"));
+                $"{name,-4}  {patterns,8}  {craftLost,10}  {lives,14}  {obstaclesLost,14} {"(" + circlesLost + ")",10}  {craftOut,18:0.###}  {obstacleOut,21:0.###}  {craftHeld,10}  {craftLongest,11:0.00} s  {obstaclesHeld,14}  {obstacleLongest,14:0.00} s  {rounds,12}  {clock.Elapsed.TotalSeconds,7:0.0}"));
         }
         return 0;
     }

@@ -42,6 +42,7 @@ public sealed class Player : Behaviour
     private long lastWallTurnFrame = -1;
     private long flyingSteps;
     private PolygonCollider? hullCollider;
+    private float? hullReach;
 
     protected override void OnCreate()
     {
@@ -140,17 +141,19 @@ public sealed class Player : Behaviour
 
     /// <summary>
     /// Grazing a wall while turning, the craft is turned round on first touch and its own turn can carry it back out
-    /// while it is still in the wall, where no new contact comes: past a face and heading out, the wall turns it again.
-    /// Only while the hull is on, as only then does a wall touch it at all.
+    /// while it is still in the wall, where no new contact comes: past a face and heading out or along it, the wall
+    /// turns it again, clear of every wall the hull may touch. Only while the hull is on, as only then does a wall
+    /// touch it at all.
     /// </summary>
     private void KeepInField()
     {
-        if ((hullCollider ??= GetComponent<PolygonCollider>()) is not { Enabled: true })
+        if ((hullCollider ??= GetComponent<PolygonCollider>()) is not { Enabled: true } hull)
         {
             return;
         }
+        hullReach ??= Walls.ReachOf(hull);
         var rotation = Transform.Rotation;
-        var turned = Walls.TurnBackIn(Transform.Position, rotation, WallTurn);
+        var turned = Walls.TurnBackIn(Transform.Position, rotation, WallTurn, hullReach.Value);
         if (turned != rotation)
         {
             Transform.Rotate(turned - rotation);

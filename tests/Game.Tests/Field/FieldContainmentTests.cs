@@ -28,7 +28,8 @@ public class FieldContainmentTests
     /// <summary>
     /// Random hold patterns from the start of play in every round (either turn, both in either order, fast taps):
     /// no centre ever gets farther past a face than one step of the fastest of them, and so none gets through the
-    /// wall. A failing pattern is shrunk to its shortest form.
+    /// wall, and none is held in a wall for more than a fraction of a second. A failing pattern is shrunk to its
+    /// shortest form.
     /// </summary>
     [Theory]
     [InlineData(1f / 60f, 300)]
@@ -41,7 +42,8 @@ public class FieldContainmentTests
             {
                 using var flight = new HoldFlight(f.Stage, f.Seed, dt);
                 var seen = flight.Fly(f.Pattern, tailSeconds: 1f);
-                return seen.CraftFarthestOut <= flight.Player.Speed * dt && seen.ObstacleFarthestOut <= oneStep;
+                return seen.CraftFarthestOut <= flight.Player.Speed * dt && seen.ObstacleFarthestOut <= oneStep
+                    && seen.CraftHeld == 0 && seen.ObstaclesHeld == 0;
             },
             iter: patterns,
             threads: 1,
@@ -50,9 +52,11 @@ public class FieldContainmentTests
 
     /// <summary>
     /// The moments that lost the craft before: grazing a wall while turning away from it (the turn on contact
-    /// points it back at the wall it is still in), a corner taken with a turn held, and the first player's hold.
-    /// Each is flown at both steps; the craft never gets farther past a face than one step, and is back in the
-    /// field two seconds later.
+    /// points it back at the wall it is still in), a corner taken with a turn held, and the first player's hold;
+    /// and those that held it inside a wall: a corner where the turn back off one wall headed into the other (it
+    /// flipped between 189° and 9° for good), and headings exactly along a face, down the right wall and across
+    /// the top one. Each is flown at both steps; the craft never gets farther past a face than one step, is never
+    /// held past one, and is back in the field three seconds later.
     /// </summary>
     [Theory]
     [InlineData(0f, 4.85f, -54f, Hold.Right)]
@@ -67,6 +71,9 @@ public class FieldContainmentTests
     [InlineData(8.9f, 4.9f, 0f, Hold.None)]
     [InlineData(8.9f, 4.9f, -90f, Hold.None)]
     [InlineData(8.9f, 4.9f, 0f, Hold.TapRight)]
+    [InlineData(9.305f, 5.07f, 189f, Hold.None)]
+    [InlineData(9.35f, 0f, 180f, Hold.None)]
+    [InlineData(0f, 5.15f, 270f, Hold.None)]
     public void GrazingAndCornersKeepTheCraftIn(float x, float y, float heading, Hold hold)
     {
         foreach (var dt in new[] { 1f / 60f, Largest })
@@ -76,6 +83,7 @@ public class FieldContainmentTests
             flight.Player.Transform.Rotation = heading;
             var seen = flight.Fly([new HoldSegment(hold, 3f, 0.05f)]);
             Assert.True(seen.CraftFarthestOut <= flight.Player.Speed * dt, $"dt {dt}: {seen.CraftFarthestOut} past a face");
+            Assert.True(seen.CraftHeld == 0, $"dt {dt}: held past a face for {seen.CraftLongestPast} s");
             Assert.Equal(0f, HoldFlight.Out(flight.Player.Transform.Position));
         }
     }
@@ -92,26 +100,36 @@ public class FieldContainmentTests
     }
 
     /// <summary>
-    /// The turn given again to something past a face and heading out: none for what heads in or along (a clean
-    /// bounce, whose own turn already points it back in), the wall's turn, or a mirror where that turn would still
-    /// head out of the other wall of a corner.
+    /// The turn given again to something past a face and heading out or along it: none for what heads in (a clean
+    /// bounce, whose own turn already points it back in); the wall's turn where that heads in from every face the
+    /// hull reaches, else a mirror off those faces (in a corner, where the turn would head into the other wall, and
+    /// along a face, the headings of exactly 90° and 180° included: in single precision neither lies exactly along its
+    /// axis); either leans off each face by at least 10°. The craft reaches 0.26 from its centre, the triangle 0.46;
+    /// with no reach the corner's turn heads back at the top wall, which held the craft there.
     /// </summary>
     [Theory]
-    [InlineData(0f, 5.2f, 180f, 180f, 180f)]
-    [InlineData(0f, 5.2f, 90f, 180f, 90f)]
-    [InlineData(0f, 5.0f, 0f, 180f, 0f)]
-    [InlineData(0f, 5.2f, 10f, 180f, 190f)]
-    [InlineData(0f, -5.2f, 170f, 179f, 349f)]
-    [InlineData(9.4f, 0f, 270f, 180f, 450f)]
-    [InlineData(-9.4f, 0f, 80f, 179f, 259f)]
-    [InlineData(9.4f, 5.2f, -45f, 180f, 135f)]
-    [InlineData(9.4f, 5.2f, 45f, 180f, 135f)]
-    [InlineData(9.4f, 5.2f, -135f, 180f, 135f)]
-    public void TheWallTurnsAgainOnlyWhatHeadsOut(float x, float y, float rotation, float wallTurn, float expected)
+    [InlineData(0f, 5.2f, 180f, 180f, 0.26f, 180f)]
+    [InlineData(0f, 5.0f, 0f, 180f, 0.26f, 0f)]
+    [InlineData(0f, 5.2f, 10f, 180f, 0.26f, 190f)]
+    [InlineData(0f, -5.2f, 170f, 179f, 0.26f, 349f)]
+    [InlineData(9.4f, 0f, 270f, 180f, 0.26f, 450f)]
+    [InlineData(-9.4f, 0f, 80f, 179f, 0.26f, 259f)]
+    [InlineData(9.4f, 5.2f, -45f, 180f, 0.26f, 135f)]
+    [InlineData(9.4f, 5.2f, 45f, 180f, 0.26f, 135f)]
+    [InlineData(9.4f, 5.2f, -135f, 180f, 0.26f, 135f)]
+    [InlineData(9.305f, 5.07f, 189f, 180f, 0.26f, 170f)]
+    [InlineData(9.2946f, 5.1358f, 9f, 180f, 0.26f, 170f)]
+    [InlineData(9.305f, 5.07f, 189f, 180f, 0f, 9.97f)]
+    [InlineData(0f, 5.2f, 90f, 180f, 0.26f, 99.85f)]
+    [InlineData(0f, 5.2f, 270f, 180f, 0.26f, 260.15f)]
+    [InlineData(9.4f, 0f, 180f, 180f, 0.26f, 170.15f)]
+    [InlineData(9.4f, 0f, 0f, 180f, 0.26f, 9.85f)]
+    [InlineData(-9.4f, 2f, 180.001f, 179f, 0.46f, 350.15f)]
+    public void TheWallTurnsAgainOnlyWhatHeadsOutOrAlong(float x, float y, float rotation, float wallTurn, float reach, float expected)
     {
-        var turned = Walls.TurnBackIn(new Vector2(x, y), rotation, wallTurn);
-        Assert.Equal(Direction(expected).X, Direction(turned).X, 4);
-        Assert.Equal(Direction(expected).Y, Direction(turned).Y, 4);
+        var turned = Walls.TurnBackIn(new Vector2(x, y), rotation, wallTurn, reach);
+        Assert.Equal(Direction(expected).X, Direction(turned).X, 2);
+        Assert.Equal(Direction(expected).Y, Direction(turned).Y, 2);
         if (expected == rotation)
         {
             Assert.Equal(rotation, turned);

@@ -22,6 +22,7 @@ public sealed class TriangleObstacle : WarningBlink, IPooledSpawn
 
     private SpriteRenderer? body;
     private PolygonCollider? hitbox;
+    private float? reach;
 
     protected override SpriteRenderer? Body => body ??= GetComponent<SpriteRenderer>();
 
@@ -49,9 +50,11 @@ public sealed class TriangleObstacle : WarningBlink, IPooledSpawn
             return;
         }
         // Into a corner it meets the second wall while still in the first, and that turn sends it back out: past a
-        // face and heading out, the wall turns it again.
+        // face and heading out or along it, the wall turns it again.
         var rotation = Transform.LocalRotation;
-        var turned = Hitbox is { Enabled: true } ? Walls.TurnBackIn(Transform.Position, rotation, WallTurn) : rotation;
+        var turned = Hitbox is PolygonCollider { Enabled: true } hull
+            ? Walls.TurnBackIn(Transform.Position, rotation, WallTurn, reach ??= Walls.ReachOf(hull))
+            : rotation;
         if (turned != rotation)
         {
             Transform.LocalRotation = Direction.Normalize(turned);
