@@ -202,6 +202,15 @@ internal sealed class WindowSession : IDisposable
         Raylib.UnloadRenderTexture(canvas);
         if (options.ReportFrameTimes)
         {
+            ReportFrameTimes();
+        }
+    }
+
+    /// <summary>The figures on the console; a console that takes no more (a full disk behind it) loses them, never the run's end.</summary>
+    private void ReportFrameTimes()
+    {
+        try
+        {
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"Frames drawn: {frameTimes.Count + 1}; frame time median {frameTimes.Percentile(0.5):F2} ms, 95th percentile {frameTimes.Percentile(0.95):F2} ms, max {frameTimes.MaxMilliseconds:F2} ms"));
             if (bytesAtWarmup >= 0 && frameTimes.Count > AllocationWarmupFrames)
@@ -211,6 +220,10 @@ internal sealed class WindowSession : IDisposable
                 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"After the first {AllocationWarmupFrames} frames: {(double)bytes / frames:F2} bytes allocated per frame on the game's thread, {collectionsAtEnd - collectionsAtWarmup} collections"));
             }
+        }
+        catch (IOException ex)
+        {
+            engine.Log.Write($"The frame-time figures could not be written ({ex.Message}).");
         }
     }
 }

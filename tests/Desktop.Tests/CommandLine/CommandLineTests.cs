@@ -88,23 +88,26 @@ public sealed class CommandLineTests : IDisposable
             .Replace("{fifo}", fifo, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ATraceThatCannotBeWrittenIsSwitchedOffWithOneLogLineAndPlayGoesOnUntouched()
+    /// <summary>A file the run writes as it plays, onto a full disk: switched off with one log line, and the run ends as it would have (no crash at its close).</summary>
+    [Theory]
+    [InlineData("--trace", "Trace switched off")]
+    [InlineData("--record", "The recording could not be written")]
+    public void AnOutputThatCannotBeWrittenIsSwitchedOffWithOneLogLineAndPlayGoesOnUntouched(string option, string switchedOff)
     {
-        string[] Play(string trace, string data)
+        string[] Play(string file, string data)
         {
             var (code, _, err) = Run("--headless", "--scene", "tumbletumble_play_scene", "--stage", "1", "--seed", "1", "--autopilot",
-                "--frames", "3000", "--trace", trace, "--data-dir", Path.Combine(dir, data));
+                "--frames", "3000", option, file, "--data-dir", Path.Combine(dir, data));
             Assert.True(code == 0, err);
             Assert.Equal("", err);
             return File.ReadAllLines(Path.Combine(dir, data, "tumbletumble.log"));
         }
 
         var full = Play("/dev/full", "full");
-        var good = Play(Path.Combine(dir, "t.jsonl"), "good");
-        Assert.Single(full, l => l.StartsWith("Trace switched off", StringComparison.Ordinal));
-        // Every other line, the game's own and any failure a behaviour met, is the same as with a trace that works.
-        Assert.Equal(good, full.Where(l => !l.StartsWith("Trace switched off", StringComparison.Ordinal)));
+        var good = Play(Path.Combine(dir, "out.txt"), "good");
+        Assert.Single(full, l => l.StartsWith(switchedOff, StringComparison.Ordinal));
+        // Every other line, the game's own and any failure a behaviour met, is the same as with a file that takes the writes.
+        Assert.Equal(good, full.Where(l => !l.StartsWith(switchedOff, StringComparison.Ordinal)));
     }
 
     [Fact]
