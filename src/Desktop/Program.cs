@@ -39,6 +39,7 @@ public static class Program
             output.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        DistinctFiles.Check(options);
         // Listening from the start: a polite end that comes while the game is being made ends it after its first step.
         using var signals = options.Bench || options.ExportAudioDir != null ? null : EndSignals.Listen();
         var saveKey = SaveKeyFromEnvironment();
