@@ -92,7 +92,7 @@ public static class Program
             engine.Log.Write("Invulnerable: obstacle contacts cost no life.");
         }
         engine.LoadSceneNow(firstScene);
-        var code = Play(engine, options, script, signals, screenshot, output);
+        var code = Play(engine, options, script, signals, screenshot, output, errors);
         if (record != null)
         {
             recording.EndLiveCopy(engine.Time.Frame);
@@ -100,9 +100,8 @@ public static class Program
         return engine.Crashes.EndedStrict ? CrashReports.StrictExitCode : code;
     }
 
-    private static int Play(GameEngine engine, LaunchOptions options, InputScript? script, EndSignals? signals, string? screenshot, TextWriter output)
+    private static int Play(GameEngine engine, LaunchOptions options, InputScript? script, EndSignals? signals, string? screenshot, TextWriter output, TextWriter errors)
     {
-
         Action<long>? beforeStep = script == null ? null : frame => script.Apply(engine, frame);
         if (options.Bench)
         {
@@ -122,6 +121,7 @@ public static class Program
             MaxFrames = options.Frames,
             BeforeStep = beforeStep,
             ReportFrameTimes = options.ReportFrameTimes,
+            Errors = errors,
         });
     }
 

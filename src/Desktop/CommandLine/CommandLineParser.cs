@@ -124,6 +124,10 @@ public static class CommandLineParser
         {
             throw new UsageException("--at needs --screenshot FILE");
         }
+        if (o.ScreenshotFrame > o.Frames)
+        {
+            throw new UsageException($"--at {o.ScreenshotFrame} is past the last frame --frames {o.Frames} runs: the screenshot would never be taken");
+        }
         if (o.ScreenshotFile != null && (o.Headless || o.Bench))
         {
             throw new UsageException($"--screenshot needs the window host; leave out {(o.Headless ? "--headless" : "--bench")}");

@@ -32,6 +32,7 @@ internal sealed class WindowSession : IDisposable
     private bool fullScreenShown;
     private long stepsRun;
     private bool ended;
+    private bool screenshotTaken;
 
     public WindowSession(GameEngine engine, WindowOptions options)
     {
@@ -61,7 +62,7 @@ internal sealed class WindowSession : IDisposable
         audio = AudioOutput.Open(engine, options.Mute);
     }
 
-    /// <summary>The screenshot asked for could not be written.</summary>
+    /// <summary>The screenshot asked for could not be written, or the run ended before its frame.</summary>
     public bool ScreenshotFailed { get; private set; }
 
     public void Run()
@@ -88,6 +89,12 @@ internal sealed class WindowSession : IDisposable
         }
         bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
         collectionsAtEnd = GC.CollectionCount(0);
+        if (options.ScreenshotPath != null && !screenshotTaken)
+        {
+            // A quit, a close or the last frame came first: no picture is a failure, said as one.
+            options.Errors.WriteLine($"TumbleTumble: the run ended after {stepsRun} frames, before frame {options.ScreenshotFrame}: no screenshot was taken.");
+            ScreenshotFailed = true;
+        }
     }
 
     private void Frame(double seconds)
@@ -172,10 +179,11 @@ internal sealed class WindowSession : IDisposable
             var path = Path.GetFullPath(options.ScreenshotPath!);
             if (!TryMakeFolderOf(path) || !Raylib.ExportImage(image, path))
             {
-                Console.Error.WriteLine($"The screenshot could not be written to {path}.");
+                options.Errors.WriteLine($"TumbleTumble: the screenshot could not be written to {path}.");
                 ScreenshotFailed = true;
             }
             Raylib.UnloadImage(image);
+            screenshotTaken = true;
             ended = true;
         }
     }

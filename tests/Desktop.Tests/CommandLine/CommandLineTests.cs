@@ -31,6 +31,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--input /no/such/file --headless", "/no/such/file")]
     [InlineData("--screenshot x.png", "--at")]
     [InlineData("--at 5", "--screenshot")]
+    [InlineData("--screenshot x.png --at 301 --frames 300", "--at 301 is past the last frame --frames 300 runs")]
     [InlineData("--headless --screenshot x.png --at 3", "window host; leave out --headless")]
     [InlineData("--bench --screenshot x.png --at 3", "window host; leave out --bench")]
     [InlineData("--trace /no/such/dir/t.jsonl --headless", "trace file")]
@@ -144,6 +145,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Single(full, l => l.StartsWith(switchedOff, StringComparison.Ordinal));
         // Every other line, the game's own and any failure a behaviour met, is the same as with a file that takes the writes.
         Assert.Equal(good, full.Where(l => !l.StartsWith(switchedOff, StringComparison.Ordinal)));
+    }
+
+    [TumbleTumble.Desktop.Tests.Window.WindowFact]
+    public void AScreenshotThatAQuitCameBeforeIsOneLineAndExitCode1()
+    {
+        var script = Path.Combine(dir, "quit.txt");
+        File.WriteAllText(script, "30 click QuitButton\n");
+        var shot = Path.Combine(dir, "never.png");
+        var (code, _, err) = Run("--scene", "tumbletumble_mainmenu_scene", "--mute", "--input", script, "--screenshot", shot, "--at", "600");
+        Assert.Equal(1, code);
+        Assert.Contains("before frame 600: no screenshot was taken", Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(File.Exists(shot));
     }
 
     [Fact]

@@ -53,6 +53,35 @@ public sealed class WindowHostTests
         Assert.True(Ring(lit) > Ring(plain) + 15, $"hovered halo {Ring(lit):F0} against {Ring(plain):F0}");
     }
 
+    /// <summary>The run ends before the frame the screenshot waits for (its last frame, or a quit): one line and exit 1, no picture.</summary>
+    [WindowTheory]
+    [InlineData(10L, null)]
+    [InlineData(null, 5L)]
+    public void AScreenshotWhoseFrameNeverComesIsAFailureSaidOnOneLine(long? maxFrames, long? quitAt)
+    {
+        var scene = new TestScene();
+        var path = ShotPath($"never-{maxFrames}-{quitAt}");
+        var errors = new StringWriter();
+        var code = WindowHost.Run(scene.Engine, new WindowOptions
+        {
+            ScreenshotPath = path,
+            ScreenshotFrame = 100,
+            MaxFrames = maxFrames,
+            BeforeStep = frame =>
+            {
+                if (frame == quitAt)
+                {
+                    scene.Engine.RequestQuit();
+                }
+            },
+            Errors = errors,
+        });
+        Assert.Equal(1, code);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("before frame 100: no screenshot was taken", line);
+        Assert.False(File.Exists(path));
+    }
+
     [WindowFact]
     public void ClosingTheWindowEndsTheRunWithZeroAfterTheDestroySteps()
     {
