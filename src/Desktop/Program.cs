@@ -44,6 +44,10 @@ public static class Program
         using var signals = options.Bench || options.ExportAudioDir != null ? null : EndSignals.Listen();
         var saveKey = SaveKeyFromEnvironment();
         var script = options.InputFile == null ? null : InputScript.Load(options.InputFile);
+        if (script != null && RunHeader.Read(script.LeadingComments) is { } recorded)
+        {
+            options = RunHeader.Follow(options, recorded, options.InputFile!, errors);
+        }
         var dataDir = PrepareDataDirectory(options.DataDir);
         var screenshot = options.ScreenshotFile == null ? null : PrepareScreenshot(options.ScreenshotFile);
         using var trace = OpenTrace(options.TraceFile);
@@ -79,7 +83,7 @@ public static class Program
             throw new UsageException($"unknown scene {CommandLineParser.Printable(firstScene)}; the scenes are {string.Join(", ", engine.Scenes.All.Select(s => s.Name))}");
         }
         // The window steps at its fixed step whatever --dt says; the header names the step the run really had.
-        var dt = options.Headless || options.Bench ? options.Dt : GameTime.StepSeconds;
+        var dt = options.Headless || options.Bench ? options.StepDt : GameTime.StepSeconds;
         var recording = engine.Crashes.Recording;
         RunHeader.Fill(recording, options, engine.Random.Seed, firstScene, dt);
         engine.Input.Recorder = new ScriptRecorder(engine, recording);
@@ -105,11 +109,11 @@ public static class Program
         Action<long>? beforeStep = script == null ? null : frame => script.Apply(engine, frame);
         if (options.Bench)
         {
-            return Benchmark.Run(engine, options.Frames ?? Benchmark.DefaultMeasuredFrames, options.WarmUpFrames ?? Benchmark.WarmUpFrames, options.Dt, beforeStep, output);
+            return Benchmark.Run(engine, options.Frames ?? Benchmark.DefaultMeasuredFrames, options.WarmUpFrames ?? Benchmark.WarmUpFrames, options.StepDt, beforeStep, output);
         }
         if (options.Headless)
         {
-            return HeadlessHost.Run(engine, options.Frames ?? LaunchOptions.DefaultHeadlessFrames, options.Dt, beforeStep, signals);
+            return HeadlessHost.Run(engine, options.Frames ?? LaunchOptions.DefaultHeadlessFrames, options.StepDt, beforeStep, signals);
         }
         return WindowHost.Run(engine, new WindowOptions
         {

@@ -9,7 +9,12 @@ public sealed record LaunchOptions
 
     public long? Frames { get; init; }
 
-    public float Dt { get; init; } = 1f / 60f;
+    /// <summary>The headless host's frame delta; none given is <see cref="DefaultDt"/> (or a replayed recording's).</summary>
+    public float? Dt { get; init; }
+
+    public const float DefaultDt = 1f / 60f;
+
+    public float StepDt => Dt ?? DefaultDt;
 
     public ulong? Seed { get; init; }
 
