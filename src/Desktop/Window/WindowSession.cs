@@ -33,12 +33,14 @@ internal sealed class WindowSession : IDisposable
     private long stepsRun;
     private bool ended;
     private bool screenshotTaken;
+    private readonly (int Width, int Height) largest;
 
     public WindowSession(GameEngine engine, WindowOptions options)
     {
         this.engine = engine;
         this.options = options;
         Raylib.SetWindowMinSize(WindowHost.MinimumWidth, WindowHost.MinimumHeight);
+        largest = LargestSize();
         WindowIcon.Apply(engine.Resources.GetSprite(SpriteNames.TitleEmblem));
         // Esc is the game's pause and back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -99,6 +101,7 @@ internal sealed class WindowSession : IDisposable
 
     private void Frame(double seconds)
     {
+        KeepWithinLargestSize();
         var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Feed(letterbox, stepsRun);
         if (input.ToggleFullscreenRequested)
@@ -123,6 +126,37 @@ internal sealed class WindowSession : IDisposable
         DrawCanvas((float)seconds);
         Present(letterbox);
     }
+
+    /// <summary>
+    /// A window resized past <see cref="largest"/> (a tool's resize request; without a window manager nothing else
+    /// refuses it) is set back before anything is drawn into it: the back buffer of a 32767-pixel window is more than
+    /// the graphics driver can give, and it ends the process on the spot, the quit save unwritten.
+    /// </summary>
+    private void KeepWithinLargestSize()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width > largest.Width || height > largest.Height)
+        {
+            Raylib.SetWindowSize(Math.Min(width, largest.Width), Math.Min(height, largest.Height));
+        }
+    }
+
+    /// <summary>
+    /// The largest window the game draws into: four times the display each way (room for a window across several
+    /// monitors), and never past <see cref="LargestSide"/>; the window manager, where there is one, is told it too.
+    /// </summary>
+    private static (int Width, int Height) LargestSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        static int Side(int display) => display > 0 ? Math.Min(4 * display, LargestSide) : LargestSide;
+        var largest = (Side(Raylib.GetMonitorWidth(monitor)), Side(Raylib.GetMonitorHeight(monitor)));
+        Raylib.SetWindowMaxSize(largest.Item1, largest.Item2);
+        return largest;
+    }
+
+    /// <summary>The side most graphics drivers take for a drawing surface.</summary>
+    public const int LargestSide = 16384;
 
     /// <summary>Checked after a step, never before the first: that one loads the save file the quit writes.</summary>
     private bool EndedBySignal()
