@@ -25,14 +25,19 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
     {
         Add("press", InputScript.WordOf(key));
         var turn = InputScript.TurnHeldBy(key);
-        if (turn != ButtonRole.None)
+        if (turn == ButtonRole.None)
         {
-            if (keyedFrame != Frame)
-            {
-                Array.Clear(turnsKeyed);
-                keyedFrame = Frame;
-            }
-            turnsKeyed[turnsKeyed[0] == ButtonRole.None || turnsKeyed[0] == turn ? 0 : 1] = turn;
+            return;
+        }
+        if (keyedFrame != Frame)
+        {
+            Array.Clear(turnsKeyed);
+            keyedFrame = Frame;
+        }
+        var free = Array.IndexOf(turnsKeyed, ButtonRole.None);
+        if (Array.IndexOf(turnsKeyed, turn) < 0 && free >= 0)
+        {
+            turnsKeyed[free] = turn;
         }
     }
 
