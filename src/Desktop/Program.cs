@@ -83,7 +83,7 @@ public static class Program
             throw new UsageException($"unknown scene {CommandLineParser.Printable(firstScene)}; the scenes are {string.Join(", ", engine.Scenes.All.Select(s => s.Name))}");
         }
         // The window steps at its fixed step whatever --dt says; the header names the step the run really had.
-        var dt = options.Headless || options.Bench ? options.StepDt : GameTime.StepSeconds;
+        var dt = options.Headless || options.Bench ? options.Dt : GameTime.StepSeconds;
         var recording = engine.Crashes.Recording;
         RunHeader.Fill(recording, options, engine.Random.Seed, firstScene, dt);
         engine.Input.Recorder = new ScriptRecorder(engine, recording);
@@ -109,11 +109,11 @@ public static class Program
         Action<long>? beforeStep = script == null ? null : frame => script.Apply(engine, frame);
         if (options.Bench)
         {
-            return Benchmark.Run(engine, options.Frames ?? Benchmark.DefaultMeasuredFrames, options.WarmUpFrames ?? Benchmark.WarmUpFrames, options.StepDt, beforeStep, output);
+            return Benchmark.Run(engine, options.Frames ?? Benchmark.DefaultMeasuredFrames, options.WarmUpFrames ?? Benchmark.WarmUpFrames, options.Dt, beforeStep, output);
         }
         if (options.Headless)
         {
-            return HeadlessHost.Run(engine, options.Frames ?? LaunchOptions.DefaultHeadlessFrames, options.StepDt, beforeStep, signals);
+            return HeadlessHost.Run(engine, options.Frames ?? LaunchOptions.DefaultHeadlessFrames, options.Dt, beforeStep, signals);
         }
         return WindowHost.Run(engine, new WindowOptions
         {

@@ -53,7 +53,7 @@ public static class CommandLineParser
                     o = o with { Frames = Integer(arg, Value(args, ref i), min: 1) };
                     break;
                 case "--dt":
-                    o = o with { Dt = Seconds(arg, Value(args, ref i)) };
+                    o = o with { Dt = Seconds(arg, Value(args, ref i)), DtGiven = true };
                     break;
                 case "--seed":
                     o = o with { Seed = Seed(arg, Value(args, ref i)) };

@@ -9,12 +9,10 @@ public sealed record LaunchOptions
 
     public long? Frames { get; init; }
 
-    /// <summary>The headless host's frame delta; none given is <see cref="DefaultDt"/> (or a replayed recording's).</summary>
-    public float? Dt { get; init; }
+    public float Dt { get; init; } = 1f / 60f;
 
-    public const float DefaultDt = 1f / 60f;
-
-    public float StepDt => Dt ?? DefaultDt;
+    /// <summary>The command line named --dt (else a replayed recording's delta takes the place of the default).</summary>
+    public bool DtGiven { get; init; }
 
     public ulong? Seed { get; init; }
 

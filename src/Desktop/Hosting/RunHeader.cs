@@ -84,7 +84,7 @@ public static class RunHeader
             differs.Add(string.Create(inv, $"--seed {seed}"));
         }
         var steps = options.Headless || options.Bench;
-        var dt = steps ? options.Dt ?? recorded.Dt : Engine.GameTime.StepSeconds;
+        var dt = !steps ? Engine.GameTime.StepSeconds : options.DtGiven ? options.Dt : recorded.Dt;
         if (dt != recorded.Dt)
         {
             differs.Add(steps ? string.Create(inv, $"--dt {dt.ToString("R", inv)}") : string.Create(inv, $"the window's step of {dt.ToString("R", inv)} s"));

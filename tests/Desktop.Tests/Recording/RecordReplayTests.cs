@@ -148,6 +148,21 @@ public sealed class RecordReplayTests : IDisposable
         Assert.Equal(warning == null, first.SequenceEqual(replay));
     }
 
+    [TumbleTumble.Desktop.Tests.Window.WindowFact]
+    public void AWindowReplayOfARecordingAtAnotherStepSaysItWillNotFollowIt()
+    {
+        var input = Path.Combine(dir, "in.txt");
+        File.WriteAllText(input, "90 press left\n");
+        Play("first", input, null, "--seed", "7", "--dt", "0.02");
+        var errors = new StringWriter();
+        var code = Program.Execute(
+            ["--scene", "tumbletumble_play_scene", "--mute", "--frames", "10", "--data-dir", Path.Combine(dir, "window"), "--input", Path.Combine(dir, "first.input")],
+            TextWriter.Null,
+            errors);
+        Assert.Equal(0, code);
+        Assert.Contains("--dt 0.02; with the window's step of 0.016666668 s this run will not follow it", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     /// <summary>A headless play-scene run of <paramref name="input"/>, recorded; its trace's lines. Its error output is the warning, or nothing.</summary>
     private string[] Play(string name, string input, string? warning, params string[] options)
     {
