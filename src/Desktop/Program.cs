@@ -39,10 +39,15 @@ public static class Program
             output.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        DistinctFiles.Check(options);
         // Listening from the start: a polite end that comes while the game is being made ends it after its first step.
         using var signals = options.Bench || options.ExportAudioDir != null ? null : EndSignals.Listen();
         var saveKey = SaveKeyFromEnvironment();
         var script = options.InputFile == null ? null : InputScript.Load(options.InputFile);
+        if (script != null && RunHeader.Read(script.LeadingComments) is { } recorded)
+        {
+            options = RunHeader.Follow(options, recorded, options.InputFile!, errors);
+        }
         var dataDir = PrepareDataDirectory(options.DataDir);
         // Taken before anything in the folder is opened, and let go only after the last save.
         using var folderLock = options.ExportAudioDir == null ? DataFolderLock.Take(dataDir) : null;
@@ -102,7 +107,7 @@ public static class Program
             engine.Log.Write("Invulnerable: obstacle contacts cost no life.");
         }
         engine.LoadSceneNow(firstScene);
-        var code = Play(engine, options, script, signals, screenshot, output);
+        var code = Play(engine, options, script, signals, screenshot, output, errors);
         if (record != null)
         {
             recording.EndLiveCopy(engine.Time.Frame);
@@ -110,9 +115,8 @@ public static class Program
         return engine.Crashes.EndedStrict ? CrashReports.StrictExitCode : code;
     }
 
-    private static int Play(GameEngine engine, LaunchOptions options, InputScript? script, EndSignals? signals, string? screenshot, TextWriter output)
+    private static int Play(GameEngine engine, LaunchOptions options, InputScript? script, EndSignals? signals, string? screenshot, TextWriter output, TextWriter errors)
     {
-
         Action<long>? beforeStep = script == null ? null : frame => script.Apply(engine, frame);
         if (options.Bench)
         {
@@ -132,6 +136,7 @@ public static class Program
             MaxFrames = options.Frames,
             BeforeStep = beforeStep,
             ReportFrameTimes = options.ReportFrameTimes,
+            Errors = errors,
         });
     }
 

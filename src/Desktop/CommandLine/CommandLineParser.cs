@@ -10,8 +10,8 @@ public static class CommandLineParser
           --headless              no window and no sound device; fixed frame delta
           --frames N              stop after N frames (headless default: 36000; with --bench the frames
                             measured, default 10000)
-          --dt SECONDS            frame delta of the headless host (default 1/60, at most 1/20)
-          --seed N                seed of the game's random generator (default: from the clock)
+          --dt SECONDS            frame delta of the headless host (default: a recording's, else 1/60; at most 1/20)
+          --seed N                seed of the game's random generator (default: a recording's, else from the clock)
           --scene NAME            first scene instead of the logo scene
           --stage N               the starting stage, 1 to 12
           --data-dir DIR          folder of the save file and the log
@@ -25,7 +25,7 @@ public static class CommandLineParser
           --trace FILE            write events as JSON Lines
           --record FILE           write what the player does as an input script (seed, scene, stage and play
                                     options as # lines), to replay with --headless --input FILE
-          --screenshot FILE --at N   save a PNG of the window at frame N, then quit (window host)
+          --screenshot FILE --at N   save a PNG of the window at frame N, then quit (window host; N at most --frames)
           --invulnerable          obstacle contacts cost no life
           --autopilot             the craft steers itself
           --mute                  no sound
@@ -53,7 +53,7 @@ public static class CommandLineParser
                     o = o with { Frames = Integer(arg, Value(args, ref i), min: 1) };
                     break;
                 case "--dt":
-                    o = o with { Dt = Seconds(arg, Value(args, ref i)) };
+                    o = o with { Dt = Seconds(arg, Value(args, ref i)), DtGiven = true };
                     break;
                 case "--seed":
                     o = o with { Seed = Seed(arg, Value(args, ref i)) };
@@ -123,6 +123,10 @@ public static class CommandLineParser
         if (o.ScreenshotFrame != null && o.ScreenshotFile == null)
         {
             throw new UsageException("--at needs --screenshot FILE");
+        }
+        if (o.ScreenshotFrame > o.Frames)
+        {
+            throw new UsageException($"--at {o.ScreenshotFrame} is past the last frame --frames {o.Frames} runs: the screenshot would never be taken");
         }
         if (o.ScreenshotFile != null && (o.Headless || o.Bench))
         {

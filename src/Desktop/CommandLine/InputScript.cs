@@ -72,6 +72,19 @@ public sealed class InputScript
         throw new ArgumentOutOfRangeException(nameof(key), key, "no script word names this key");
     }
 
+    /// <summary>The turn that the word of this UI key also holds ("left" moves a focused bar and turns left); none for the other keys.</summary>
+    public static ButtonRole TurnHeldBy(UiKey key)
+    {
+        foreach (var k in Keys)
+        {
+            if (k.Key == key)
+            {
+                return k.Turn;
+            }
+        }
+        return ButtonRole.None;
+    }
+
     /// <summary>
     /// The word of the key that holds this turn: "left" or "right", which also move a focused bar, or "a" or "d",
     /// which only turn, when <paramref name="turnOnly"/>; null for a role no key holds.
@@ -112,6 +125,11 @@ public sealed class InputScript
 
     public int Count { get; private set; }
 
+    /// <summary>The comment lines before the first input line: a recording's header, when the script is one.</summary>
+    public IReadOnlyList<string> LeadingComments => leadingComments;
+
+    private readonly List<string> leadingComments = [];
+
     public static InputScript Load(string path)
     {
         var name = CommandLineParser.Printable(path);
@@ -146,6 +164,10 @@ public sealed class InputScript
             var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#'))
             {
+                if (script.Count == 0 && line.Length > 0)
+                {
+                    script.leadingComments.Add(line);
+                }
                 continue;
             }
             script.Add(ParseLine(line, fileName, i + 1));

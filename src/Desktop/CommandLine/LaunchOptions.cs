@@ -11,6 +11,9 @@ public sealed record LaunchOptions
 
     public float Dt { get; init; } = 1f / 60f;
 
+    /// <summary>The command line named --dt (else a replayed recording's delta takes the place of the default).</summary>
+    public bool DtGiven { get; init; }
+
     public ulong? Seed { get; init; }
 
     public string? Scene { get; init; }

@@ -16,12 +16,39 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
 {
     private const string BarChildName = "Scrollbar";
 
-    public void KeyDown(UiKey key) => Add("press", InputScript.WordOf(key));
+    // The turns that a key written this frame holds on its replay too: "left" that moved a focused bar also turns,
+    // so the turn pressed with it is the same key, not a second "press a". Two at most: one each way.
+    private readonly ButtonRole[] turnsKeyed = new ButtonRole[2];
+    private long keyedFrame = -1;
+
+    public void KeyDown(UiKey key)
+    {
+        Add("press", InputScript.WordOf(key));
+        var turn = InputScript.TurnHeldBy(key);
+        if (turn == ButtonRole.None)
+        {
+            return;
+        }
+        if (keyedFrame != Frame)
+        {
+            Array.Clear(turnsKeyed);
+            keyedFrame = Frame;
+        }
+        var free = Array.IndexOf(turnsKeyed, ButtonRole.None);
+        if (Array.IndexOf(turnsKeyed, turn) < 0 && free >= 0)
+        {
+            turnsKeyed[free] = turn;
+        }
+    }
 
     public void KeyCaptured(string keyName) => Add(InputScript.KeyVerb, keyName);
 
     public void RolePressed(ButtonRole role, bool barFocused)
     {
+        if (TakeKeyed(role))
+        {
+            return;
+        }
         // With a bar focused "left" would also move it; "a" only turns.
         if (InputScript.TurnWordOf(role, turnOnly: barFocused) is { } word)
         {
@@ -31,11 +58,31 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
 
     public void RoleReleased(ButtonRole role)
     {
+        // A press after this release is the player's own again.
+        TakeKeyed(role);
         if (InputScript.TurnWordOf(role, turnOnly: false) is { } word)
         {
             Add("release", word);
         }
     }
+
+    /// <summary>Whether a key written this frame already holds this turn (and forgets it: it holds it once).</summary>
+    private bool TakeKeyed(ButtonRole role)
+    {
+        if (keyedFrame != Frame || role == ButtonRole.None)
+        {
+            return false;
+        }
+        var index = Array.IndexOf(turnsKeyed, role);
+        if (index < 0)
+        {
+            return false;
+        }
+        turnsKeyed[index] = ButtonRole.None;
+        return true;
+    }
+
+    private long Frame => engine.Time.Frame + 1;
 
     public void Clicked(UiButton button) => Add("click", button.Owner.Name);
 
@@ -47,5 +94,5 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
         Add("set", $"{name} {bar.Value.ToString("R", CultureInfo.InvariantCulture)}");
     }
 
-    private void Add(string verb, string rest) => recording.AddInput(engine.Time.Frame + 1, verb, rest);
+    private void Add(string verb, string rest) => recording.AddInput(Frame, verb, rest);
 }

@@ -29,6 +29,9 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Where the window says what went wrong for the user (the program's error output).</summary>
+    public TextWriter Errors { get; init; } = Console.Error;
+
     /// <summary>Draw as fast as the machine allows instead of 60 times a second (benchmarks of the drawing cost).</summary>
     public bool UncappedFrameRate { get; init; }
 }

@@ -32,12 +32,15 @@ internal sealed class WindowSession : IDisposable
     private bool fullScreenShown;
     private long stepsRun;
     private bool ended;
+    private bool screenshotTaken;
+    private readonly (int Width, int Height) largest;
 
     public WindowSession(GameEngine engine, WindowOptions options)
     {
         this.engine = engine;
         this.options = options;
         Raylib.SetWindowMinSize(WindowHost.MinimumWidth, WindowHost.MinimumHeight);
+        largest = LargestSize();
         WindowIcon.Apply(engine.Resources.GetSprite(SpriteNames.TitleEmblem));
         // Esc is the game's pause and back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -64,7 +67,7 @@ internal sealed class WindowSession : IDisposable
         audio = AudioOutput.Open(engine, options.Mute);
     }
 
-    /// <summary>The screenshot asked for could not be written.</summary>
+    /// <summary>The screenshot asked for could not be written, or the run ended before its frame.</summary>
     public bool ScreenshotFailed { get; private set; }
 
     public void Run()
@@ -91,10 +94,17 @@ internal sealed class WindowSession : IDisposable
         }
         bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
         collectionsAtEnd = GC.CollectionCount(0);
+        if (options.ScreenshotPath != null && !screenshotTaken)
+        {
+            // A quit, a close or the last frame came first: no picture is a failure, said as one.
+            options.Errors.WriteLine($"TumbleTumble: the run ended after {stepsRun} frames, before frame {options.ScreenshotFrame}: no screenshot was taken.");
+            ScreenshotFailed = true;
+        }
     }
 
     private void Frame(double seconds)
     {
+        KeepWithinLargestSize();
         var letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.Feed(letterbox, stepsRun);
         if (input.ToggleFullscreenRequested)
@@ -119,6 +129,37 @@ internal sealed class WindowSession : IDisposable
         DrawCanvas((float)seconds);
         Present(letterbox);
     }
+
+    /// <summary>
+    /// A window resized past <see cref="largest"/> (a tool's resize request; without a window manager nothing else
+    /// refuses it) is set back before anything is drawn into it: the back buffer of a 32767-pixel window is more than
+    /// the graphics driver can give, and it ends the process on the spot, the quit save unwritten.
+    /// </summary>
+    private void KeepWithinLargestSize()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width > largest.Width || height > largest.Height)
+        {
+            Raylib.SetWindowSize(Math.Min(width, largest.Width), Math.Min(height, largest.Height));
+        }
+    }
+
+    /// <summary>
+    /// The largest window the game draws into: four times the display each way (room for a window across several
+    /// monitors), and never past <see cref="LargestSide"/>; the window manager, where there is one, is told it too.
+    /// </summary>
+    private static (int Width, int Height) LargestSize()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        static int Side(int display) => display > 0 ? Math.Min(4 * display, LargestSide) : LargestSide;
+        var largest = (Side(Raylib.GetMonitorWidth(monitor)), Side(Raylib.GetMonitorHeight(monitor)));
+        Raylib.SetWindowMaxSize(largest.Item1, largest.Item2);
+        return largest;
+    }
+
+    /// <summary>The side most graphics drivers take for a drawing surface.</summary>
+    public const int LargestSide = 16384;
 
     /// <summary>Checked after a step, never before the first: that one loads the save file the quit writes.</summary>
     private bool EndedBySignal()
@@ -175,10 +216,11 @@ internal sealed class WindowSession : IDisposable
             var path = Path.GetFullPath(options.ScreenshotPath!);
             if (!TryMakeFolderOf(path) || !Raylib.ExportImage(image, path))
             {
-                Console.Error.WriteLine($"The screenshot could not be written to {path}.");
+                options.Errors.WriteLine($"TumbleTumble: the screenshot could not be written to {path}.");
                 ScreenshotFailed = true;
             }
             Raylib.UnloadImage(image);
+            screenshotTaken = true;
             ended = true;
         }
     }
@@ -205,6 +247,15 @@ internal sealed class WindowSession : IDisposable
         Raylib.UnloadRenderTexture(canvas);
         if (options.ReportFrameTimes)
         {
+            ReportFrameTimes();
+        }
+    }
+
+    /// <summary>The figures on the console; a console that takes no more (a full disk behind it) loses them, never the run's end.</summary>
+    private void ReportFrameTimes()
+    {
+        try
+        {
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"Frames drawn: {frameTimes.Count + 1}; frame time median {frameTimes.Percentile(0.5):F2} ms, 95th percentile {frameTimes.Percentile(0.95):F2} ms, max {frameTimes.MaxMilliseconds:F2} ms"));
             if (bytesAtWarmup >= 0 && frameTimes.Count > AllocationWarmupFrames)
@@ -214,6 +265,10 @@ internal sealed class WindowSession : IDisposable
                 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"After the first {AllocationWarmupFrames} frames: {(double)bytes / frames:F2} bytes allocated per frame on the game's thread, {collectionsAtEnd - collectionsAtWarmup} collections"));
             }
+        }
+        catch (IOException ex)
+        {
+            engine.Log.Write($"The frame-time figures could not be written ({ex.Message}).");
         }
     }
 }

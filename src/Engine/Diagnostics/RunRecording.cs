@@ -58,14 +58,7 @@ public sealed class RunRecording
     {
         WriteLive(string.Create(CultureInfo.InvariantCulture, $"# input up to frame {lastFrame}"));
         WriteLive(string.Create(CultureInfo.InvariantCulture, $"# frames: {lastFrame + 1}"));
-        try
-        {
-            live?.Dispose();
-        }
-        catch (IOException)
-        {
-            // Every line was flushed as it came; only the close failed.
-        }
+        Close(live);
         live = null;
     }
 
@@ -87,8 +80,23 @@ public sealed class RunRecording
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
+            // Closed now, what it still buffers dropped: a writer left open would try the failed line again when disposed.
+            var failed = live;
             live = null;
+            Close(failed);
             liveLog?.Write($"The recording could not be written ({ex.Message}); it is switched off, play goes on.");
+        }
+    }
+
+    private static void Close(TextWriter? output)
+    {
+        try
+        {
+            output?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Every line that could be written was flushed as it came.
         }
     }
 

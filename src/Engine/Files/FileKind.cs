@@ -18,6 +18,8 @@ internal static class FileKind
     private const int Regular = 0x8000;
     private const int Socket = 0xC000;
 
+    public const string Device = "a device";
+
     /// <summary>Null for a regular file or when the path cannot be asked about (opening it then says why); else what it is.</summary>
     public static string? Of(string path)
     {
@@ -25,32 +27,28 @@ internal static class FileKind
         {
             return "a folder";
         }
-        if (OperatingSystem.IsWindows() || !TryStat(path, out var mode))
+        if (OperatingSystem.IsWindows() || !TryStat(path, out var status))
         {
             return null;
         }
-        return (mode & TypeMask) switch
+        return (status.Mode & TypeMask) switch
         {
             Regular => null,
             Fifo => "a FIFO",
-            CharacterDevice or BlockDevice => "a device",
+            CharacterDevice or BlockDevice => Device,
             Folder => "a folder",
             Socket => "a socket",
             _ => "not a regular file",
         };
     }
 
-    private static bool TryStat(string path, out int mode)
+    /// <summary>The status of what the path names, links followed; false when it cannot be asked about.</summary>
+    internal static bool TryStat(string path, out FileStatus status)
     {
-        mode = 0;
+        status = default;
         try
         {
-            if (NativeMethods.Stat(path, out var status) != 0)
-            {
-                return false;
-            }
-            mode = status.Mode;
-            return true;
+            return NativeMethods.Stat(path, out status) == 0;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -64,13 +62,24 @@ internal static class FileKind
     /// release; the rest is reserved generously, since later releases add members at the end.
     /// </summary>
     [StructLayout(LayoutKind.Sequential, Size = 256)]
-    private struct FileStatus
+    internal struct FileStatus
     {
         public int Flags;
         public int Mode;
         public uint Uid;
         public uint Gid;
         public long Size;
+        public long AccessTime;
+        public long AccessTimeNanoseconds;
+        public long WriteTime;
+        public long WriteTimeNanoseconds;
+        public long ChangeTime;
+        public long ChangeTimeNanoseconds;
+        public long BirthTime;
+        public long BirthTimeNanoseconds;
+        public long Device;
+        public long SpecialDevice;
+        public long Inode;
     }
 
     private static class NativeMethods

@@ -223,14 +223,21 @@ public sealed class UiInput
         return null;
     }
 
-    public bool PressRole(ButtonRole role)
+    /// <summary>
+    /// Holds the topmost live button with this role. <paramref name="byPlayer"/> false for the game's own presses
+    /// (the autopilot's turns): the recorder hears only the player, and a replay's autopilot makes them again.
+    /// </summary>
+    public bool PressRole(ButtonRole role, bool byPlayer = true)
     {
         var barFocused = BarFocused;
         if (FindRole(role)?.Press() != true)
         {
             return false;
         }
-        Recorder?.RolePressed(role, barFocused);
+        if (byPlayer)
+        {
+            Recorder?.RolePressed(role, barFocused);
+        }
         return true;
     }
 
@@ -247,7 +254,8 @@ public sealed class UiInput
         return true;
     }
 
-    public bool ReleaseRole(ButtonRole role)
+    /// <summary>Lets go of every held button with this role; <paramref name="byPlayer"/> as for <see cref="PressRole"/>.</summary>
+    public bool ReleaseRole(ButtonRole role, bool byPlayer = true)
     {
         var released = false;
         // By index: a release handler may change the tree, and the order is rebuilt in place on the next read.
@@ -259,7 +267,7 @@ public sealed class UiInput
                 released |= b.Release();
             }
         }
-        if (released)
+        if (released && byPlayer)
         {
             Recorder?.RoleReleased(role);
         }

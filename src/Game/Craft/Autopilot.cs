@@ -248,6 +248,7 @@ public sealed class Autopilot : Behaviour
         }
     }
 
+    /// <summary>Its turns are the game's, not the player's: the recording leaves them out, and a replay's autopilot turns again.</summary>
     private void Turn(int direction)
     {
         if (direction == turning)
@@ -257,19 +258,19 @@ public sealed class Autopilot : Behaviour
         var input = Engine.Input;
         if (turning > 0)
         {
-            input.ReleaseRole(TurnRoles.Left);
+            input.ReleaseRole(TurnRoles.Left, byPlayer: false);
         }
         else if (turning < 0)
         {
-            input.ReleaseRole(TurnRoles.Right);
+            input.ReleaseRole(TurnRoles.Right, byPlayer: false);
         }
         if (direction > 0)
         {
-            input.PressRole(TurnRoles.Left);
+            input.PressRole(TurnRoles.Left, byPlayer: false);
         }
         else if (direction < 0)
         {
-            input.PressRole(TurnRoles.Right);
+            input.PressRole(TurnRoles.Right, byPlayer: false);
         }
         turning = direction;
         Engine.Trace.Begin("autopilot").Int("turn", direction).End();

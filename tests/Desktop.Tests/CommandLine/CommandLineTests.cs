@@ -31,6 +31,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--input /no/such/file --headless", "/no/such/file")]
     [InlineData("--screenshot x.png", "--at")]
     [InlineData("--at 5", "--screenshot")]
+    [InlineData("--screenshot x.png --at 301 --frames 300", "--at 301 is past the last frame --frames 300 runs")]
     [InlineData("--headless --screenshot x.png --at 3", "window host; leave out --headless")]
     [InlineData("--bench --screenshot x.png --at 3", "window host; leave out --bench")]
     [InlineData("--trace /no/such/dir/t.jsonl --headless", "trace file")]
@@ -50,6 +51,14 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--input {fifo} --headless", "FIFO")]
     [InlineData("--input /dev/zero --headless", "device")]
     [InlineData("--input {dir} --headless", "{dir}")]
+    // One file for two of the run's files: the script would be replaced before it is read to its end, or two
+    // outputs would mix their lines in it, whatever path or link leads there.
+    [InlineData("--input {file} --record {file} --headless", "--input and --record name one file")]
+    [InlineData("--input {file} --trace {link} --headless", "--input and --trace name one file")]
+    [InlineData("--input {hardlink} --record {file} --headless", "--input and --record name one file")]
+    [InlineData("--input {file} --screenshot {link} --at 5", "--input and --screenshot name one file")]
+    [InlineData("--trace {dir}/out.jsonl --record {dirlink}/./out.jsonl --headless", "--trace and --record name one file")]
+    [InlineData("--trace {link} --record {file} --headless", "--trace and --record name one file")]
     public async Task BadCommandLinesAreRefusedWithOneLineNamingTheProblemAndExitCode2(string line, string named)
     {
         var args = line.Split(' ').Select(Fill).ToArray();
@@ -59,9 +68,20 @@ public sealed class CommandLineTests : IDisposable
         var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains(Fill(named), lines[0]);
+        // A refused command line has touched no file it names.
+        if (line.Contains("{file}", StringComparison.Ordinal))
+        {
+            Assert.Equal(FileText, File.ReadAllText(Fill("{file}")));
+        }
+        Assert.False(Directory.Exists(Path.Combine(dir, "a-folder")) && Directory.EnumerateFileSystemEntries(Path.Combine(dir, "a-folder")).Any());
     }
 
-    /// <summary>Stands in for the cases' placeholders: a regular file, a folder, a FIFO and the empty string.</summary>
+    private const string FileText = "10 press left\n";
+
+    /// <summary>
+    /// Stands in for the cases' placeholders: a regular file, a symbolic and a hard link to it, a folder and a link
+    /// to it, a FIFO and the empty string.
+    /// </summary>
     private string Fill(string word)
     {
         if (word == "\"\"")
@@ -69,15 +89,31 @@ public sealed class CommandLineTests : IDisposable
             return "";
         }
         var file = Path.Combine(dir, "a-file");
+        var link = Path.Combine(dir, "a-link");
+        var hardLink = Path.Combine(dir, "a-hard-link");
         var folder = Path.Combine(dir, "a-folder");
+        var folderLink = Path.Combine(dir, "a-folder-link");
         var fifo = Path.Combine(dir, "a-fifo");
-        if (word.Contains("{file}", StringComparison.Ordinal) && !File.Exists(file))
+        if ((word.Contains("{file}", StringComparison.Ordinal) || word.Contains("link}", StringComparison.Ordinal)) && !File.Exists(file))
         {
-            File.WriteAllText(file, "10 press left\n");
+            File.WriteAllText(file, FileText);
         }
-        if (word.Contains("{dir}", StringComparison.Ordinal))
+        if (word.Contains("{link}", StringComparison.Ordinal) && !File.Exists(link))
+        {
+            File.CreateSymbolicLink(link, file);
+        }
+        if (word.Contains("{hardlink}", StringComparison.Ordinal) && !File.Exists(hardLink))
+        {
+            using var ln = System.Diagnostics.Process.Start("ln", [file, hardLink]);
+            ln.WaitForExit();
+        }
+        if (word.Contains("{dir", StringComparison.Ordinal))
         {
             Directory.CreateDirectory(folder);
+        }
+        if (word.Contains("{dirlink}", StringComparison.Ordinal) && !Directory.Exists(folderLink))
+        {
+            Directory.CreateSymbolicLink(folderLink, folder);
         }
         if (word.Contains("{fifo}", StringComparison.Ordinal) && !File.Exists(fifo))
         {
@@ -85,26 +121,49 @@ public sealed class CommandLineTests : IDisposable
             mkfifo.WaitForExit();
         }
         return word.Replace("{file}", file, StringComparison.Ordinal).Replace("{dir}", folder, StringComparison.Ordinal)
-            .Replace("{fifo}", fifo, StringComparison.Ordinal);
+            .Replace("{fifo}", fifo, StringComparison.Ordinal).Replace("{link}", link, StringComparison.Ordinal)
+            .Replace("{hardlink}", hardLink, StringComparison.Ordinal).Replace("{dirlink}", folderLink, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void ATraceThatCannotBeWrittenIsSwitchedOffWithOneLogLineAndPlayGoesOnUntouched()
+    /// <summary>A file the run writes as it plays, onto a full disk: switched off with one log line, and the run ends as it would have (no crash at its close).</summary>
+    [Theory]
+    [InlineData("--trace", "Trace switched off")]
+    [InlineData("--record", "The recording could not be written")]
+    public void AnOutputThatCannotBeWrittenIsSwitchedOffWithOneLogLineAndPlayGoesOnUntouched(string option, string switchedOff)
     {
-        string[] Play(string trace, string data)
+        string[] Play(string file, string data)
         {
             var (code, _, err) = Run("--headless", "--scene", "tumbletumble_play_scene", "--stage", "1", "--seed", "1", "--autopilot",
-                "--frames", "3000", "--trace", trace, "--data-dir", Path.Combine(dir, data));
+                "--frames", "3000", option, file, "--data-dir", Path.Combine(dir, data));
             Assert.True(code == 0, err);
             Assert.Equal("", err);
             return File.ReadAllLines(Path.Combine(dir, data, "tumbletumble.log"));
         }
 
         var full = Play("/dev/full", "full");
-        var good = Play(Path.Combine(dir, "t.jsonl"), "good");
-        Assert.Single(full, l => l.StartsWith("Trace switched off", StringComparison.Ordinal));
-        // Every other line, the game's own and any failure a behaviour met, is the same as with a trace that works.
-        Assert.Equal(good, full.Where(l => !l.StartsWith("Trace switched off", StringComparison.Ordinal)));
+        var good = Play(Path.Combine(dir, "out.txt"), "good");
+        Assert.Single(full, l => l.StartsWith(switchedOff, StringComparison.Ordinal));
+        // Every other line, the game's own and any failure a behaviour met, is the same as with a file that takes the writes.
+        Assert.Equal(good, full.Where(l => !l.StartsWith(switchedOff, StringComparison.Ordinal)));
+    }
+
+    [TumbleTumble.Desktop.Tests.Window.WindowFact]
+    public void AScreenshotThatAQuitCameBeforeIsOneLineAndExitCode1()
+    {
+        var script = Path.Combine(dir, "quit.txt");
+        File.WriteAllText(script, "30 click QuitButton\n");
+        var shot = Path.Combine(dir, "never.png");
+        var (code, _, err) = Run("--scene", "tumbletumble_mainmenu_scene", "--mute", "--input", script, "--screenshot", shot, "--at", "600");
+        Assert.Equal(1, code);
+        Assert.Contains("before frame 600: no screenshot was taken", Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(File.Exists(shot));
+    }
+
+    [Fact]
+    public void TheTraceAndTheRecordingMayBothGoToADevice()
+    {
+        var (code, _, err) = Run("--headless", "--frames", "2", "--trace", "/dev/null", "--record", "/dev/null");
+        Assert.True(code == 0, err);
     }
 
     [Fact]

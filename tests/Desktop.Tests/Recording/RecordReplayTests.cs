@@ -106,14 +106,94 @@ public sealed class RecordReplayTests : IDisposable
         }
     }
 
-    private (string Trace, string Record) Run(string name, string input, string scene = "tumbletumble_mainmenu_scene")
+    /// <summary>
+    /// Input that only the player gave is written, once: "left" on the options' focused bar over the pause panel
+    /// moves the bar and holds the turn, one line for one key; the autopilot's own turns (from frame 955 here) are
+    /// the game's, and its replay makes them again.
+    /// </summary>
+    [Theory]
+    [InlineData("", "200 press escape\n210 click OptionButton\n220 press left\n230 release left\n240 press right\n250 release right\n260 press escape\n270 press escape")]
+    [InlineData("--autopilot --frames 1200", "400 press escape\n460 press escape\n500 press left\n520 release left")]
+    public void TheRecordingHoldsWhatThePlayerDidOnceAndReplaysToTheSameTrace(string option, string script)
+    {
+        var input = Path.Combine(dir, "in.txt");
+        File.WriteAllText(input, script + "\n");
+        var extra = option.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+        var (firstTrace, firstRecord) = Run("first", input, "tumbletumble_play_scene", extra);
+        var (replayTrace, _) = Run("replay", firstRecord, "tumbletumble_play_scene", extra);
+
+        Assert.Equal(script.Split('\n'), File.ReadAllLines(firstRecord).Where(l => !l.StartsWith('#')));
+        Assert.Equal(File.ReadAllBytes(firstTrace), File.ReadAllBytes(replayTrace));
+    }
+
+    /// <summary>
+    /// A recording replayed with no --seed or --dt takes its header's (the replay follows it frame for frame); one
+    /// given otherwise runs as asked, with one warning line that names it.
+    /// </summary>
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("--seed 7 --dt 0.02", null)]
+    [InlineData("--seed 8", "with --seed 8 this run will not follow it")]
+    [InlineData("--dt 0.05", "with --dt 0.05 this run will not follow it")]
+    [InlineData("--seed 8 --dt 0.0166", "with --seed 8 and --dt 0.0166 this run will not follow it")]
+    public void AReplayTakesTheRecordingsSeedAndDeltaOrSaysItWillNotFollowIt(string given, string? warning)
+    {
+        var input = Path.Combine(dir, "in.txt");
+        File.WriteAllText(input, "90 press left\n200 release left\n");
+
+        var first = Play("first", input, null, "--seed", "7", "--dt", "0.02");
+        var replay = Play("replay", Path.Combine(dir, "first.input"), warning, given.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.Equal(warning == null, first.SequenceEqual(replay));
+    }
+
+    [TumbleTumble.Desktop.Tests.Window.WindowFact]
+    public void AWindowReplayOfARecordingAtAnotherStepSaysItWillNotFollowIt()
+    {
+        var input = Path.Combine(dir, "in.txt");
+        File.WriteAllText(input, "90 press left\n");
+        Play("first", input, null, "--seed", "7", "--dt", "0.02");
+        var errors = new StringWriter();
+        var code = Program.Execute(
+            ["--scene", "tumbletumble_play_scene", "--mute", "--frames", "10", "--data-dir", Path.Combine(dir, "window"), "--input", Path.Combine(dir, "first.input")],
+            TextWriter.Null,
+            errors);
+        Assert.Equal(0, code);
+        Assert.Contains("--dt 0.02; with the window's step of 0.016666668 s this run will not follow it", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    /// <summary>A headless play-scene run of <paramref name="input"/>, recorded; its trace's lines. Its error output is the warning, or nothing.</summary>
+    private string[] Play(string name, string input, string? warning, params string[] options)
+    {
+        var errors = new StringWriter();
+        var trace = Path.Combine(dir, name + ".jsonl");
+        var code = Program.Execute(
+            ["--headless", "--scene", "tumbletumble_play_scene", "--invulnerable", "--frames", "400", "--data-dir", Path.Combine(dir, name),
+                "--input", input, "--trace", trace, "--record", Path.Combine(dir, name + ".input"), .. options],
+            TextWriter.Null,
+            errors);
+        Assert.True(code == 0, errors.ToString());
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (warning == null)
+        {
+            Assert.Empty(lines);
+        }
+        else
+        {
+            Assert.Contains("was recorded with --seed 7 --dt 0.02; " + warning, Assert.Single(lines));
+        }
+        return File.ReadAllLines(trace);
+    }
+
+    private (string Trace, string Record) Run(string name, string input, string scene = "tumbletumble_mainmenu_scene", params string[] extra)
     {
         var trace = Path.Combine(dir, name + ".jsonl");
         var record = Path.Combine(dir, name + ".input");
         var errors = new StringWriter();
         var code = Program.Execute(
             ["--headless", "--seed", "7", "--scene", scene, "--invulnerable", "--frames", "700",
-                "--data-dir", Path.Combine(dir, name), "--input", input, "--trace", trace, "--record", record],
+                "--data-dir", Path.Combine(dir, name), "--input", input, "--trace", trace, "--record", record, .. extra],
             TextWriter.Null,
             errors);
         Assert.True(code == 0, errors.ToString());

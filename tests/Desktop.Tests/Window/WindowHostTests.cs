@@ -53,6 +53,56 @@ public sealed class WindowHostTests
         Assert.True(Ring(lit) > Ring(plain) + 15, $"hovered halo {Ring(lit):F0} against {Ring(plain):F0}");
     }
 
+    /// <summary>The run ends before the frame the screenshot waits for (its last frame, or a quit): one line and exit 1, no picture.</summary>
+    [WindowTheory]
+    [InlineData(10L, null)]
+    [InlineData(null, 5L)]
+    public void AScreenshotWhoseFrameNeverComesIsAFailureSaidOnOneLine(long? maxFrames, long? quitAt)
+    {
+        var scene = new TestScene();
+        var path = ShotPath($"never-{maxFrames}-{quitAt}");
+        var errors = new StringWriter();
+        var code = WindowHost.Run(scene.Engine, new WindowOptions
+        {
+            ScreenshotPath = path,
+            ScreenshotFrame = 100,
+            MaxFrames = maxFrames,
+            BeforeStep = frame =>
+            {
+                if (frame == quitAt)
+                {
+                    scene.Engine.RequestQuit();
+                }
+            },
+            Errors = errors,
+        });
+        Assert.Equal(1, code);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("before frame 100: no screenshot was taken", line);
+        Assert.False(File.Exists(path));
+    }
+
+    /// <summary>
+    /// A resize request far past any display (no window manager refuses it under a virtual display) is set back to
+    /// the largest size the game draws into, and the run ends as it would have, its quit save written.
+    /// </summary>
+    [WindowFact]
+    public void AWindowResizedFarPastTheDisplayIsSetBackAndTheRunEndsWithItsSave()
+    {
+        var data = Path.Combine(Folder, "huge");
+        var size = Path.Combine(Folder, "huge-size.txt");
+        using var driver = DriverScript.Start($"sleep 1; xdotool windowsize $id 32767 32767; sleep 1; xwininfo -id $id > '{size}'");
+        var code = Program.Execute(["--scene", "tumbletumble_mainmenu_scene", "--mute", "--frames", "300", "--data-dir", data], TextWriter.Null, TextWriter.Null);
+        var failure = driver.Finish(20_000);
+        Assert.True(failure == null, failure);
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(Path.Combine(data, "save1.abcd")), "the quit save was written");
+        var geometry = File.ReadAllLines(size).Select(l => l.Trim()).ToList();
+        int Side(string name) => int.Parse(geometry.Single(l => l.StartsWith(name + ":", StringComparison.Ordinal))[(name.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Side("Width"), WindowHost.MinimumWidth, WindowSession.LargestSide);
+        Assert.InRange(Side("Height"), WindowHost.MinimumHeight, WindowSession.LargestSide);
+    }
+
     [WindowFact]
     public void ClosingTheWindowEndsTheRunWithZeroAfterTheDestroySteps()
     {
