@@ -132,15 +132,17 @@ public static class PlayHud
         // The plate and the shine sit in front of the popup in drawing order, behind the medal and its texts, while
         // the popup's own first two children stay the medal picture and its name.
         var back = SceneKit.Node(engine, hud, "AchievementBack", at);
-        SceneKit.Image(engine, back, "Plate", "panel", Vector2.Zero, new Vector2(700, 190), Color.White.WithAlpha(0.95f));
-        var shine = SceneKit.Image(engine, back, "Shine", "medal_shine", new Vector2(-225, 0), new Vector2(320, 320), Palette.Yellow.WithAlpha(0.6f));
+        SceneKit.Image(engine, back, "Plate", "panel", Vector2.Zero, new Vector2(820, 200), Color.White.WithAlpha(0.95f));
+        var medalAt = new Vector2(-290, 0);
+        var shine = SceneKit.Image(engine, back, "Shine", "medal_shine", medalAt, new Vector2(320, 320), Palette.Yellow.WithAlpha(0.6f));
         shine.Blend = BlendMode.Additive;
 
+        // The name's box runs from beside the medal to the plate's margin: the longest, "Round 11 Clear", fits it.
         var popup = SceneKit.Node(engine, hud, "AchievementInfo", at);
-        SceneKit.Image(engine, popup, "Medal", null, new Vector2(-225, 0), new Vector2(150, 150), Color.White);
-        var name = SceneKit.Text(engine, popup, "Name", "", 50f, new Vector2(75, -24), Palette.Yellow, bold: true);
-        name.Size = new Vector2(460, 80);
-        SceneKit.Text(engine, popup, "Caption", "MEDAL EARNED", 30f, new Vector2(75, 42), Palette.Ink).Size = new Vector2(460, 60);
+        SceneKit.Image(engine, popup, "Medal", null, medalAt, new Vector2(150, 150), Color.White);
+        var name = SceneKit.Text(engine, popup, "Name", "", 46f, new Vector2(85, -22), Palette.Yellow, bold: true);
+        name.Size = new Vector2(540, 70);
+        SceneKit.Text(engine, popup, "Caption", "MEDAL EARNED", 30f, new Vector2(85, 35), Palette.Ink).Size = new Vector2(540, 50);
 
         back.Transform.LocalScale = Vector2.Zero;
         popup.Transform.LocalScale = Vector2.Zero;

@@ -86,7 +86,10 @@ public sealed class MainMenuTests
         Assert.False(slot4.FindChild("Medal")!.GetComponent<UiImage>()!.Enabled);
         Assert.True(slot4.FindChild("Hidden")!.GetComponent<UiImage>()!.Enabled);
         Assert.True(slot4.FindChild("Mark")!.GetComponent<UiText>()!.Enabled);
-        Assert.Equal("round 4", slot4.FindChild("Name")!.GetComponent<UiText>()!.Text);
+        // Every medal is named; one still to win says which round gives it.
+        Assert.Equal("Round 4 Clear", slot4.FindChild("Name")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("round 4", slot4.FindChild("Hint")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("", slot3.FindChild("Hint")!.GetComponent<UiText>()!.Text);
     }
 
     [Fact]
