@@ -30,6 +30,12 @@ public sealed class UiInput
 
     public Vector2 PointerPosition { get; private set; } = new(float.NaN, float.NaN);
 
+    /// <summary>The device of the latest input the hosts or a script handed over; it outlives scene loads.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>Grows with every move, press and release of the pointer, so a screen can tell how long it rested.</summary>
+    public int PointerUses { get; private set; }
+
     /// <summary>Hears each input that took effect; null records nothing.</summary>
     public IUiInputRecorder? Recorder { get; set; }
 
@@ -115,8 +121,15 @@ public sealed class UiInput
 
     // ---- pointer ----
 
+    private void UsedPointer()
+    {
+        LastDevice = InputDevice.Mouse;
+        PointerUses++;
+    }
+
     public void PointerMove(Vector2 canvasPoint)
     {
+        UsedPointer();
         PointerPosition = canvasPoint;
         UpdateLooks();
         if (dragBar != null && pointerDown)
@@ -127,6 +140,7 @@ public sealed class UiInput
 
     public void PointerDown()
     {
+        UsedPointer();
         pointerDown = true;
         var hit = HitElement(PointerPosition);
         if (hit is UiScrollbar bar)
@@ -149,6 +163,7 @@ public sealed class UiInput
 
     public void PointerUp()
     {
+        UsedPointer();
         pointerDown = false;
         if (dragBar != null)
         {
@@ -225,6 +240,7 @@ public sealed class UiInput
 
     public bool PressRole(ButtonRole role)
     {
+        LastDevice = InputDevice.Keys;
         var barFocused = BarFocused;
         if (FindRole(role)?.Press() != true)
         {
@@ -345,6 +361,7 @@ public sealed class UiInput
     /// <summary>A key went down (or repeats while held): the one routing of the UI's keys for every host and script.</summary>
     public bool KeyDown(UiKey key)
     {
+        LastDevice = InputDevice.Keys;
         var done = key switch
         {
             UiKey.Enter => SubmitFocused(),
@@ -399,6 +416,7 @@ public sealed class UiInput
     /// </summary>
     public bool NudgeBar(int delta)
     {
+        LastDevice = InputDevice.Keys;
         if (!AdjustBar(delta))
         {
             return false;

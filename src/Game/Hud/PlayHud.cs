@@ -71,13 +71,22 @@ public static class PlayHud
         return pauseButton;
     }
 
-    /// <summary>The two big turn buttons in the bottom corners, held by the mouse, the keys and the gamepad alike, and the key hints.</summary>
+    /// <summary>
+    /// The two big turn buttons in the bottom corners, held by the mouse, the keys and the gamepad alike, faded while
+    /// the mouse is not in use; and the key hints, on a canvas of their own in front of the pause panel's veil.
+    /// </summary>
     public static (UiButton Left, UiButton Right) TurnPads(GameEngine engine, SceneObject hud, Player player)
     {
         var left = TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), TurnRoles.Left, player.TurnLeft, player.LeftbuttonUp);
         var right = TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), TurnRoles.Right, player.TurnRight, player.RightbuttonUp);
-        KeyHint.Follow(SceneKit.Hints(engine, hud, "{L1} / {L2}  turn left      {R1} / {R2}  turn right      Esc  pause"));
-        return (left, right);
+        hud.AddComponent(new TurnPadFade
+        {
+            pads_ = [left.Button, right.Button],
+            arrows_ = [left.Arrow, right.Arrow],
+        });
+        var hints = SceneKit.Hints(engine, SceneKit.Canvas(engine, "HintCanvas", sortOrder: 3), PlayHints.PlayTemplate);
+        hints.Owner.AddComponent(new PlayHints { text_ = hints });
+        return (left.Button, right.Button);
     }
 
     /// <summary>The warm flash over the whole screen when the craft is hit.</summary>
@@ -100,7 +109,7 @@ public static class PlayHud
         return (gauge, caption, fill);
     }
 
-    private static UiButton TurnPad(GameEngine engine, SceneObject hud, string name, string arrow, Vector2 position, ButtonRole role, Action press, Action release)
+    private static (UiButton Button, UiImage Arrow) TurnPad(GameEngine engine, SceneObject hud, string name, string arrow, Vector2 position, ButtonRole role, Action press, Action release)
     {
         var pad = SceneKit.Node(engine, hud, name, position);
         var button = pad.AddComponent(new UiButton
@@ -113,8 +122,7 @@ public static class PlayHud
         });
         button.Pressed += press;
         button.Released += release;
-        SceneKit.Image(engine, pad, "Arrow", arrow, Vector2.Zero, new Vector2(130, 130), Palette.Ink.WithAlpha(0.9f));
-        return button;
+        return (button, SceneKit.Image(engine, pad, "Arrow", arrow, Vector2.Zero, new Vector2(130, 130), Palette.Ink.WithAlpha(0.9f)));
     }
 
     private static void Banner(GameEngine engine, SceneObject hud)
