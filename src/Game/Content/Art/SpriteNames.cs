@@ -145,6 +145,9 @@ public static class SpriteNames
     /// </summary>
     public const string BossBody = "boss_body";
 
+    /// <summary>The boss's body in grey for the figure that watches the first rounds from afar, 320×320; tintable.</summary>
+    public const string BossFigure = "boss_figure";
+
     /// <summary>The boss's eye, 0.7 across in a 124×124 picture, drawn over the body's centre; tintable.</summary>
     public const string BossCore = "boss_core";
 

@@ -45,6 +45,7 @@ public sealed class ArtCatalogueTests
         { SpriteNames.ExplosionFlash, 216, 216 },
         { SpriteNames.Ring, 256, 256 },
         { SpriteNames.BossBody, 320, 320 },
+        { SpriteNames.BossFigure, 320, 320 },
         { SpriteNames.BossCore, 124, 124 },
         { SpriteNames.BossShellPhase2, 368, 368 },
         { SpriteNames.BossLifeFrame, 293, 56 },
