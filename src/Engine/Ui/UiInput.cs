@@ -407,7 +407,7 @@ public sealed class UiInput
     /// <summary>Up (−1) or Down (+1): moves the focus among the topmost panel's buttons and bars.</summary>
     public bool Navigate(int delta) => KeyDown(delta < 0 ? UiKey.Up : UiKey.Down);
 
-    /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth.</summary>
+    /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth; on a focused button it clicks that side's step.</summary>
     public bool Adjust(int delta) => KeyDown(delta < 0 ? UiKey.Left : UiKey.Right);
 
     /// <summary>
@@ -417,6 +417,11 @@ public sealed class UiInput
     public bool NudgeBar(int delta)
     {
         LastDevice = InputDevice.Keys;
+        if (StepOf(delta) is { } step)
+        {
+            // Heard as the click it makes, since the key's own script word would also hold a turn.
+            return Clicked(step);
+        }
         if (!AdjustBar(delta))
         {
             return false;
@@ -460,8 +465,17 @@ public sealed class UiInput
         return true;
     }
 
+    /// <summary>The button that Left (−1) or Right (+1) clicks while the focused button has the focus, if it names one.</summary>
+    private UiButton? StepOf(int delta) =>
+        focused is UiButton { IsLive: true } button ? (delta < 0 ? button.LeftStep : button.RightStep) : null;
+
+    /// <summary>Left or Right: moves a focused bar, or clicks the step the focused button names.</summary>
     private bool AdjustBar(int delta)
     {
+        if (StepOf(delta) is { } step)
+        {
+            return step.Click();
+        }
         if (focused is UiScrollbar bar && bar.IsLive)
         {
             // To the next tenth in that direction: a bar the mouse left at 0.75 goes to 0.7 or 0.8, never skips one.

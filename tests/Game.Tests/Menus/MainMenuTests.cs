@@ -50,12 +50,37 @@ public sealed class MainMenuTests
         Assert.Equal("4", StageText(game));
         Assert.False(Button(game, "NextStageButton").Interactable);
         Assert.False(game.Engine.Input.ClickByName("NextStageButton"));
-        Assert.Equal("clear round 4 to unlock", game.Engine.Find("LockText")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("clear round 4 to open round 5", game.Engine.Find("LockText")!.GetComponent<UiText>()!.Text);
 
         Click(game, "StartButton");
         game.Step(3);
         Assert.Equal(SceneNames.Play, game.Engine.ActiveSceneName);
         Assert.Equal(4, game.Manager.round_.round_order_);
+    }
+
+    [Fact]
+    public void LeftAndRightStepTheRoundWhileStartHasTheFocusAndStopAtTheLock()
+    {
+        using var game = Menu(medalsThrough: 2);
+        Click(game, "StageModeButton");
+        var input = game.Engine.Input;
+        Assert.Equal("StartButton", input.Focused?.Owner.Name);
+        Assert.False(input.KeyDown(UiKey.Left));
+        // Within one frame too, the lock of round 3 (not cleared) holds, and says what opens it.
+        Assert.True(input.KeyDown(UiKey.Right));
+        Assert.True(input.Adjust(1));
+        Assert.False(input.KeyDown(UiKey.Right));
+        game.Step();
+        Assert.Equal("3", StageText(game));
+        Assert.Equal("clear round 3 to open round 4", game.Engine.Find("LockText")!.GetComponent<UiText>()!.Text);
+        // An arrow key bound to another turn steps the round all the same.
+        Assert.True(input.NudgeBar(-1));
+        game.Step();
+        Assert.Equal("2", StageText(game));
+        Assert.Equal("StartButton", input.Focused?.Owner.Name);
+        Assert.True(input.Submit());
+        game.Step(3);
+        Assert.Equal(2, game.Manager.round_.round_order_);
     }
 
     [Fact]
