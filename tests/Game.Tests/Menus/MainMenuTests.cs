@@ -118,6 +118,23 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void TheFooterNamesOnlyTheKeysOfTheScreenInFront()
+    {
+        using var game = Menu(medalsThrough: 0);
+        var footer = game.Engine.Find("Hints")!.GetComponent<UiText>()!;
+        game.Step();
+        Assert.DoesNotContain("Esc", footer.Text);
+        Click(game, "StageModeButton");
+        Assert.StartsWith("Left / Right  round", footer.Text);
+        Assert.EndsWith("Esc  back", footer.Text);
+        Assert.True(game.Engine.Input.Cancel());
+        game.Step(2);
+        Assert.DoesNotContain("Esc", footer.Text);
+        Click(game, "MedalButton");
+        Assert.Equal("Enter / Esc  close", footer.Text);
+    }
+
+    [Fact]
     public void MusicBarMovedWithThePointerIsHeardAtOnceAndSavedWhenThePanelCloses()
     {
         using var game = Menu(medalsThrough: 0);
@@ -137,6 +154,9 @@ public sealed class MainMenuTests
         Drag(game, effects, 0.5f);
         Assert.Equal(0.5f, music.Source!.Volume, 3);
         Assert.Equal(clicks + 1, game.Events("sound").Count);
+        game.Step();
+        Assert.Equal("25%", game.Engine.Find("BgmScrollbar")!.FindChild("Value")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("50%", game.Engine.Find("EffectScrollbar")!.FindChild("Value")!.GetComponent<UiText>()!.Text);
 
         Assert.True(game.Engine.Input.Cancel());
         game.Step(2);
