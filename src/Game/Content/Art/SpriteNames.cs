@@ -13,6 +13,12 @@ public static class SpriteNames
     /// <summary>The button's outer halo alone for hover and focus, same size and border; tintable, draw additive.</summary>
     public const string ButtonGlow = "button_glow";
 
+    /// <summary>
+    /// The keyboard focus: a thick bright outline round a button's face with a soft halo, same size and border as the
+    /// button, drawn a little larger than it; tintable.
+    /// </summary>
+    public const string FocusRing = "focus_ring";
+
     /// <summary>Panel background, 256×256, nine-sliced with a 56 px border; navy with a cyan rim.</summary>
     public const string Panel = "panel";
 

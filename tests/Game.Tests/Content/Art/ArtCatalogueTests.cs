@@ -9,6 +9,7 @@ public sealed class ArtCatalogueTests
     {
         { SpriteNames.Button, 256, 96 },
         { SpriteNames.ButtonGlow, 256, 96 },
+        { SpriteNames.FocusRing, 256, 96 },
         { SpriteNames.Panel, 256, 256 },
         { SpriteNames.TitleEmblem, 520, 520 },
         { SpriteNames.Particle, 64, 64 },
