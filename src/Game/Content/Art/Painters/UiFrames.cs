@@ -52,13 +52,13 @@ internal static class UiFrames
             Layer.StrokeGlow(Ink.White, 5f, 3.5f, 0.7f) with { Blend = Blend.Under },
             Layer.Stroke(Ink.White, 5f));
 
-    // All but opaque: a panel over the menu or the field is the only thing that reads.
+    // Opaque: a panel over the menu or the field is the only thing that reads (a tint can still thin it).
     private static void Panel(Canvas canvas)
     {
         var m = 16f;
         var body = Shapes.Box(m, m, canvas.Width - m, canvas.Height - m, 26f);
         canvas.Draw(body, Layer.Fill(Brush.Linear(new Vector2(0f, m), new Vector2(0f, canvas.Height - m),
-            (0f, Ink.Hex(0x121C4A, 0.97f)), (0.35f, ArtPalette.Navy.WithAlpha(0.97f)), (1f, Ink.Hex(0x080C26, 0.97f)))));
+            (0f, Ink.Hex(0x121C4A, 1f)), (0.35f, ArtPalette.Navy.WithAlpha(1f)), (1f, Ink.Hex(0x080C26, 1f)))));
         // A faint second line inside the rim: the instrument-panel look, and it keeps the edge readable on dark backdrops.
         canvas.Draw(body.Inflate(-7f), Layer.Stroke(ArtPalette.Cyan, 1.2f, 0.18f));
         canvas.Draw(body,
