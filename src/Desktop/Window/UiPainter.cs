@@ -12,6 +12,7 @@ namespace TumbleTumble.Desktop.Window;
 internal sealed class UiPainter(GameEngine engine, SpriteTextures textures, TextPainter text)
 {
     public const string ButtonGlowSprite = "button_glow";
+    public const string FocusRingSprite = "focus_ring";
     public const string TrackSprite = "scrollbar_track";
     public const string HandleSprite = "scrollbar_handle";
 
@@ -111,12 +112,37 @@ internal sealed class UiPainter(GameEngine engine, SpriteTextures textures, Text
                 Paint.Sliced(texture, face, rect, Paint.Tint(color, BlendMode.Additive, 1f, (brightness - 1f) * look.Opacity));
             }
         }
+        DrawFocusRing(rect, look.Focus * look.Opacity, clock);
+    }
+
+    /// <summary>
+    /// The keyboard focus's own mark, whatever the colours round it: a thick near-white outline just outside the
+    /// control that breathes a little in size and light, so it is found at a glance on any panel.
+    /// </summary>
+    private void DrawFocusRing(Rect rect, float strength, double clock)
+    {
+        var ring = engine.Resources.GetSprite(FocusRingSprite);
+        if (ring == null || strength <= 0.01f)
+        {
+            return;
+        }
+        var pulse = 0.5f + (0.5f * MathF.Sin((float)clock * 4.5f));
+        var texture = textures.Get(ring);
+        var hue = EngineColor.Lerp(FocusAccent, EngineColor.White, 0.45f);
+        var around = rect.Inflate(4f + (3f * pulse));
+        Paint.Sliced(texture, ring, around, Paint.Tint(hue, BlendMode.Alpha, 1f, strength * (0.8f + (0.2f * pulse))));
+        Paint.Sliced(texture, ring, around, Paint.Tint(hue, BlendMode.Additive, 1f, strength * 0.35f * pulse));
     }
 
     private void DrawScrollbar(UiScrollbar bar, double clock)
     {
         var rect = Bounds(bar);
         var lit = bar.Focused || bar.Dragging;
+        if (bar.Focused)
+        {
+            // The ring frames the track with room for the knob's swell.
+            DrawFocusRing(rect.Inflate(rect.Height * 0.55f), 1f, clock);
+        }
         var track = engine.Resources.GetSprite(TrackSprite);
         if (track != null)
         {

@@ -64,6 +64,14 @@ public sealed class UiButton : UiElement
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// The buttons Left and Right click while this one has the keyboard focus: the arrows beside a value that this
+    /// button stands by, so the value steps without the focus leaving it.
+    /// </summary>
+    public UiButton? LeftStep { get; set; }
+
+    public UiButton? RightStep { get; set; }
+
     public bool Hovered { get; internal set; }
 
     public bool Held { get; internal set; }

@@ -30,6 +30,12 @@ public sealed class UiInput
 
     public Vector2 PointerPosition { get; private set; } = new(float.NaN, float.NaN);
 
+    /// <summary>The device of the latest input the hosts or a script handed over; it outlives scene loads.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>Grows with every move, press and release of the pointer, so a screen can tell how long it rested.</summary>
+    public int PointerUses { get; private set; }
+
     /// <summary>Hears each input that took effect; null records nothing.</summary>
     public IUiInputRecorder? Recorder { get; set; }
 
@@ -115,8 +121,15 @@ public sealed class UiInput
 
     // ---- pointer ----
 
+    private void UsedPointer()
+    {
+        LastDevice = InputDevice.Mouse;
+        PointerUses++;
+    }
+
     public void PointerMove(Vector2 canvasPoint)
     {
+        UsedPointer();
         PointerPosition = canvasPoint;
         UpdateLooks();
         if (dragBar != null && pointerDown)
@@ -127,6 +140,7 @@ public sealed class UiInput
 
     public void PointerDown()
     {
+        UsedPointer();
         pointerDown = true;
         var hit = HitElement(PointerPosition);
         if (hit is UiScrollbar bar)
@@ -149,6 +163,7 @@ public sealed class UiInput
 
     public void PointerUp()
     {
+        UsedPointer();
         pointerDown = false;
         if (dragBar != null)
         {
@@ -229,6 +244,7 @@ public sealed class UiInput
     /// </summary>
     public bool PressRole(ButtonRole role, bool byPlayer = true)
     {
+        LastDevice = InputDevice.Keys;
         var barFocused = BarFocused;
         if (FindRole(role)?.Press() != true)
         {
@@ -353,6 +369,7 @@ public sealed class UiInput
     /// <summary>A key went down (or repeats while held): the one routing of the UI's keys for every host and script.</summary>
     public bool KeyDown(UiKey key)
     {
+        LastDevice = InputDevice.Keys;
         var done = key switch
         {
             UiKey.Enter => SubmitFocused(),
@@ -398,7 +415,7 @@ public sealed class UiInput
     /// <summary>Up (−1) or Down (+1): moves the focus among the topmost panel's buttons and bars.</summary>
     public bool Navigate(int delta) => KeyDown(delta < 0 ? UiKey.Up : UiKey.Down);
 
-    /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth.</summary>
+    /// <summary>Left (−1) or Right (+1) on a focused bar moves it by a tenth; on a focused button it clicks that side's step.</summary>
     public bool Adjust(int delta) => KeyDown(delta < 0 ? UiKey.Left : UiKey.Right);
 
     /// <summary>
@@ -407,6 +424,12 @@ public sealed class UiInput
     /// </summary>
     public bool NudgeBar(int delta)
     {
+        LastDevice = InputDevice.Keys;
+        if (StepOf(delta) is { } step)
+        {
+            // Heard as the click it makes, since the key's own script word would also hold a turn.
+            return Clicked(step);
+        }
         if (!AdjustBar(delta))
         {
             return false;
@@ -450,8 +473,17 @@ public sealed class UiInput
         return true;
     }
 
+    /// <summary>The button that Left (−1) or Right (+1) clicks while the focused button has the focus, if it names one.</summary>
+    private UiButton? StepOf(int delta) =>
+        focused is UiButton { IsLive: true } button ? (delta < 0 ? button.LeftStep : button.RightStep) : null;
+
+    /// <summary>Left or Right: moves a focused bar, or clicks the step the focused button names.</summary>
     private bool AdjustBar(int delta)
     {
+        if (StepOf(delta) is { } step)
+        {
+            return step.Click();
+        }
         if (focused is UiScrollbar bar && bar.IsLive)
         {
             // To the next tenth in that direction: a bar the mouse left at 0.75 goes to 0.7 or 0.8, never skips one.

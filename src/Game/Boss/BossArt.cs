@@ -29,6 +29,11 @@ internal static class BossArt
     {
         var body = WorldUnits.Side(Radius, Glow);
         yield return new SpriteRecipe(SpriteNames.BossBody, body, body, Body);
+        yield return new SpriteRecipe(SpriteNames.BossFigure, body, body, c =>
+        {
+            Body(c);
+            c.Desaturate();
+        });
         var core = WorldUnits.Side(0.35f, 24f);
         yield return new SpriteRecipe(SpriteNames.BossCore, core, core, Core);
         var shell = WorldUnits.Side(ShellRadius, Glow);

@@ -71,13 +71,22 @@ public static class PlayHud
         return pauseButton;
     }
 
-    /// <summary>The two big turn buttons in the bottom corners, held by the mouse, the keys and the gamepad alike, and the key hints.</summary>
+    /// <summary>
+    /// The two big turn buttons in the bottom corners, held by the mouse, the keys and the gamepad alike, faded while
+    /// the mouse is not in use; and the key hints, on a canvas of their own in front of the pause panel's veil.
+    /// </summary>
     public static (UiButton Left, UiButton Right) TurnPads(GameEngine engine, SceneObject hud, Player player)
     {
         var left = TurnPad(engine, hud, "LeftButton", "arrow_left", new Vector2(-760, -372), TurnRoles.Left, player.TurnLeft, player.LeftbuttonUp);
         var right = TurnPad(engine, hud, "RightButton", "arrow_right", new Vector2(760, -372), TurnRoles.Right, player.TurnRight, player.RightbuttonUp);
-        KeyHint.Follow(SceneKit.Hints(engine, hud, "{L1} / {L2}  turn left      {R1} / {R2}  turn right      Esc  pause"));
-        return (left, right);
+        hud.AddComponent(new TurnPadFade
+        {
+            pads_ = [left.Button, right.Button],
+            arrows_ = [left.Arrow, right.Arrow],
+        });
+        var hints = SceneKit.Hints(engine, SceneKit.Canvas(engine, "HintCanvas", sortOrder: 3), PlayHints.PlayTemplate);
+        hints.Owner.AddComponent(new PlayHints { text_ = hints });
+        return (left.Button, right.Button);
     }
 
     /// <summary>The warm flash over the whole screen when the craft is hit.</summary>
@@ -100,7 +109,7 @@ public static class PlayHud
         return (gauge, caption, fill);
     }
 
-    private static UiButton TurnPad(GameEngine engine, SceneObject hud, string name, string arrow, Vector2 position, ButtonRole role, Action press, Action release)
+    private static (UiButton Button, UiImage Arrow) TurnPad(GameEngine engine, SceneObject hud, string name, string arrow, Vector2 position, ButtonRole role, Action press, Action release)
     {
         var pad = SceneKit.Node(engine, hud, name, position);
         var button = pad.AddComponent(new UiButton
@@ -113,8 +122,7 @@ public static class PlayHud
         });
         button.Pressed += press;
         button.Released += release;
-        SceneKit.Image(engine, pad, "Arrow", arrow, Vector2.Zero, new Vector2(130, 130), Palette.Ink.WithAlpha(0.9f));
-        return button;
+        return (button, SceneKit.Image(engine, pad, "Arrow", arrow, Vector2.Zero, new Vector2(130, 130), Palette.Ink.WithAlpha(0.9f)));
     }
 
     private static void Banner(GameEngine engine, SceneObject hud)
@@ -132,15 +140,17 @@ public static class PlayHud
         // The plate and the shine sit in front of the popup in drawing order, behind the medal and its texts, while
         // the popup's own first two children stay the medal picture and its name.
         var back = SceneKit.Node(engine, hud, "AchievementBack", at);
-        SceneKit.Image(engine, back, "Plate", "panel", Vector2.Zero, new Vector2(700, 190), Color.White.WithAlpha(0.95f));
-        var shine = SceneKit.Image(engine, back, "Shine", "medal_shine", new Vector2(-225, 0), new Vector2(320, 320), Palette.Yellow.WithAlpha(0.6f));
+        SceneKit.Image(engine, back, "Plate", "panel", Vector2.Zero, new Vector2(820, 200), Color.White.WithAlpha(0.95f));
+        var medalAt = new Vector2(-290, 0);
+        var shine = SceneKit.Image(engine, back, "Shine", "medal_shine", medalAt, new Vector2(320, 320), Palette.Yellow.WithAlpha(0.6f));
         shine.Blend = BlendMode.Additive;
 
+        // The name's box runs from beside the medal to the plate's margin: the longest, "Round 11 Clear", fits it.
         var popup = SceneKit.Node(engine, hud, "AchievementInfo", at);
-        SceneKit.Image(engine, popup, "Medal", null, new Vector2(-225, 0), new Vector2(150, 150), Color.White);
-        var name = SceneKit.Text(engine, popup, "Name", "", 50f, new Vector2(75, -24), Palette.Yellow, bold: true);
-        name.Size = new Vector2(460, 80);
-        SceneKit.Text(engine, popup, "Caption", "MEDAL EARNED", 30f, new Vector2(75, 42), Palette.Ink).Size = new Vector2(460, 60);
+        SceneKit.Image(engine, popup, "Medal", null, medalAt, new Vector2(150, 150), Color.White);
+        var name = SceneKit.Text(engine, popup, "Name", "", 46f, new Vector2(85, -22), Palette.Yellow, bold: true);
+        name.Size = new Vector2(540, 70);
+        SceneKit.Text(engine, popup, "Caption", "MEDAL EARNED", 30f, new Vector2(85, 35), Palette.Ink).Size = new Vector2(540, 50);
 
         back.Transform.LocalScale = Vector2.Zero;
         popup.Transform.LocalScale = Vector2.Zero;

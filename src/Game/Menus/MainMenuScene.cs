@@ -37,7 +37,10 @@ public static class MainMenuScene
         SceneKit.Button(engine, main, "QuitButton", "QUIT", new Vector2(540, -290), small, controller.clickQuitButton, popDelay: 0.20f, color: Palette.Magenta);
         var best = SceneKit.Text(engine, main, "BestScore", "BestScore : 0", 36f, new Vector2(0, -405), Palette.Yellow);
         best.Owner.AddComponent(new MainMenu_BestScore());
-        SceneKit.Hints(engine, canvasObjects, "Up / Down / Tab  choose      Enter  select      Esc  back      F11  full screen");
+        // In front of the panels' veils, low enough to clear the tallest panel.
+        var footer = SceneKit.Hints(engine, SceneKit.Canvas(engine, "FooterCanvas", sortOrder: 1), "");
+        footer.Owner.Transform.LocalPosition = new Vector2(0, -515);
+        footer.Owner.AddComponent(new MenuFooter { text_ = footer, screens_ = canvasObjects });
 
         StageSelectPanel.Build(engine, canvasObjects, controller);
         MedalPanel.Build(engine, canvasObjects, controller);

@@ -9,7 +9,7 @@ using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game.Menus;
 
-/// <summary>The medal panel: twelve medals in rows of bronze, silver and gold, earned ones in colour with their names.</summary>
+/// <summary>The medal panel: twelve medals in rows of bronze, silver and gold, every one under its name, earned ones in colour.</summary>
 public static class MedalPanel
 {
     private const int Columns = 4;
@@ -17,26 +17,31 @@ public static class MedalPanel
 
     public static void Build(GameEngine engine, SceneObject canvasObjects, MainMenuController controller)
     {
-        var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Achievement, new Vector2(1500, 980), "MEDALS");
+        var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Achievement, new Vector2(1560, 980), "MEDALS");
         MenuKit.Close(engine, frame, new Vector2(0, -410), controller.clickCloseAchievementCanvasButton);
         var count = AchievementInfo.MedalSprites.Length;
         var names = new UiText[count];
         var marks = new UiText[count];
+        var hints = new UiText[count];
         var hidden = new UiImage[count];
         var medals = new UiImage[count];
-        var size = new Vector2(160, 160);
+        var size = new Vector2(140, 140);
+        var picture = new Vector2(0, 30);
         for (var i = 0; i < count; i++)
         {
-            var at = new Vector2((i % Columns - ((Columns - 1) / 2f)) * 340f, 215f - (i / Columns * 230f));
+            // Columns wide enough for the longest name ("Round 10 Clear") with a clear gap to the next.
+            var at = new Vector2((i % Columns - ((Columns - 1) / 2f)) * 360f, 225f - (i / Columns * 225f));
             var slot = SceneKit.Node(engine, frame, $"Medal{i + 1}", at);
-            hidden[i] = SceneKit.Image(engine, slot, "Hidden", AchievementInfo.MedalSprites[i], new Vector2(0, 20), size, Silhouette);
-            medals[i] = SceneKit.Image(engine, slot, "Medal", AchievementInfo.MedalSprites[i], new Vector2(0, 20), size, Color.White);
-            marks[i] = SceneKit.Text(engine, slot, "Mark", "?", 80f, new Vector2(0, 20), Palette.Dim, bold: true);
+            hidden[i] = SceneKit.Image(engine, slot, "Hidden", AchievementInfo.MedalSprites[i], picture, size, Silhouette);
+            medals[i] = SceneKit.Image(engine, slot, "Medal", AchievementInfo.MedalSprites[i], picture, size, Color.White);
+            marks[i] = SceneKit.Text(engine, slot, "Mark", "?", 72f, picture, Palette.Dim, bold: true);
             marks[i].Size = size;
-            names[i] = SceneKit.Text(engine, slot, "Name", "", 32f, new Vector2(0, -88), Palette.Ink, bold: true);
-            names[i].Size = new Vector2(330, 52);
+            names[i] = SceneKit.Text(engine, slot, "Name", "", 30f, new Vector2(0, -68), Palette.Ink, bold: true);
+            names[i].Size = new Vector2(344, 48);
+            hints[i] = SceneKit.Text(engine, slot, "Hint", "", 24f, new Vector2(0, -105), Palette.Dim);
+            hints[i].Size = new Vector2(344, 40);
         }
         frame.AddComponent(new AchievementCanvas { text_ = names, hiddenImage_ = hidden, medalImage_ = medals });
-        frame.AddComponent(new MedalCaptions { names_ = names, marks_ = marks, earnedColor_ = Palette.Yellow, hiddenColor_ = Palette.Dim });
+        frame.AddComponent(new MedalCaptions { names_ = names, marks_ = marks, hints_ = hints, earnedColor_ = Palette.Yellow, hiddenColor_ = Palette.Dim });
     }
 }

@@ -5,6 +5,7 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Game.Menus;
 
@@ -28,16 +29,21 @@ public static class MenuKit
     public static UiButton Close(GameEngine engine, SceneObject frame, Vector2 position, Action onClick, string label = "CLOSE") =>
         SceneKit.Button(engine, frame, "CloseButton", label, position, CloseSize, onClick, ButtonRole.Cancel, popDelay: 0.12f, color: Palette.Magenta);
 
-    /// <summary>A labelled volume bar: the row named <paramref name="name"/>, the bar itself its child "Scrollbar".</summary>
+    /// <summary>A labelled volume bar showing its value: the row named <paramref name="name"/>, the bar itself its child "Scrollbar".</summary>
     public static UiScrollbar VolumeRow(GameEngine engine, SceneObject frame, string name, string label, Vector2 position, Action<float> onChange)
     {
         var row = SceneKit.Node(engine, frame, name, position);
         var caption = SceneKit.Text(engine, row, "Label", label, 44f, new Vector2(-330, 0), Palette.Ink, bold: true);
         caption.Size = new Vector2(300, 80);
         caption.Align = TextAlign.Left;
-        var barObject = SceneKit.Node(engine, row, "Scrollbar", new Vector2(120, 0));
-        var bar = barObject.AddComponent(new UiScrollbar { Size = new Vector2(560, 44) });
+        // The bar leaves room at its right for its value, clear of the knob at 100%.
+        var barObject = SceneKit.Node(engine, row, "Scrollbar", new Vector2(100, 0));
+        var bar = barObject.AddComponent(new UiScrollbar { Size = new Vector2(520, 44) });
         bar.ValueChanged += onChange;
+        var value = SceneKit.Text(engine, row, "Value", "100%", 32f, new Vector2(465, 0), Palette.Ink, bold: true);
+        value.Size = new Vector2(130, 60);
+        value.Align = TextAlign.Right;
+        value.Owner.AddComponent(new VolumeReadout { bar_ = bar, text_ = value });
         return bar;
     }
 

@@ -21,8 +21,24 @@ public sealed class StageSelectCanvas : Behaviour
     public UiButton? StageAdButton_;
     public UiButton? StartAdButton_;
 
-    /// <summary>Why the next stage is locked ("clear round N to unlock"); empty while it is open.</summary>
+    /// <summary>Why the next stage is locked ("clear round N to open round N+1"); empty while it is open.</summary>
     public UiText? lockText_;
+
+    /// <summary>The lock hint of each stage, made once so the panel writes no new text while it is open.</summary>
+    private static readonly string[] LockHints = [.. Enumerable.Range(1, LastStage).Select(s => $"clear round {s} to open round {s + 1}")];
+
+    protected override void BeforeFirstFrame()
+    {
+        // Two steps within one frame (two keys in the window's queue) must meet the lock of the round the first reached.
+        if (NextButton_ != null)
+        {
+            NextButton_.Clicked += Update;
+        }
+        if (PrevButton_ != null)
+        {
+            PrevButton_.Clicked += Update;
+        }
+    }
 
     protected override void Update()
     {
@@ -45,7 +61,7 @@ public sealed class StageSelectCanvas : Behaviour
             }
             else
             {
-                lockText_.SetText("clear round ", stage, " to unlock");
+                lockText_.Text = LockHints[Math.Clamp(stage, 1, LastStage) - 1];
             }
         }
     }

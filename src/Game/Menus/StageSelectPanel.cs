@@ -23,6 +23,12 @@ public static class StageSelectPanel
         var next = SceneKit.Button(engine, frame, "NextStageButton", "", new Vector2(300, 55), arrow, controller.clickNextStageButton, popDelay: 0.04f);
         next.SpriteName = SpriteNames.ArrowRight;
         MenuKit.Close(engine, frame, new Vector2(0, -360), controller.clickCloseStageSelectCanvasButton);
+        // Left and Right step the round while START or an arrow has the focus, so Enter starts the round just chosen.
+        foreach (var stepper in new[] { start, prev, next })
+        {
+            stepper.LeftStep = prev;
+            stepper.RightStep = next;
+        }
 
         SceneKit.Text(engine, frame, "RoundCaption", "ROUND", 44f, new Vector2(0, 225), Palette.Dim, bold: true);
         var number = SceneKit.Text(engine, frame, "StageText", "1", 190f, new Vector2(0, 55), Palette.Ink, bold: true);

@@ -50,12 +50,37 @@ public sealed class MainMenuTests
         Assert.Equal("4", StageText(game));
         Assert.False(Button(game, "NextStageButton").Interactable);
         Assert.False(game.Engine.Input.ClickByName("NextStageButton"));
-        Assert.Equal("clear round 4 to unlock", game.Engine.Find("LockText")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("clear round 4 to open round 5", game.Engine.Find("LockText")!.GetComponent<UiText>()!.Text);
 
         Click(game, "StartButton");
         game.Step(3);
         Assert.Equal(SceneNames.Play, game.Engine.ActiveSceneName);
         Assert.Equal(4, game.Manager.round_.round_order_);
+    }
+
+    [Fact]
+    public void LeftAndRightStepTheRoundWhileStartHasTheFocusAndStopAtTheLock()
+    {
+        using var game = Menu(medalsThrough: 2);
+        Click(game, "StageModeButton");
+        var input = game.Engine.Input;
+        Assert.Equal("StartButton", input.Focused?.Owner.Name);
+        Assert.False(input.KeyDown(UiKey.Left));
+        // Within one frame too, the lock of round 3 (not cleared) holds, and says what opens it.
+        Assert.True(input.KeyDown(UiKey.Right));
+        Assert.True(input.Adjust(1));
+        Assert.False(input.KeyDown(UiKey.Right));
+        game.Step();
+        Assert.Equal("3", StageText(game));
+        Assert.Equal("clear round 3 to open round 4", game.Engine.Find("LockText")!.GetComponent<UiText>()!.Text);
+        // An arrow key bound to another turn steps the round all the same.
+        Assert.True(input.NudgeBar(-1));
+        game.Step();
+        Assert.Equal("2", StageText(game));
+        Assert.Equal("StartButton", input.Focused?.Owner.Name);
+        Assert.True(input.Submit());
+        game.Step(3);
+        Assert.Equal(2, game.Manager.round_.round_order_);
     }
 
     [Fact]
@@ -86,7 +111,27 @@ public sealed class MainMenuTests
         Assert.False(slot4.FindChild("Medal")!.GetComponent<UiImage>()!.Enabled);
         Assert.True(slot4.FindChild("Hidden")!.GetComponent<UiImage>()!.Enabled);
         Assert.True(slot4.FindChild("Mark")!.GetComponent<UiText>()!.Enabled);
-        Assert.Equal("round 4", slot4.FindChild("Name")!.GetComponent<UiText>()!.Text);
+        // Every medal is named; one still to win says which round gives it.
+        Assert.Equal("Round 4 Clear", slot4.FindChild("Name")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("round 4", slot4.FindChild("Hint")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("", slot3.FindChild("Hint")!.GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
+    public void TheFooterNamesOnlyTheKeysOfTheScreenInFront()
+    {
+        using var game = Menu(medalsThrough: 0);
+        var footer = game.Engine.Find("Hints")!.GetComponent<UiText>()!;
+        game.Step();
+        Assert.DoesNotContain("Esc", footer.Text);
+        Click(game, "StageModeButton");
+        Assert.StartsWith("Left / Right  round", footer.Text);
+        Assert.EndsWith("Esc  back", footer.Text);
+        Assert.True(game.Engine.Input.Cancel());
+        game.Step(2);
+        Assert.DoesNotContain("Esc", footer.Text);
+        Click(game, "MedalButton");
+        Assert.Equal("Enter / Esc  close", footer.Text);
     }
 
     [Fact]
@@ -109,6 +154,9 @@ public sealed class MainMenuTests
         Drag(game, effects, 0.5f);
         Assert.Equal(0.5f, music.Source!.Volume, 3);
         Assert.Equal(clicks + 1, game.Events("sound").Count);
+        game.Step();
+        Assert.Equal("25%", game.Engine.Find("BgmScrollbar")!.FindChild("Value")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("50%", game.Engine.Find("EffectScrollbar")!.FindChild("Value")!.GetComponent<UiText>()!.Text);
 
         Assert.True(game.Engine.Input.Cancel());
         game.Step(2);

@@ -3,13 +3,16 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content.Font;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Fixtures;
 
 namespace TumbleTumble.Game.Tests.Menus;
 
 /// <summary>
-/// Every line of text on a panel or a lesson card, on every page and in every state the scene builds (shown or not),
-/// stays inside its panel with a margin: the painter never shrinks a line, so a long one runs over the border.
+/// Every text on a panel, a lesson card or the medal popup, in every state the scene builds: inside its panel with a
+/// margin, inside its own box (a button's label inside the button's rim), clear of the texts shown beside it, and
+/// either on a picture or clear of it. The painter never shrinks a line, so a long one runs over whatever is there.
 /// </summary>
 public sealed class PanelTextFitTests
 {
@@ -20,14 +23,22 @@ public sealed class PanelTextFitTests
     private const float Margin = 50f;
     private const float VerticalMargin = 40f;
 
+    /// <summary>A button's rim and the letters' glow: a label keeps this far in from the button's sides.</summary>
+    private const float ButtonRim = 24f;
+
+    /// <summary>Canvas pixels between two texts side by side, so that they read as two, and between stacked lines.</summary>
+    private const float Gap = 24f;
+    private const float LineGap = 8f;
+
     public static TheoryData<string> Scenes => new(SceneNames.MainMenu, SceneNames.Play, SceneNames.Endless, SceneNames.Tutorial);
+
+    public static TheoryData<int> MedalsEarned => new(0, 5, 12);
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void NoLineRunsOverItsPanel(string scene)
+    public void NoTextRunsOverItsPanelItsBoxOrItsNeighbours(string scene)
     {
         using var game = new GameHarness().Load(scene).Step(2);
-        var font = GameFont.Shared;
         var faults = new List<string>();
         var panels = 0;
         foreach (var root in game.Engine.Roots)
@@ -35,35 +46,115 @@ public sealed class PanelTextFitTests
             foreach (var (container, plate) in Plates(root))
             {
                 panels++;
-                var half = (plate.Size.X / 2) - Margin;
-                foreach (var text in Texts(container))
-                {
-                    var width = font.Measure(text.Text, text.FontSize, text.Bold);
-                    var x = OffsetIn(text.Owner, container).X;
-                    var box = text.Size.X / 2;
-                    var (from, to) = text.Align switch
-                    {
-                        TextAlign.Left => (x - box, x - box + width),
-                        TextAlign.Right => (x + box - width, x + box),
-                        _ => (x - (width / 2), x + (width / 2)),
-                    };
-                    if (from < -half || to > half)
-                    {
-                        faults.Add($"{container.Parent?.Name}/{container.Name}/{text.Owner.Name} \"{text.Text.Split('\n').MaxBy(l => font.Measure(l, text.FontSize, text.Bold))}\" spans {from:0} to {to:0}, the panel ±{half + Margin:0}");
-                    }
-                    // The painter centres the block of lines on the label: cap height for the first, line spacing for the rest.
-                    var y = OffsetIn(text.Owner, container).Y;
-                    var block = text.FontSize * (1 + ((GameFont.CountLines(text.Text) - 1) * GameFont.LineSpacing));
-                    if (MathF.Abs(y) + (block / 2) > (plate.Size.Y / 2) - VerticalMargin)
-                    {
-                        faults.Add($"{container.Parent?.Name}/{container.Name}/{text.Owner.Name} \"{text.Text}\" reaches {MathF.Abs(y) + (block / 2):0} from the middle, the panel ±{plate.Size.Y / 2:0}");
-                    }
-                }
+                faults.AddRange(Faults(container, plate));
             }
         }
         Assert.True(panels > 0, "no panel found");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Theory]
+    [MemberData(nameof(MedalsEarned))]
+    public void MedalPanelFitsWithNoneSomeOrAllMedals(int medalsThrough)
+    {
+        using var game = new GameHarness();
+        SaveRecord.Write(game.Engine.Files.Path, SaveRecord.Medals(medalsThrough));
+        game.Load(SceneNames.MainMenu).Step(30);
+        Assert.True(game.Engine.Input.ClickByName("MedalButton"));
+        game.Step(30);
+        var frame = game.Engine.Find(MenuPanels.Achievement)!.FindChild("Frame")!;
+        var faults = Faults(frame, frame.GetComponent<UiImage>()!);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void EveryMedalPopupFitsItsPlate()
+    {
+        using var game = new GameHarness().Load(SceneNames.Play).Step(2);
+        var popup = game.Engine.Find("AchievementInfo")!;
+        var plate = game.Engine.Find("AchievementBack")!.FindChild("Plate")!.GetComponent<UiImage>()!;
+        var faults = new List<string>();
+        for (var round = 1; round <= AchievementInfo.MedalSprites.Length; round++)
+        {
+            game.Manager.round_.round_order_ = round;
+            popup.GetComponent<AchievementInfo>()!.ShowAchievement();
+            // The plate sits on its own object in front of the popup, at the popup's place.
+            faults.AddRange(Faults(popup, plate, Images(popup).Append((plate, Vector2.Zero))));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>What runs over in one container, measured with its texts and pictures at rest.</summary>
+    private static List<string> Faults(SceneObject container, UiImage plate, IEnumerable<(UiImage Image, Vector2 At)>? pictures = null)
+    {
+        var font = GameFont.Shared;
+        var faults = new List<string>();
+        var shown = new List<(UiText Text, Box Drawn)>();
+        var images = (pictures ?? Images(container)).Where(p => p.Image != plate && Shown(p.Image, container)).ToList();
+        var half = (plate.Size.X / 2) - Margin;
+        foreach (var text in Texts(container))
+        {
+            var name = $"{container.Parent?.Name}/{container.Name}/{text.Owner.Parent?.Name}/{text.Owner.Name} \"{Widest(text)}\"";
+            var at = OffsetIn(text.Owner, container);
+            var width = font.Measure(text.Text, text.FontSize, text.Bold);
+            var box = text.Size.X / 2;
+            var (from, to) = text.Align switch
+            {
+                TextAlign.Left => (-box, -box + width),
+                TextAlign.Right => (box - width, box),
+                _ => (-width / 2, width / 2),
+            };
+            // The painter centres the block of lines on the label: cap height for the first, line spacing for the rest.
+            var block = text.FontSize * (1 + ((GameFont.CountLines(text.Text) - 1) * GameFont.LineSpacing));
+            var drawn = new Box(at.X + from, at.X + to, at.Y - (block / 2), at.Y + (block / 2));
+            if (drawn.Left < -half || drawn.Right > half)
+            {
+                faults.Add($"{name} spans {drawn.Left:0} to {drawn.Right:0}, the panel ±{half + Margin:0}");
+            }
+            if (MathF.Abs(at.Y) + (block / 2) > (plate.Size.Y / 2) - VerticalMargin)
+            {
+                faults.Add($"{name} reaches {MathF.Abs(at.Y) + (block / 2):0} from the middle, the panel ±{plate.Size.Y / 2:0}");
+            }
+            var button = text.Owner.Parent?.GetComponent<UiButton>();
+            var room = button != null ? MathF.Min(box, (button.Size.X / 2) - ButtonRim) : box;
+            if (from < -room - 0.5f || to > room + 0.5f)
+            {
+                faults.Add($"{name} is {width:0} wide, its {(button != null ? "button" : "box")} has room for {2 * room:0}");
+            }
+            if (!Shown(text, container))
+            {
+                continue;
+            }
+            foreach (var (other, otherDrawn) in shown)
+            {
+                if (drawn.Grow(Gap / 2, LineGap / 2).Overlaps(otherDrawn.Grow(Gap / 2, LineGap / 2)))
+                {
+                    faults.Add($"{name} runs into \"{Widest(other)}\" of {other.Owner.Parent?.Name}/{other.Owner.Name}");
+                }
+            }
+            shown.Add((text, drawn));
+            foreach (var (image, imageAt) in images)
+            {
+                var picture = new Box(imageAt.X - (image.Size.X / 2), imageAt.X + (image.Size.X / 2), imageAt.Y - (image.Size.Y / 2), imageAt.Y + (image.Size.Y / 2));
+                if (drawn.Overlaps(picture) && !picture.Holds(drawn))
+                {
+                    faults.Add($"{name} runs over the edge of the picture {image.Owner.Parent?.Name}/{image.Owner.Name}");
+                }
+            }
+        }
+        return faults;
+    }
+
+    private readonly record struct Box(float Left, float Right, float Bottom, float Top)
+    {
+        public Box Grow(float across, float up) => new(Left - across, Right + across, Bottom - up, Top + up);
+
+        public bool Overlaps(Box other) => Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
+
+        public bool Holds(Box other) => Left <= other.Left && other.Right <= Right && Bottom <= other.Bottom && other.Top <= Top;
+    }
+
+    private static string Widest(UiText text) => text.Text.Split('\n').MaxBy(l => GameFont.Shared.Measure(l, text.FontSize, text.Bold))!;
 
     /// <summary>Each panel's frame, and each lesson card's plate (whose texts are its siblings).</summary>
     private static IEnumerable<(SceneObject Container, UiImage Plate)> Plates(SceneObject obj)
@@ -86,19 +177,39 @@ public sealed class PanelTextFitTests
         }
     }
 
-    private static IEnumerable<UiText> Texts(SceneObject obj)
+    private static IEnumerable<UiText> Texts(SceneObject obj) =>
+        Below(obj).Select(o => o.GetComponent<UiText>()).OfType<UiText>().Where(t => t.Text.Length > 0);
+
+    private static IEnumerable<(UiImage Image, Vector2 At)> Images(SceneObject container) =>
+        Below(container).Select(o => o.GetComponent<UiImage>()).OfType<UiImage>().Select(i => (i, OffsetIn(i.Owner, container)));
+
+    private static IEnumerable<SceneObject> Below(SceneObject obj)
     {
-        if (obj.GetComponent<UiText>() is { } text && text.Text.Length > 0)
-        {
-            yield return text;
-        }
+        yield return obj;
         foreach (var child in obj.Children)
         {
-            foreach (var found in Texts(child))
+            foreach (var found in Below(child))
             {
                 yield return found;
             }
         }
+    }
+
+    /// <summary>Shown whenever its container is: enabled, and every object up to the container active.</summary>
+    private static bool Shown(UiElement element, SceneObject container)
+    {
+        if (!element.Enabled)
+        {
+            return false;
+        }
+        for (var o = element.Owner; o != null && o != container; o = o.Parent)
+        {
+            if (!o.ActiveSelf)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>Where an object sits in its panel, by local positions alone, so a panel still popping in measures as drawn at rest.</summary>

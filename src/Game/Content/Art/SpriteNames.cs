@@ -13,6 +13,12 @@ public static class SpriteNames
     /// <summary>The button's outer halo alone for hover and focus, same size and border; tintable, draw additive.</summary>
     public const string ButtonGlow = "button_glow";
 
+    /// <summary>
+    /// The keyboard focus: a thick bright outline round a button's face with a soft halo, same size and border as the
+    /// button, drawn a little larger than it; tintable.
+    /// </summary>
+    public const string FocusRing = "focus_ring";
+
     /// <summary>Panel background, 256×256, nine-sliced with a 56 px border; navy with a cyan rim.</summary>
     public const string Panel = "panel";
 
@@ -144,6 +150,9 @@ public static class SpriteNames
     /// its front (the jaw and guns) pointing down (-y), a dark socket of radius 0.4 in the middle for the core.
     /// </summary>
     public const string BossBody = "boss_body";
+
+    /// <summary>The boss's body in grey for the figure that watches the first rounds from afar, 320×320; tintable.</summary>
+    public const string BossFigure = "boss_figure";
 
     /// <summary>The boss's eye, 0.7 across in a 124×124 picture, drawn over the body's centre; tintable.</summary>
     public const string BossCore = "boss_core";

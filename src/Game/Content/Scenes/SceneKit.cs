@@ -152,7 +152,7 @@ public static class SceneKit
         // A dim veil over the whole screen keeps the player's eye (and the pointer) on the panel.
         panel.AddComponent(new UiImage("white") { Size = new Vector2(UiCanvas.Width, UiCanvas.Height), Color = new Color(0.01f, 0f, 0.04f, veil), BlocksPointer = true });
         var frame = Node(engine, panel, "Frame", Vector2.Zero);
-        frame.AddComponent(new UiImage("panel") { Size = size, Color = new Color(1f, 1f, 1f, 0.96f), BlocksPointer = true });
+        frame.AddComponent(new UiImage("panel") { Size = size, Color = Color.White, BlocksPointer = true });
         frame.AddComponent(new PopIn { Duration = 0.3f });
         panel.SetActive(open);
         return panel;

@@ -18,17 +18,18 @@ public static class OptionPanel
 {
     public static OptionCanvas Build(GameEngine engine, SceneObject canvasObjects, OptionHandlers handlers)
     {
-        var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Option, new Vector2(1100, 980), "OPTIONS");
+        var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Option, new Vector2(1160, 980), "OPTIONS");
         SceneKit.Text(engine, frame, "Hint", "Left / Right move a chosen bar", 30f, new Vector2(0, 300), Palette.Dim);
         MenuKit.VolumeRow(engine, frame, "BgmScrollbar", "MUSIC", new Vector2(0, 200), handlers.Music);
         MenuKit.VolumeRow(engine, frame, "EffectScrollbar", "EFFECTS", new Vector2(0, 90), handlers.Effects);
         var size = new Vector2(620, 92);
         var full = SceneKit.Button(engine, frame, "FullScreenButton", "FULL SCREEN : OFF", new Vector2(0, -30), size, () => { }, popDelay: 0.03f);
         var motion = SceneKit.Button(engine, frame, "ReducedMotionButton", "REDUCED MOTION : OFF", new Vector2(0, -140), size, () => { }, popDelay: 0.06f);
-        var small = new Vector2(320, 92);
-        SceneKit.Button(engine, frame, "KeysButton", "KEYS", new Vector2(-345, -260), small, handlers.Keys, popDelay: 0.09f);
+        // Wide enough for "DATA RESET" inside the button's rim.
+        var small = new Vector2(350, 92);
+        SceneKit.Button(engine, frame, "KeysButton", "KEYS", new Vector2(-370, -260), small, handlers.Keys, popDelay: 0.09f);
         SceneKit.Button(engine, frame, "StaffButton", "STAFF", new Vector2(0, -260), small, handlers.Staff, popDelay: 0.09f);
-        SceneKit.Button(engine, frame, "DataResetButton", "DATA RESET", new Vector2(345, -260), small, handlers.DataReset, popDelay: 0.09f, color: Palette.Orange);
+        SceneKit.Button(engine, frame, "DataResetButton", "DATA RESET", new Vector2(370, -260), small, handlers.DataReset, popDelay: 0.09f, color: Palette.Orange);
         MenuKit.Close(engine, frame, new Vector2(0, -390), handlers.Close);
         var options = frame.Parent!.AddComponent(new OptionCanvas
         {

@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Craft;
@@ -53,16 +54,23 @@ public static class PlayScene
     public static ObjectManager Pools(GameEngine engine) =>
         engine.CreateObject("ObjectManager").AddComponent(new ObjectManager().WithAllKinds());
 
-    /// <summary>The boss, looming dimly over the top corner through the first rounds; it leaves when round 6 begins.</summary>
+    /// <summary>
+    /// The boss, looming far off over the right wall through the first rounds; it leaves when round 6 begins. Drawn as
+    /// backdrop, not as a threat: grey and dim in the nebula's cool hue, behind a streak of haze, below the walls.
+    /// </summary>
     private static void BossFigure(GameEngine engine)
     {
         var boss = engine.CreateObject("Boss");
         boss.Transform.LocalPosition = new Vector2(8.5f, 1.1f);
         var hull = engine.CreateObject("Hull", boss);
         hull.Transform.LocalScale = new Vector2(0.9f);
-        hull.AddComponent(new SpriteRenderer("boss_body", -20) { Tint = new Color(0.75f, 0.6f, 0.8f, 0.45f) });
+        hull.AddComponent(new SpriteRenderer(SpriteNames.BossFigure, -22) { Tint = new Color(0.5f, 0.52f, 0.72f, 0.5f) });
         var eye = engine.CreateObject("Eye", hull);
-        eye.AddComponent(new SpriteRenderer("boss_core", -19) { Tint = Palette.Magenta.WithAlpha(0.55f), Blend = BlendMode.Additive });
+        eye.AddComponent(new SpriteRenderer(SpriteNames.BossCore, -21) { Tint = new Color(0.45f, 0.5f, 0.7f, 0.35f) });
+        var haze = engine.CreateObject("Haze", boss);
+        haze.Transform.LocalRotation = 80f;
+        haze.Transform.LocalScale = new Vector2(0.75f, 1.1f);
+        haze.AddComponent(new SpriteRenderer(SpriteNames.NebulaWisp, -20) { Tint = new Color(0.16f, 0.14f, 0.3f, 0.9f) });
         boss.AddComponent(new BossFigure());
     }
 

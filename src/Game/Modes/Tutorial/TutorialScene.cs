@@ -120,6 +120,7 @@ public static class TutorialScene
         controller.PortalMsg.SetActive(false);
         var portalLine = SceneKit.Node(engine, hud, "PortalMsg_en", CardAt);
         Lines(engine, portalLine, "When the PORTAL gauge at the top runs out,", "the portal opens in the middle of the field. Steer into it.");
+        portalLine.AddComponent(new ClearOfCraft { size_ = CardSize });
         portalLine.SetActive(false);
         controller.PortalMsg_en = portalLine;
     }
@@ -130,6 +131,7 @@ public static class TutorialScene
         SceneKit.Image(engine, card, "Plate", "panel", Vector2.Zero, CardSize, Color.White.WithAlpha(0.82f));
         SceneKit.Text(engine, card, "Title", title, 62f, new Vector2(0, 68), Palette.Cyan, bold: true);
         card.AddComponent(new PopIn { Duration = 0.3f });
+        card.AddComponent(new ClearOfCraft { size_ = CardSize });
         return card;
     }
 

@@ -9,6 +9,7 @@ public sealed class ArtCatalogueTests
     {
         { SpriteNames.Button, 256, 96 },
         { SpriteNames.ButtonGlow, 256, 96 },
+        { SpriteNames.FocusRing, 256, 96 },
         { SpriteNames.Panel, 256, 256 },
         { SpriteNames.TitleEmblem, 520, 520 },
         { SpriteNames.Particle, 64, 64 },
@@ -45,6 +46,7 @@ public sealed class ArtCatalogueTests
         { SpriteNames.ExplosionFlash, 216, 216 },
         { SpriteNames.Ring, 256, 256 },
         { SpriteNames.BossBody, 320, 320 },
+        { SpriteNames.BossFigure, 320, 320 },
         { SpriteNames.BossCore, 124, 124 },
         { SpriteNames.BossShellPhase2, 368, 368 },
         { SpriteNames.BossLifeFrame, 293, 56 },

@@ -312,6 +312,7 @@ public sealed class ArtLookTests
         SpriteNames.StarGlint, SpriteNames.Mute, SpriteNames.UnMute, SpriteNames.ScrollbarTrack, SpriteNames.ScrollbarHandle,
         SpriteNames.GaugeFrame, SpriteNames.GaugeFill, SpriteNames.IconPause, SpriteNames.ArrowLeft, SpriteNames.ArrowRight, SpriteNames.Ring,
         SpriteNames.BossCore, SpriteNames.BossLifeFill, SpriteNames.NebulaWisp, SpriteNames.DustLane, SpriteNames.MedalShine, SpriteNames.TurnPad,
+        SpriteNames.BossFigure, SpriteNames.FocusRing,
     ];
 
     [Theory]

@@ -125,4 +125,32 @@ public sealed class TutorialTests
         Assert.Equal(SceneNames.Play, game.Engine.ActiveSceneName);
         Assert.Equal(1, game.Manager.round_.round_order_);
     }
+
+    [Fact]
+    public void ALessonCardFadesWhileTheCraftFliesUnderItAndComesBackAfter()
+    {
+        using var game = Tutorial();
+        game.Step();
+        var card = Controller(game).PortalMsg!;
+        var line = Controller(game).PortalMsg_en!;
+        card.SetActive(true);
+        line.SetActive(true);
+        var player = game.Engine.FindComponent<Player>()!;
+        player.Speed = 0f;
+        var plate = card.FindChild("Plate")!.GetComponent<UiImage>()!;
+        var shown = plate.Color.A;
+
+        // The cards sit high over the field, where the craft's start is not.
+        game.StepSeconds(0.3f);
+        Assert.Equal(1f, card.GetComponent<ClearOfCraft>()!.Opacity);
+        player.Transform.Position = new(-2f, 3.5f);
+        game.StepSeconds(ClearOfCraft.FadeSeconds + 0.05f);
+        Assert.Equal(ClearOfCraft.GhostOpacity, card.GetComponent<ClearOfCraft>()!.Opacity, 3);
+        Assert.Equal(ClearOfCraft.GhostOpacity, line.GetComponent<ClearOfCraft>()!.Opacity, 3);
+        Assert.Equal(shown * ClearOfCraft.GhostOpacity, plate.Color.A, 3);
+        player.Transform.Position = new(0f, -2.5f);
+        game.StepSeconds(ClearOfCraft.FadeSeconds + 0.05f);
+        Assert.Equal(1f, card.GetComponent<ClearOfCraft>()!.Opacity);
+        Assert.Equal(shown, plate.Color.A, 3);
+    }
 }

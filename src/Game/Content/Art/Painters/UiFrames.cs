@@ -13,6 +13,7 @@ internal static class UiFrames
     {
         yield return new SpriteRecipe(SpriteNames.Button, 256, 96, Button) { NineSliceBorder = 40 };
         yield return new SpriteRecipe(SpriteNames.ButtonGlow, 256, 96, ButtonGlow) { NineSliceBorder = 40 };
+        yield return new SpriteRecipe(SpriteNames.FocusRing, 256, 96, FocusRing) { NineSliceBorder = 40 };
         yield return new SpriteRecipe(SpriteNames.Panel, 256, 256, Panel) { NineSliceBorder = 56 };
         yield return new SpriteRecipe(SpriteNames.ScrollbarTrack, 128, 32, ScrollbarTrack) { NineSliceBorder = 14 };
         yield return new SpriteRecipe(SpriteNames.ScrollbarHandle, 48, 48, ScrollbarHandle);
@@ -45,12 +46,19 @@ internal static class UiFrames
             Layer.Glow(Ink.White, 4.8f, 0.7f) with { InnerSoftness = 4f },
             Layer.Glow(Ink.White, 2f, 0.25f) with { InnerSoftness = 1.5f, Blend = Blend.Add });
 
+    // Just outside the face's rim, so that drawn over a button it frames the button instead of covering it.
+    private static void FocusRing(Canvas canvas) =>
+        canvas.Draw(ButtonFace(canvas).Inflate(7f),
+            Layer.StrokeGlow(Ink.White, 5f, 3.5f, 0.7f) with { Blend = Blend.Under },
+            Layer.Stroke(Ink.White, 5f));
+
+    // Opaque: a panel over the menu or the field is the only thing that reads (a tint can still thin it).
     private static void Panel(Canvas canvas)
     {
         var m = 16f;
         var body = Shapes.Box(m, m, canvas.Width - m, canvas.Height - m, 26f);
         canvas.Draw(body, Layer.Fill(Brush.Linear(new Vector2(0f, m), new Vector2(0f, canvas.Height - m),
-            (0f, Ink.Hex(0x121C4A, 0.86f)), (0.35f, ArtPalette.Navy.WithAlpha(0.85f)), (1f, Ink.Hex(0x080C26, 0.85f)))));
+            (0f, Ink.Hex(0x121C4A, 1f)), (0.35f, ArtPalette.Navy.WithAlpha(1f)), (1f, Ink.Hex(0x080C26, 1f)))));
         // A faint second line inside the rim: the instrument-panel look, and it keeps the edge readable on dark backdrops.
         canvas.Draw(body.Inflate(-7f), Layer.Stroke(ArtPalette.Cyan, 1.2f, 0.18f));
         canvas.Draw(body,

@@ -118,6 +118,17 @@ internal sealed class Canvas
         Parallel.For(from, to + 1, paintRow);
     }
 
+    /// <summary>Turns the picture grey by its own brightness, so the game can tint it any colour.</summary>
+    public void Desaturate()
+    {
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            var luma = (0.3f * p.X) + (0.59f * p.Y) + (0.11f * p.Z);
+            pixels[i] = new Vector4(luma, luma, luma, p.W);
+        }
+    }
+
     /// <summary>Paints one pixel with a straight colour at a coverage.</summary>
     public void Put(int x, int y, Vector4 colour, float coverage, Blend blend = Blend.Over) =>
         Put((y * Width) + x, colour, coverage * colour.W, blend);
