@@ -45,7 +45,7 @@ trap 'rm -rf "$work"' EXIT
 
 echo "publish: $rid -> $out"
 dotnet run --project "$root/tools/ArtSheet" -c Release -- icons "$work/icons" >/dev/null
-[ "$rid" = win-x64 ] && compile+=("-p:ApplicationIcon=$work/icons/tumbletumble.ico")
+[ "$rid" = win-x64 ] && compile+=("-p:ApplicationIcon=$work/icons/tumbletumble.ico" -p:NoConsoleWindow=true)
 dotnet publish "$root/src/Desktop" -c Release -r "$rid" --self-contained -p:DebugType=embedded \
     "${compile[@]}" -o "$work/app" --nologo -v quiet
 
