@@ -49,8 +49,9 @@ dotnet run --project "$root/tools/ArtSheet" -c Release -- icons "$work/icons" >/
 dotnet publish "$root/src/Desktop" -c Release -r "$rid" --self-contained -p:DebugType=embedded \
     "${compile[@]}" -o "$work/app" --nologo -v quiet
 
-rm -rf "$out"
+# Only what a build of ours puts there is replaced: OUTDIR may be a folder that holds other things too.
 mkdir -p "$out"
+(cd "$out" && rm -rf TumbleTumble TumbleTumble.exe TumbleTumble.desktop TumbleTumble.app icons libraylib.so raylib.dll libraylib.dylib)
 case $rid in
     linux-x64)
         cp "$work/app/TumbleTumble" "$work/app/$native" "$out/"
