@@ -1,18 +1,27 @@
 namespace TumbleTumble.Tools.ArtSheet;
 
 /// <summary>
-/// Pictures of the game's art for judging it by eye, never shipped: a contact sheet of the sprites, or stills of the
-/// play field put together from them.
+/// Pictures of the game's art: for judging it by eye, never shipped, a contact sheet of the sprites or stills of the
+/// play field put together from them; and the icon files the builds for players carry, made from the same art.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: ArtSheet sheet FILE.png [--only NAME,NAME...] [--zoom N]   |   ArtSheet scene FILE.png";
+    private const string Usage =
+        "usage: ArtSheet sheet FILE.png [--only NAME,NAME...] [--zoom N]   |   ArtSheet scene FILE.png   |   ArtSheet icons FOLDER";
 
     public static int Main(string[] args)
     {
         if (args is ["scene", var still])
         {
             MockScene.Write(still);
+            return 0;
+        }
+        if (args is ["icons", var folder])
+        {
+            foreach (var path in IconFiles.Write(folder))
+            {
+                Console.WriteLine(path);
+            }
             return 0;
         }
         if (args.Length >= 2 && args[0] == "sheet")

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Sequences;
 
@@ -8,8 +9,16 @@ namespace TumbleTumble.Engine.Core;
 /// on create (once, when the object is first active), on activation, before the first frame,
 /// every frame, on deactivation, on destroy, and on new trigger and collision contacts.
 /// </summary>
+/// <remarks>
+/// Operations are called by name (<see cref="Invoke"/>, animation events), so a published build keeps every
+/// operation of every kind of behaviour, however little the rest of the code names it.
+/// </remarks>
+[DynamicallyAccessedMembers(Operations)]
 public abstract class Behaviour : Component
 {
+    internal const DynamicallyAccessedMemberTypes Operations =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     internal bool Created;
     internal bool Started;
     internal bool Activated;

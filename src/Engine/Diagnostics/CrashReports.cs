@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
@@ -68,11 +69,16 @@ public sealed class CrashReports
         }
     }
 
-    /// <summary>The same exception type thrown from the same method in the same lifecycle step is the same fault.</summary>
+    /// <summary>
+    /// The same exception type thrown from the same method in the same lifecycle step is the same fault. The method
+    /// is read from the throwing frame's diagnostic name, which a build compiled ahead of time keeps as well.
+    /// </summary>
     private static string SiteOf(string where, Exception ex)
     {
-        var method = ex.TargetSite;
-        return $"{where}|{ex.GetType().FullName}|{method?.DeclaringType?.FullName}.{method?.Name}";
+        var frames = new StackTrace(ex, fNeedFileInfo: false);
+        var frame = frames.FrameCount > 0 ? frames.GetFrame(0) : null;
+        var method = frame == null ? null : DiagnosticMethodInfo.Create(frame);
+        return $"{where}|{ex.GetType().FullName}|{method?.DeclaringTypeName}.{method?.Name}";
     }
 
     private void Write(string where, Exception ex)

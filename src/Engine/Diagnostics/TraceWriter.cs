@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace TumbleTumble.Engine.Diagnostics;
 
@@ -55,7 +57,7 @@ public sealed class TraceWriter : IDisposable
     }
 
     internal void AppendString(string value) =>
-        line.Append(JsonSerializer.Serialize(value, JsonOptions));
+        line.Append(JsonSerializer.Serialize(value, StringJson));
 
     internal void AppendRaw(string raw) => line.Append(raw);
 
@@ -97,7 +99,9 @@ public sealed class TraceWriter : IDisposable
         return Math.Round(value, 6).ToString("0.######", CultureInfo.InvariantCulture);
     }
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    // Strings keep their characters as they are (no \u escapes beyond what JSON requires), so a name reads as in the game.
+    private static readonly JsonTypeInfo<string> StringJson =
+        new TraceJson(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }).String;
 
     /// <summary>
     /// Called at the end of every step: what the step wrote reaches the file now, so a tool can follow a running game
@@ -139,6 +143,10 @@ public sealed class TraceWriter : IDisposable
         output = null;
     }
 }
+
+/// <summary>The trace's JSON, made when the game is built, so a build compiled ahead of time writes it alike.</summary>
+[JsonSerializable(typeof(string))]
+internal sealed partial class TraceJson : JsonSerializerContext;
 
 /// <summary>One trace event being written; every call is a no-op on a disabled writer.</summary>
 public readonly struct TraceEvent

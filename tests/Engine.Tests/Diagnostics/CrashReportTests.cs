@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Diagnostics;
 using TumbleTumble.Engine.Scenes;
@@ -98,6 +99,17 @@ public sealed class CrashReportTests : IDisposable
     }
 
     [Fact]
+    public void TheSameFaultThrownFromAnotherMethodIsAnotherSite()
+    {
+        using var engine = Engine();
+        engine.Step(GameTime.StepSeconds);
+        engine.FindComponent<Thrower>()!.Kind = 2;
+        engine.Step(GameTime.StepSeconds);
+        engine.Step(GameTime.StepSeconds);
+        Assert.Equal(2, Directory.GetFiles(dir, "crash-*.txt").Length);
+    }
+
+    [Fact]
     public void StrictModeEndsTheRunAtTheFirstException()
     {
         using var engine = Engine(strict: true);
@@ -137,10 +149,18 @@ public sealed class CrashReportTests : IDisposable
             {
                 throw new InvalidOperationException(Message);
             }
+            if (Kind == 2)
+            {
+                Deeper();
+            }
             Other();
         }
 
+        [MethodImpl(MethodImplOptions.NoInlining)]
         private static void Other() => throw new ArgumentException("another fault");
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private void Deeper() => throw new InvalidOperationException(Message);
     }
 
     private sealed class Counter : Behaviour

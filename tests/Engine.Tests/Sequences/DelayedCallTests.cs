@@ -108,7 +108,8 @@ public class DelayedCallTests
             target.Invoke("Failing", 0f);
             target.Invoke("Shown", 0f);
             world.Step();
-            Assert.Contains(world.Engine.Log.Recent, l => l.Contains("it broke", StringComparison.Ordinal));
+            // The operation's own exception, as from a direct call, not reflection's wrapper around it.
+            Assert.Contains(world.Engine.Log.Recent, l => l.EndsWith("CallTarget.Failing: InvalidOperationException: it broke", StringComparison.Ordinal));
             Assert.Equal(1, world.Log.Count("t.Shown@4"));
         }
     }
