@@ -32,7 +32,11 @@ public static class CommandLineParser
           --fullscreen            start in full screen (F11 or Alt+Enter toggles)
           --export-audio DIR      write every sound as a 16-bit WAV file named after it, then quit
           --bench                 measure the headless host: frames per second and bytes allocated per frame
-          --warmup N              frames the benchmark plays before it measures (default 900)
+          --warmup N              frames the benchmark plays before it measures (default 900); then it
+                                    plays on until the cost of a frame settles
+          --settle SECONDS        the longest the benchmark waits for the cost to settle (default 20; 0: none)
+          --pool-scale N          the pools of obstacles and boss attacks N times their size, 1 to 64
+                                    (with --bench: how the cost grows with the objects in play)
           --frame-times           print frame-time figures when the window closes
           --strict                any exception the game catches ends the run with exit code 3
           --help                  this text
@@ -103,6 +107,12 @@ public static class CommandLineParser
                 case "--warmup":
                     o = o with { WarmUpFrames = Integer(arg, Value(args, ref i), min: 0) };
                     break;
+                case "--settle":
+                    o = o with { SettleSeconds = SettleTime(arg, Value(args, ref i)) };
+                    break;
+                case "--pool-scale":
+                    o = o with { PoolScale = (int)Integer(arg, Value(args, ref i), min: 1, max: MaxPoolScale) };
+                    break;
                 case "--frame-times":
                     o = o with { ReportFrameTimes = true };
                     break;
@@ -123,6 +133,10 @@ public static class CommandLineParser
         if (o.ScreenshotFrame != null && o.ScreenshotFile == null)
         {
             throw new UsageException("--at needs --screenshot FILE");
+        }
+        if (o.PoolScale != 1 && !o.Bench)
+        {
+            throw new UsageException("--pool-scale changes play; it is for --bench only");
         }
         if (o.ScreenshotFile != null && (o.Headless || o.Bench))
         {
@@ -185,6 +199,18 @@ public static class CommandLineParser
             || !float.IsFinite(value) || value <= 0f || value > MaxDt)
         {
             throw new UsageException($"option {option}: {Printable(text)} is not a number of seconds above 0 and at most 0.05 (1/20)");
+        }
+        return value;
+    }
+
+    public const int MaxPoolScale = 64;
+
+    private static double SettleTime(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            || !double.IsFinite(value) || value < 0 || value > 3600)
+        {
+            throw new UsageException($"option {option}: {Printable(text)} is not a number of seconds from 0 to 3600");
         }
         return value;
     }

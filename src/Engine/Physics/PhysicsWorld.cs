@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 
@@ -21,6 +22,12 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(GameEngine engine) => this.engine = engine;
 
     public int ColliderCount => colliders.Count - freeIds.Count;
+
+    /// <summary>Stopwatch ticks spent in the physics steps so far (benchmarks read the difference).</summary>
+    public long StepTicks { get; private set; }
+
+    /// <summary>The live colliders of every step so far, summed: over a stretch of steps, their mean.</summary>
+    public long LiveColliderFrames { get; private set; }
 
     internal void Add(Collider collider)
     {
@@ -60,6 +67,20 @@ public sealed class PhysicsWorld
     internal void RemoveBody(Body body) => bodies.Remove(body);
 
     internal void Step(float dt)
+    {
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            StepBodiesAndContacts(dt);
+        }
+        finally
+        {
+            StepTicks += Stopwatch.GetTimestamp() - started;
+            LiveColliderFrames += eligible.Count;
+        }
+    }
+
+    private void StepBodiesAndContacts(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Scenes;
+using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Obstacles;
 using TumbleTumble.Game.Obstacles.Firework;
 using TumbleTumble.Game.Obstacles.Star;
@@ -55,12 +56,14 @@ public sealed class ObjectManager : Behaviour
 
     protected override void OnCreate()
     {
+        var scale = Math.Max(1, Engine.GetService<GameSettings>()?.PoolScale ?? 1);
         foreach (var kind in SpawnKinds.All)
         {
             var template = kind.TemplateIn(this);
             if (kind.IsPooled)
             {
-                kind.PoolIn(this) = Fill(template, kind.PoolSize);
+                var size = kind.Role is SpawnRole.Obstacle or SpawnRole.BossRound ? kind.PoolSize * scale : kind.PoolSize;
+                kind.PoolIn(this) = Fill(template, size);
             }
             else if (template != null)
             {
