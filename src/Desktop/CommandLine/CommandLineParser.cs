@@ -35,8 +35,9 @@ public static class CommandLineParser
           --warmup N              frames the benchmark plays before it measures (default 900); then it
                                     plays on until the cost of a frame settles
           --settle SECONDS        the longest the benchmark waits for the cost to settle (default 20; 0: none)
-          --pool-scale N          the pools of obstacles and boss attacks N times their size, 1 to 64
-                                    (with --bench: how the cost grows with the objects in play)
+          --pool-scale N          with --bench: the pools of obstacles and boss attacks N times their size
+                                    and each wave's obstacles sent N times, 1 to 64 (how the cost grows
+                                    with the objects in play)
           --frame-times           print frame-time figures when the window closes
           --strict                any exception the game catches ends the run with exit code 3
           --help                  this text

@@ -50,7 +50,7 @@ public sealed record LaunchOptions
     /// <summary>The longest the benchmark plays on after the warm-up waiting for the cost of a frame to settle.</summary>
     public double? SettleSeconds { get; init; }
 
-    /// <summary>How many times their size the pools of obstacles and boss attacks are made (benchmarks of the physics' scaling).</summary>
+    /// <summary>The pools of obstacles and boss attacks this many times their size, each wave's obstacles sent this many times (benchmarks of the physics' scaling).</summary>
     public int PoolScale { get; init; } = 1;
 
     public bool ReportFrameTimes { get; init; }

@@ -13,8 +13,8 @@ public sealed class GameSettings
     public bool Autopilot { get; init; }
 
     /// <summary>
-    /// How many times their size the pools of obstacles and boss attacks are made: a benchmark's way to put more in
-    /// play than the game ever does (the waves take what is free, so fuller pools mean a fuller field).
+    /// How many times their size the pools of obstacles and boss attacks are made, and how many of each obstacle a
+    /// wave sends: a benchmark's way to put more in play than the game ever does.
     /// </summary>
     public int PoolScale { get; init; } = 1;
 
