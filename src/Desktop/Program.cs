@@ -139,7 +139,8 @@ public static class Program
             options.Frames ?? Benchmark.DefaultMeasuredFrames,
             options.WarmUpFrames ?? Benchmark.WarmUpFrames,
             options.SettleSeconds ?? Benchmark.DefaultSettleSeconds);
-        var folder = Path.Combine(Path.GetTempPath(), $"tumbletumble-bench-{Environment.ProcessId}");
+        // A fresh folder of the system's temporary ones, made for this run alone and readable by this user alone.
+        var folder = Directory.CreateTempSubdirectory("tumbletumble-bench-").FullName;
         try
         {
             using var rehearsal = new GameEngine(new EngineOptions { Seed = seed, DataDirectory = folder });
@@ -155,7 +156,7 @@ public static class Program
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                // Never made (nothing was saved), or a temporary folder the system clears anyway.
+                // A temporary folder: the system clears it anyway.
             }
         }
     }
