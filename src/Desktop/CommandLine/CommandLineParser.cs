@@ -135,6 +135,10 @@ public static class CommandLineParser
         {
             throw new UsageException("--at needs --screenshot FILE");
         }
+        if (o.Bench && o.Frames > MaxBenchFrames)
+        {
+            throw new UsageException($"--frames with --bench: at most {MaxBenchFrames} frames are measured");
+        }
         if (o.PoolScale != 1 && !o.Bench)
         {
             throw new UsageException("--pool-scale changes play; it is for --bench only");
@@ -205,6 +209,9 @@ public static class CommandLineParser
     }
 
     public const int MaxPoolScale = 64;
+
+    /// <summary>The most frames the benchmark measures: days of play, its chunks' figures kept in memory.</summary>
+    public const long MaxBenchFrames = 1_000_000_000;
 
     private static double SettleTime(string option, string text)
     {

@@ -38,6 +38,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--bench --pool-scale 65", "--pool-scale")]
     [InlineData("--bench --settle -1", "--settle")]
     [InlineData("--bench --settle NaN", "--settle")]
+    [InlineData("--bench --frames 1000000001", "at most 1000000000")]
     [InlineData("--trace /no/such/dir/t.jsonl --headless", "trace file")]
     [InlineData("--dt 0", "--dt")]
     [InlineData("--dt 0.051 --headless", "at most 0.05")]
