@@ -31,10 +31,11 @@ public static class CommandLineParser
           --mute                  no sound
           --fullscreen            start in full screen (F11 or Alt+Enter toggles)
           --export-audio DIR      write every sound as a 16-bit WAV file named after it, then quit
-          --bench                 measure the headless host: frames per second and bytes allocated per frame
-          --warmup N              frames the benchmark plays before it measures (default 900); then it
-                                    plays on until the cost of a frame settles
-          --settle SECONDS        the longest the benchmark waits for the cost to settle (default 20; 0: none)
+          --bench                 measure the headless host: the cost of a frame (thread CPU and wall time,
+                                    with its spread) and bytes allocated per frame
+          --warmup N              frames the benchmark plays before it measures (default 900)
+          --settle SECONDS        the longest the benchmark's rehearsal plays to settle the runtime first
+                                    (default 20; 0: none)
           --pool-scale N          with --bench: the pools of obstacles and boss attacks N times their size
                                     and each wave's obstacles sent N times, 1 to 64 (how the cost grows
                                     with the objects in play)
