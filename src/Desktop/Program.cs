@@ -76,13 +76,7 @@ public static class Program
         {
             engine.Log.Write($"The data folder's lock {DataFolderLock.FileName} could not be taken ({lockProblem}); a second copy of the game started on this folder would not be stopped.");
         }
-        TumbleTumbleGame.Configure(engine, new GameSettings
-        {
-            StartStage = options.Stage ?? 1,
-            Invulnerable = options.Invulnerable,
-            Autopilot = options.Autopilot,
-            SaveKey = saveKey,
-        });
+        TumbleTumbleGame.Configure(engine, GameSettingsOf(options, saveKey));
         if (options.ExportAudioDir != null)
         {
             return AudioExport.Run(engine, options.ExportAudioDir, output);
@@ -106,8 +100,11 @@ public static class Program
         {
             engine.Log.Write("Invulnerable: obstacle contacts cost no life.");
         }
+        var bench = options.Bench ? Rehearse(engine.Random.Seed, options, saveKey, firstScene, script) : null;
         engine.LoadSceneNow(firstScene);
-        var code = Play(engine, options, script, signals, screenshot, output, errors);
+        var code = bench != null
+            ? Benchmark.Run(engine, bench, options.Dt, InputOf(script), output)
+            : Play(engine, options, script, signals, screenshot, output, errors);
         if (record != null)
         {
             recording.EndLiveCopy(engine.Time.Frame);
@@ -118,10 +115,6 @@ public static class Program
     private static int Play(GameEngine engine, LaunchOptions options, InputScript? script, EndSignals? signals, string? screenshot, TextWriter output, TextWriter errors)
     {
         Action<long>? beforeStep = script == null ? null : frame => script.Apply(engine, frame);
-        if (options.Bench)
-        {
-            return Benchmark.Run(engine, options.Frames ?? Benchmark.DefaultMeasuredFrames, options.WarmUpFrames ?? Benchmark.WarmUpFrames, options.Dt, beforeStep, output);
-        }
         if (options.Headless)
         {
             return HeadlessHost.Run(engine, options.Frames ?? LaunchOptions.DefaultHeadlessFrames, options.Dt, beforeStep, signals);
@@ -142,6 +135,50 @@ public static class Program
 
     /// <summary>The exit code of a start refused because another copy of the game holds the data folder.</summary>
     public const int FolderInUseExitCode = 1;
+
+    private static GameSettings GameSettingsOf(LaunchOptions options, string saveKey) => new()
+    {
+        StartStage = options.Stage ?? 1,
+        Invulnerable = options.Invulnerable,
+        Autopilot = options.Autopilot,
+        SaveKey = saveKey,
+        PoolScale = options.PoolScale,
+    };
+
+    private static Action<GameEngine, long>? InputOf(InputScript? script) => script == null ? null : script.Apply;
+
+    /// <summary>
+    /// The benchmark's rehearsal, which settles the runtime before the measured game starts: a game of the same seed,
+    /// scene and input plays the same frames and on, in a folder of its own (so its saves touch nothing), and is
+    /// ended before the measured game builds its scene (the game's managers are one a process).
+    /// </summary>
+    private static Benchmark.Plan Rehearse(ulong seed, LaunchOptions options, string saveKey, string firstScene, InputScript? script)
+    {
+        var bench = new BenchmarkOptions(
+            options.Frames ?? Benchmark.DefaultMeasuredFrames,
+            options.WarmUpFrames ?? Benchmark.WarmUpFrames,
+            options.SettleSeconds ?? Benchmark.DefaultSettleSeconds);
+        // A fresh folder of the system's temporary ones, made for this run alone and readable by this user alone.
+        var folder = Directory.CreateTempSubdirectory("tumbletumble-bench-").FullName;
+        try
+        {
+            using var rehearsal = new GameEngine(new EngineOptions { Seed = seed, DataDirectory = folder });
+            TumbleTumbleGame.Configure(rehearsal, GameSettingsOf(options, saveKey));
+            rehearsal.LoadSceneNow(firstScene);
+            return Benchmark.Rehearse(rehearsal, bench, options.Dt, InputOf(script));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A temporary folder: the system clears it anyway.
+            }
+        }
+    }
 
     public const string SaveKeyVariable = "TUMBLETUMBLE_SAVE_KEY";
 

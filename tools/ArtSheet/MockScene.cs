@@ -31,7 +31,7 @@ public static class MockScene
     {
         var frame = new Vector3[Width * Height];
         Array.Fill(frame, new Vector3(5f, 4f, 15f) / 255f);
-        Stretch(frame, Get(SpriteNames.Nebula), new Vector3(0.8f, 0.8f, 0.9f));
+        StretchBackdrop(frame);
         Place(frame, Get(SpriteNames.NebulaWisp), new Vector2(-4.5f, 3.2f), 1f, 8f, new Vector3(0.36f, 0.34f, 0.62f) * 0.7f, additive: false);
         Place(frame, Get(SpriteNames.NebulaWisp), new Vector2(5.2f, -3.6f), 1.3f, -12f, new Vector3(0.3f, 0.42f, 0.6f) * 0.6f, additive: false);
         Place(frame, Get(SpriteNames.DustLane), new Vector2(2.5f, 1.5f), 1f, 0f, new Vector3(0.55f, 0.62f, 0.8f) * 0.8f, additive: false);
@@ -85,7 +85,6 @@ public static class MockScene
         Place(frame, Get(SpriteNames.ExplosionFlash), new Vector2(5.6f, 3.4f), 0.8f, 0f, Vector3.One * 0.8f, additive: true);
         Place(frame, Get(SpriteNames.OilDrop), new Vector2(-3.6f, 0.4f), 1f, 0f, Vector3.One, additive: false);
         Place(frame, Get(SpriteNames.OilDrop), new Vector2(2.6f, -1.3f), 1f, 0f, Vector3.One, additive: false);
-        Stretch(frame, Get(SpriteNames.Vignette), new Vector3(1f, 1f, 1f), 0.85f);
         Hud(frame);
         UiSliced(frame, Get(SpriteNames.BannerStrip), new Vector2(960f, 330f), new Vector2(1300f, 160f), Vector3.One);
         return ToBytes(frame);
@@ -126,7 +125,6 @@ public static class MockScene
         }
         Place(frame, Get(SpriteNames.Craft), new Vector2(-0.4f, -3.55f), 1f, 50f, Vector3.One, additive: false);
         Place(frame, Get(SpriteNames.OilDrop), new Vector2(-4.6f, -2.6f), 1f, 0f, Vector3.One, additive: false);
-        Stretch(frame, Get(SpriteNames.Vignette), new Vector3(1f, 1f, 1f), 0.85f);
         Hud(frame);
         return ToBytes(frame);
     }
@@ -165,14 +163,19 @@ public static class MockScene
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private static void Stretch(Vector3[] frame, Sprite sprite, Vector3 tint, float opacity = 1f)
+    /// <summary>The backdrop as the scenes show it: its middle 8/9 a side on the frame.</summary>
+    private static void StretchBackdrop(Vector3[] frame)
     {
+        var sprite = Get(SpriteNames.Backdrop);
+        var margin = (1f - (0.8f / 0.9f)) / 2f;
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
-                var (colour, alpha) = Sample(sprite, (x + 0.5f) / Width * sprite.Width, (y + 0.5f) / Height * sprite.Height);
-                Blend(frame, x, y, colour * tint, alpha * opacity, additive: false);
+                var u = margin + ((x + 0.5f) / Width * (1f - (2f * margin)));
+                var v = margin + ((y + 0.5f) / Height * (1f - (2f * margin)));
+                var (colour, alpha) = Sample(sprite, u * sprite.Width, v * sprite.Height);
+                Blend(frame, x, y, colour, alpha, additive: false);
             }
         }
     }

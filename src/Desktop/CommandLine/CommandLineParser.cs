@@ -31,8 +31,14 @@ public static class CommandLineParser
           --mute                  no sound
           --fullscreen            start in full screen (F11 or Alt+Enter toggles)
           --export-audio DIR      write every sound as a 16-bit WAV file named after it, then quit
-          --bench                 measure the headless host: frames per second and bytes allocated per frame
+          --bench                 measure the headless host: the cost of a frame (thread CPU and wall time,
+                                    with its spread) and bytes allocated per frame
           --warmup N              frames the benchmark plays before it measures (default 900)
+          --settle SECONDS        the longest the benchmark's rehearsal plays to settle the runtime first
+                                    (default 20; 0: none)
+          --pool-scale N          with --bench: the pools of obstacles and boss attacks N times their size
+                                    and each wave's obstacles sent N times, 1 to 64 (how the cost grows
+                                    with the objects in play)
           --frame-times           print frame-time figures when the window closes
           --strict                any exception the game catches ends the run with exit code 3
           --help                  this text
@@ -103,6 +109,12 @@ public static class CommandLineParser
                 case "--warmup":
                     o = o with { WarmUpFrames = Integer(arg, Value(args, ref i), min: 0) };
                     break;
+                case "--settle":
+                    o = o with { SettleSeconds = SettleTime(arg, Value(args, ref i)) };
+                    break;
+                case "--pool-scale":
+                    o = o with { PoolScale = (int)Integer(arg, Value(args, ref i), min: 1, max: MaxPoolScale) };
+                    break;
                 case "--frame-times":
                     o = o with { ReportFrameTimes = true };
                     break;
@@ -127,6 +139,14 @@ public static class CommandLineParser
         if (o.ScreenshotFrame > o.Frames)
         {
             throw new UsageException($"--at {o.ScreenshotFrame} is past the last frame --frames {o.Frames} runs: the screenshot would never be taken");
+        }
+        if (o.Bench && o.Frames > MaxBenchFrames)
+        {
+            throw new UsageException($"--frames with --bench: at most {MaxBenchFrames} frames are measured");
+        }
+        if (o.PoolScale != 1 && !o.Bench)
+        {
+            throw new UsageException("--pool-scale changes play; it is for --bench only");
         }
         if (o.ScreenshotFile != null && (o.Headless || o.Bench))
         {
@@ -189,6 +209,21 @@ public static class CommandLineParser
             || !float.IsFinite(value) || value <= 0f || value > MaxDt)
         {
             throw new UsageException($"option {option}: {Printable(text)} is not a number of seconds above 0 and at most 0.05 (1/20)");
+        }
+        return value;
+    }
+
+    public const int MaxPoolScale = 64;
+
+    /// <summary>The most frames the benchmark measures: days of play, its chunks' figures kept in memory.</summary>
+    public const long MaxBenchFrames = 1_000_000_000;
+
+    private static double SettleTime(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            || !double.IsFinite(value) || value < 0 || value > 3600)
+        {
+            throw new UsageException($"option {option}: {Printable(text)} is not a number of seconds from 0 to 3600");
         }
         return value;
     }

@@ -50,6 +50,12 @@ public sealed record LaunchOptions
     /// <summary>Frames the benchmark plays before it starts measuring.</summary>
     public long? WarmUpFrames { get; init; }
 
+    /// <summary>The longest the benchmark plays on after the warm-up waiting for the cost of a frame to settle.</summary>
+    public double? SettleSeconds { get; init; }
+
+    /// <summary>The pools of obstacles and boss attacks this many times their size, each wave's obstacles sent this many times (benchmarks of the physics' scaling).</summary>
+    public int PoolScale { get; init; } = 1;
+
     public bool ReportFrameTimes { get; init; }
 
     /// <summary>Any exception the engine catches ends the run with exit code 3.</summary>

@@ -12,6 +12,15 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => this.owner = owner;
 
+    private static readonly Matrix3x2 Unturned = Matrix3x2.CreateRotation(0f);
+
+    // The rotation matrix of the last rotation read: most objects turn seldom (or never), and every world matrix,
+    // world position and collider shape reads the whole chain's local matrices, so their sines and cosines are
+    // worked out once for each new angle. The angle is told apart by its bits, so the matrix is the one a fresh
+    // computation gives, to the bit.
+    private float turnedBy;
+    private Matrix3x2 turn = Unturned;
+
     public Vector2 LocalPosition { get; set; }
 
     /// <summary>Rotation about the screen normal in degrees.</summary>
@@ -22,8 +31,22 @@ public sealed class Transform
     /// <summary>Local matrix in row-vector form: scale, then rotate, then translate.</summary>
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(LocalScale)
-        * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
+        * RotationMatrix
         * Matrix3x2.CreateTranslation(LocalPosition);
+
+    private Matrix3x2 RotationMatrix
+    {
+        get
+        {
+            var degrees = LocalRotation;
+            if (BitConverter.SingleToInt32Bits(degrees) != BitConverter.SingleToInt32Bits(turnedBy))
+            {
+                turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f);
+                turnedBy = degrees;
+            }
+            return turn;
+        }
+    }
 
     public Matrix3x2 WorldMatrix
     {

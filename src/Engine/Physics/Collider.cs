@@ -12,6 +12,7 @@ public abstract class Collider : Component
 {
     internal int Id = -1;
     internal bool WasEligible;
+    internal int EligibleIndex = -1;
     internal Body? AttachedBody;
     internal Vector2 AabbMin;
     internal Vector2 AabbMax;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 
@@ -16,11 +17,23 @@ public sealed class PhysicsWorld
     private readonly List<Body> bodies = new(256);
     private readonly List<Collider> eligible = new(512);
     private ulong[] overlapBits = new ulong[512 * 512 / 64];
+
+    // The pairs whose bit is set, each written down when it is set (and dropped a step after it is cleared).
+    private readonly List<long> touching = new(256);
+    private readonly OrderedPairs candidates = new();
+    private float[] sweepStarts = new float[512];
+    private int[] sweepOrder = new int[512];
     private int capacity = 512;
 
     internal PhysicsWorld(GameEngine engine) => this.engine = engine;
 
     public int ColliderCount => colliders.Count - freeIds.Count;
+
+    /// <summary>Stopwatch ticks spent in the physics steps so far (benchmarks read the difference).</summary>
+    public long StepTicks { get; private set; }
+
+    /// <summary>The live colliders of every step so far, summed: over a stretch of steps, their mean.</summary>
+    public long LiveColliderFrames { get; private set; }
 
     internal void Add(Collider collider)
     {
@@ -53,6 +66,7 @@ public sealed class PhysicsWorld
         colliders[collider.Id] = null;
         freeIds.Push(collider.Id);
         collider.Id = -1;
+        collider.EligibleIndex = -1;
     }
 
     internal void AddBody(Body body) => bodies.Add(body);
@@ -60,6 +74,20 @@ public sealed class PhysicsWorld
     internal void RemoveBody(Body body) => bodies.Remove(body);
 
     internal void Step(float dt)
+    {
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            StepBodiesAndContacts(dt);
+        }
+        finally
+        {
+            StepTicks += Stopwatch.GetTimestamp() - started;
+            LiveColliderFrames += eligible.Count;
+        }
+    }
+
+    private void StepBodiesAndContacts(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -78,6 +106,7 @@ public sealed class PhysicsWorld
             {
                 continue;
             }
+            c.EligibleIndex = -1;
             var live = c.IsLive;
             if (!live)
             {
@@ -95,37 +124,115 @@ public sealed class PhysicsWorld
             eligible.Add(c);
         }
 
+        FindCandidatePairs();
+        for (var k = 0; k < candidates.Count; k++)
+        {
+            var a = eligible[candidates.LowAt(k)];
+            var b = eligible[candidates.HighAt(k)];
+            if (!CanTouch(a, b))
+            {
+                continue;
+            }
+            var overlapping = a.AabbMax.X >= b.AabbMin.X && b.AabbMax.X >= a.AabbMin.X
+                && a.AabbMax.Y >= b.AabbMin.Y && b.AabbMax.Y >= a.AabbMin.Y
+                && Overlap(a, b);
+            var was = GetPair(a.Id, b.Id);
+            if (overlapping == was)
+            {
+                continue;
+            }
+            if (overlapping && !(a.IsLive && b.IsLive))
+            {
+                // Switched off by a contact reported earlier in this step (a portal closes as it is entered):
+                // it never reports, and its pairs are forgotten next step like any other switched-off collider.
+                continue;
+            }
+            SetPair(a.Id, b.Id, overlapping);
+            if (overlapping)
+            {
+                touching.Add(PairKey(a.Id, b.Id));
+                Report(a, b);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pairs of this step whose state can change, as pairs of places in the eligible list (which is in the order
+    /// of the ids), in order: those whose boxes overlap (found by sweeping the boxes along x: sorted by their left
+    /// edges, a box can only meet the boxes that start before it ends) and those that touched before. Every other
+    /// pair neither touched nor can touch, so skipping it changes nothing, and the contacts come in the order a walk
+    /// over every pair would give them.
+    /// </summary>
+    private void FindCandidatePairs()
+    {
+        candidates.Clear();
         var count = eligible.Count;
+        if (sweepStarts.Length < count)
+        {
+            sweepStarts = new float[count * 2];
+            sweepOrder = new int[count * 2];
+        }
         for (var i = 0; i < count; i++)
         {
+            var c = eligible[i];
+            c.EligibleIndex = i;
+            sweepStarts[i] = c.AabbMin.X;
+            sweepOrder[i] = i;
+        }
+        Array.Sort(sweepStarts, sweepOrder, 0, count);
+        for (var s = 0; s < count; s++)
+        {
+            var i = sweepOrder[s];
             var a = eligible[i];
-            for (var j = i + 1; j < count; j++)
+            var end = a.AabbMax.X;
+            for (var t = s + 1; t < count && sweepStarts[t] <= end; t++)
             {
+                var j = sweepOrder[t];
                 var b = eligible[j];
-                if (!CanTouch(a, b))
+                if (a.AabbMax.Y >= b.AabbMin.Y && b.AabbMax.Y >= a.AabbMin.Y && b.AabbMax.X >= a.AabbMin.X)
                 {
-                    continue;
-                }
-                var overlapping = a.AabbMax.X >= b.AabbMin.X && b.AabbMax.X >= a.AabbMin.X
-                    && a.AabbMax.Y >= b.AabbMin.Y && b.AabbMax.Y >= a.AabbMin.Y
-                    && Overlap(a, b);
-                var was = GetPair(a.Id, b.Id);
-                if (overlapping == was)
-                {
-                    continue;
-                }
-                if (overlapping && !(a.IsLive && b.IsLive))
-                {
-                    // Switched off by a contact reported earlier in this step (a portal closes as it is entered):
-                    // it never reports, and its pairs are forgotten next step like any other switched-off collider.
-                    continue;
-                }
-                SetPair(a.Id, b.Id, overlapping);
-                if (overlapping)
-                {
-                    Report(a, b);
+                    candidates.Add(i, j);
                 }
             }
+        }
+        KeepTouchingPairs();
+        foreach (var key in touching)
+        {
+            var a = colliders[(int)(key >> 32)];
+            var b = colliders[(int)(key & uint.MaxValue)];
+            if (a is { EligibleIndex: >= 0 } && b is { EligibleIndex: >= 0 })
+            {
+                candidates.Add(a.EligibleIndex, b.EligibleIndex);
+            }
+        }
+        candidates.Order(count);
+    }
+
+    /// <summary>A pair as one number that sorts by its lower member, then its higher one.</summary>
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    /// <summary>
+    /// Drops the remembered pairs that no longer touch (and any pair written down twice): clearing a pair's bit
+    /// while it is kept tells a second copy from the first.
+    /// </summary>
+    private void KeepTouchingPairs()
+    {
+        var kept = 0;
+        for (var i = 0; i < touching.Count; i++)
+        {
+            var key = touching[i];
+            var a = (int)(key >> 32);
+            var b = (int)(key & uint.MaxValue);
+            if (GetPair(a, b))
+            {
+                SetPair(a, b, false);
+                touching[kept++] = key;
+            }
+        }
+        touching.RemoveRange(kept, touching.Count - kept);
+        foreach (var key in touching)
+        {
+            SetPair((int)(key >> 32), (int)(key & uint.MaxValue), true);
         }
     }
 
@@ -349,11 +456,13 @@ public sealed class PhysicsWorld
 
     private void ClearPairs(int id)
     {
-        for (var other = 0; other < capacity; other++)
+        foreach (var key in touching)
         {
-            if (other != id)
+            var a = (int)(key >> 32);
+            var b = (int)(key & uint.MaxValue);
+            if (a == id || b == id)
             {
-                SetPair(id, other, false);
+                SetPair(a, b, false);
             }
         }
     }

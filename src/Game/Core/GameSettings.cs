@@ -12,6 +12,12 @@ public sealed class GameSettings
     /// <summary>The craft steers itself through the turn buttons.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>
+    /// How many times their size the pools of obstacles and boss attacks are made, and how many of each obstacle a
+    /// wave sends: a benchmark's way to put more in play than the game ever does.
+    /// </summary>
+    public int PoolScale { get; init; } = 1;
+
     /// <summary>The pass string of the save file's cipher; never logged or shown.</summary>
     public string SaveKey { get; init; } = Progress.SaveManager.DefaultKey;
 }

@@ -64,12 +64,22 @@ public sealed class PlayerTrail : Behaviour
 
     private void Place()
     {
+        // The dots are this object's children: its world matrix is inverted once for all of them, not once a dot.
+        Matrix3x2.Invert(Transform.WorldMatrix, out var toLocal);
         var n = dots.Length;
         for (var i = 0; i < n; i++)
         {
             var age = (float)i / Math.Max(1, n - 1);
             var dot = dots[i];
-            dot.Transform.Position = history[(head - i + history.Length) % history.Length];
+            var place = history[(head - i + history.Length) % history.Length];
+            if (dot.Parent == Owner)
+            {
+                dot.Transform.LocalPosition = Vector2.Transform(place, toLocal);
+            }
+            else
+            {
+                dot.Transform.Position = place;
+            }
             var size = 1f - (0.85f * age);
             dot.Transform.LocalScale = new Vector2(size, size);
             var sprite = looks[i];

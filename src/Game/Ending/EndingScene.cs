@@ -44,7 +44,6 @@ public static class EndingScene
         SceneKit.Managers(engine);
         var animationCamera = SceneKit.Backdrop(engine, starCount: 170, drift: 0.3f);
         animationCamera.Owner.Name = "AnimationCamera";
-        var vignette = engine.Find("Vignette")!;
         var creditCamera = SceneKit.Backdrop(engine, starCount: 0, eye: CreditEye);
         creditCamera.Owner.Name = "EndingCreditCamera";
         CreditScenery(engine);
@@ -64,7 +63,7 @@ public static class EndingScene
 
         var ending = engine.CreateObject("EndingAnimation");
         var animation = ending.AddComponent(new EndingAnimation { cameraController_ = cameras.Owner });
-        var story = new EndingStory(engine, animationCamera, vignette, captions);
+        var story = new EndingStory(engine, animationCamera, captions);
         var animator = ending.AddComponent(new Animator());
         var play = animator.AddState(new AnimatorState("Story") { Length = EndingStory.Length, Pose = story.Pose });
         play.Events.AddRange(EndingStory.Events);

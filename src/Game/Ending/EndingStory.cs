@@ -71,7 +71,6 @@ internal sealed class EndingStory
 
     private readonly Camera camera;
     private readonly SceneObject cameraObject;
-    private readonly SceneObject vignette;
     private readonly SpriteRenderer wreckBody;
     private readonly SpriteRenderer wreckCore;
     private readonly SpriteRenderer flash;
@@ -86,11 +85,10 @@ internal sealed class EndingStory
     private readonly UiText tagline;
     private float lastT = -1f;
 
-    public EndingStory(GameEngine engine, Camera camera, SceneObject vignette, SceneObject captions)
+    public EndingStory(GameEngine engine, Camera camera, SceneObject captions)
     {
         this.camera = camera;
         cameraObject = camera.Owner;
-        this.vignette = vignette;
         var root = engine.CreateObject("Story", camera.Owner.Parent);
 
         planet = Sprite(engine, root, "Planet", SpriteNames.PlanetFar, PlanetAt, -60);
@@ -157,7 +155,6 @@ internal sealed class EndingStory
         }
         var eye = new Vector2(0f, 0.25f * Ease.Smooth(4f, Length, t)) + shake;
         cameraObject.Transform.LocalPosition = eye;
-        vignette.Transform.LocalPosition = eye;
     }
 
     private void PoseWreck(float t)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Scenes;
+using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Obstacles;
 using TumbleTumble.Game.Obstacles.Firework;
 using TumbleTumble.Game.Obstacles.Star;
@@ -43,6 +44,9 @@ public sealed class ObjectManager : Behaviour
     public SceneObject[] Oils = [];
     public SceneObject[]? targetPool;
 
+    // The benchmarks' crowd: pools this many times their size, and every obstacle of a wave handed out this many times.
+    private int scale = 1;
+
     /// <summary>Puts each kind's template from <see cref="SpawnKinds"/> in its field, for a scene that plays them all.</summary>
     public ObjectManager WithAllKinds()
     {
@@ -55,12 +59,14 @@ public sealed class ObjectManager : Behaviour
 
     protected override void OnCreate()
     {
+        scale = Math.Max(1, Engine.GetService<GameSettings>()?.PoolScale ?? 1);
         foreach (var kind in SpawnKinds.All)
         {
             var template = kind.TemplateIn(this);
             if (kind.IsPooled)
             {
-                kind.PoolIn(this) = Fill(template, kind.PoolSize);
+                var size = kind.Role is SpawnRole.Obstacle or SpawnRole.BossRound ? kind.PoolSize * scale : kind.PoolSize;
+                kind.PoolIn(this) = Fill(template, size);
             }
             else if (template != null)
             {
@@ -117,6 +123,19 @@ public sealed class ObjectManager : Behaviour
     /// Null when the kind's pool is exhausted.
     /// </summary>
     public SceneObject? Spawn(SpawnKind kind, Vector2 source = default, float heading = 0f)
+    {
+        var obj = SpawnOne(kind, source, heading);
+        if (kind.Role == SpawnRole.Obstacle)
+        {
+            for (var i = 1; i < scale; i++)
+            {
+                SpawnOne(kind, source, heading);
+            }
+        }
+        return obj;
+    }
+
+    private SceneObject? SpawnOne(SpawnKind kind, Vector2 source, float heading)
     {
         targetPool = kind.PoolIn(this);
         var obj = HandOut();

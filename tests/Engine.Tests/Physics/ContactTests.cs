@@ -106,6 +106,32 @@ public class ContactTests
     }
 
     [Fact]
+    public void AColliderBelongsToTheBodyItsChainHasNowWhenABodyComesOrItsParentChanges()
+    {
+        using var world = new TestWorld();
+        Thing(world, "zone", Vector2.Zero, new CircleCollider(0.5f), body: null);
+        var wall = Thing(world, "wall", FarAway, new CircleCollider(0.1f), body: BodyType.Static);
+        var holder = world.Spawn("holder").Owner;
+        var probe = world.Spawn("probe", holder).Owner;
+        probe.AddComponent(new CircleCollider(0.5f));
+        world.Step(2);
+        Assert.Empty(Contacts(world));
+
+        // A body comes to the holder: the probe now moves, and meets the zone it was lying in.
+        holder.AddComponent(new Body());
+        world.Step();
+        Assert.Equal(["holder.trigger:zone", "probe.trigger:zone", "zone.trigger:probe"], Contacts(world));
+
+        // Handed to the wall, it is static like the zone: leaving and coming back reports nothing more.
+        probe.SetParent(wall, keepWorldPosition: true);
+        probe.Transform.Position = new Vector2(0f, 30f);
+        world.Step(2);
+        probe.Transform.Position = Vector2.Zero;
+        world.Step(2);
+        Assert.Equal(3, Contacts(world).Count);
+    }
+
+    [Fact]
     public void CollidersOfOneBodyNeverTouchEachOther()
     {
         using var world = new TestWorld();

@@ -31,11 +31,11 @@ public static class SpriteNames
     /// <summary>Short soft streak along +x, 64×16; tintable, draw additive.</summary>
     public const string Spark = "spark";
 
-    /// <summary>Dark edges and a clear centre, 480×270, stretched over the view.</summary>
-    public const string Vignette = "vignette";
-
-    /// <summary>Deep-space clouds, 480×270, opaque, stretched under everything.</summary>
-    public const string Nebula = "nebula";
+    /// <summary>
+    /// Deep-space clouds darkening to the view's edges, 480×270, opaque, stretched under everything (the view is its
+    /// middle 8/9 a side).
+    /// </summary>
+    public const string Backdrop = "backdrop";
 
     /// <summary>Tiny soft star, 16×16; tintable, draw additive.</summary>
     public const string StarDot = "star_dot";

@@ -5,6 +5,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
+using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Presentation;
 using TumbleTumble.Game.Progress;
@@ -62,8 +63,8 @@ public static class SceneKit
     }
 
     /// <summary>
-    /// The camera and the deep-space backdrop: nebula, drifting stars and a vignette, sized to what the camera
-    /// shows around <paramref name="eye"/>.
+    /// The camera and the deep-space backdrop (the nebula darkening to the view's edges) with drifting stars, sized
+    /// to what the camera shows around <paramref name="eye"/>.
     /// </summary>
     public static Camera Backdrop(GameEngine engine, int starCount = 140, float drift = 0.15f, float orthographicSize = 5f, Vector2 eye = default)
     {
@@ -72,18 +73,14 @@ public static class SceneKit
         var camera = cameraObject.AddComponent(new Camera { OrthographicSize = orthographicSize, Background = Palette.Space });
         var nebula = engine.CreateObject("Nebula");
         nebula.Transform.LocalPosition = eye;
-        nebula.AddComponent(new SpriteRenderer("nebula", -100) { Tint = new Color(0.8f, 0.8f, 0.9f) });
-        // The nebula picture is 480×270 at 108 px a unit (4.44 × 2.5 units): scaled to cover the view with room to
-        // spare; the vignette, the same size, exactly covers it.
+        nebula.AddComponent(new SpriteRenderer(SpriteNames.Backdrop, -100));
+        // The picture is 480×270 at 108 px a unit (4.44 × 2.5 units): scaled to cover the view with room to spare,
+        // its darkened edges (8/9 of it a side) exactly on the view's.
         nebula.Transform.LocalScale = new Vector2(0.9f * orthographicSize);
         if (starCount > 0)
         {
             StarfieldDrift.Create(engine, starCount, drift, seed: 11);
         }
-        var vignette = engine.CreateObject("Vignette");
-        vignette.Transform.LocalPosition = eye;
-        vignette.AddComponent(new SpriteRenderer("vignette", 900) { Tint = new Color(1f, 1f, 1f, 0.85f) });
-        vignette.Transform.LocalScale = new Vector2(0.8f * orthographicSize);
         return camera;
     }
 

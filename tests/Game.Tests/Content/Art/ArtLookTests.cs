@@ -9,7 +9,7 @@ public sealed class ArtLookTests
     private static Sprite Get(string name) => ArtLibrary.Find(name) ?? throw new InvalidOperationException(name);
 
     /// <summary>Pictures that fill their frame on purpose; every other one must fade out before its edge.</summary>
-    private static readonly HashSet<string> FullBleed = [SpriteNames.Nebula, SpriteNames.Vignette];
+    private static readonly HashSet<string> FullBleed = [SpriteNames.Backdrop];
 
     [Fact]
     public void NoPictureIsCutOffAtItsEdge()
@@ -34,7 +34,7 @@ public sealed class ArtLookTests
     [Fact]
     public void EdgesAreAntiAliased()
     {
-        Assert.All(ArtLibrary.All.Where(s => s.Name != SpriteNames.Nebula), sprite =>
+        Assert.All(ArtLibrary.All.Where(s => s.Name != SpriteNames.Backdrop), sprite =>
         {
             int partial = 0, visible = 0;
             for (var i = 3; i < sprite.Rgba.Length; i += 4)
