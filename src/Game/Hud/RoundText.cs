@@ -1,6 +1,7 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 
 namespace TumbleTumble.Game.Hud;
@@ -16,9 +17,21 @@ public sealed class RoundText : Behaviour
 
     public RoundText() => display = new DisplayText(this);
 
+    // Set for a banner of its own (the boss's second phase) instead of the next round's name.
+    private string? ownText;
+
     public void ShowRound()
     {
         roundText_ ??= GetComponent<UiText>();
+        ownText = null;
+        display.Restart(this);
+    }
+
+    /// <summary>The same banner for a second, naming a moment of play instead of a round.</summary>
+    public void ShowBanner(string text)
+    {
+        roundText_ ??= GetComponent<UiText>();
+        ownText = text;
         display.Restart(this);
     }
 
@@ -33,7 +46,11 @@ public sealed class RoundText : Behaviour
                 var next = (GameManagerLogic.instance?.round_.round_order_ ?? 0) + 1;
                 if (label != null)
                 {
-                    if (next == 12)
+                    if (banner.ownText != null)
+                    {
+                        label.Text = banner.ownText;
+                    }
+                    else if (next == 12)
                     {
                         label.Text = "Last Round";
                     }
@@ -46,6 +63,7 @@ public sealed class RoundText : Behaviour
                     {
                         trace.Begin("banner").Str("text", label.Text).End();
                     }
+                    SoundManager.instance?.PlayOnceTest(Content.Audio.SoundLibrary.ClipNames.BannerWhoosh);
                 }
                 return Wait.ForSeconds(1f);
             }
