@@ -3,9 +3,9 @@ using Names = TumbleTumble.Game.Content.Audio.SoundLibrary.ClipNames;
 namespace TumbleTumble.Game.Content.Audio;
 
 /// <summary>
-/// The loudness order of the effects, as a mixing desk would set it: the interface quiet and short, 7 dB under the
-/// play events; the cues of play (the countdown, the banner, the warnings) a little under the events so that they
-/// call without shouting; the hit, the explosion and the boss's end the loudest of all.
+/// The loudness order of the effects, as a mixing desk would set it: the interface quiet and short, 8 dB under the
+/// play events and 6 under the cues of play (the countdown, the banner, the warnings), which sit a little under the
+/// events so that they call without shouting; the hit, the explosion and the boss's end the loudest of all.
 /// </summary>
 internal static class EffectLevels
 {
@@ -20,7 +20,7 @@ internal static class EffectLevels
     /// <summary>Momentary loudness of each tier, in dB below full scale.</summary>
     public static double Db(Tier tier) => tier switch
     {
-        Tier.Interface => ClipFactory.EffectLoudnessDb - 7,
+        Tier.Interface => ClipFactory.EffectLoudnessDb - 8,
         Tier.Cue => ClipFactory.EffectLoudnessDb - 2,
         Tier.Heavy => ClipFactory.EffectLoudnessDb + 4,
         _ => ClipFactory.EffectLoudnessDb,
