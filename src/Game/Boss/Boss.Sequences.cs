@@ -70,7 +70,7 @@ public sealed partial class Boss
     {
         Engine.Find("ScreenFlash")?.GetComponent<ScreenFlash>()?.Flash(PhaseTwoFlash, 0.7f, 0.6f);
         Engine.Find("Main Camera")?.GetComponent<CameraShake>()?.Shake(0.22f, 0.8f);
-        Engine.Find("RoundText")?.GetComponent<RoundText>()?.ShowBanner(PhaseTwoBanner);
+        Engine.Find("RoundText")?.GetComponent<RoundText>()?.ShowBanner(PhaseTwoBanner, Content.Palette.Magenta);
     }
 
     public const string PhaseTwoBanner = "PHASE 2";

@@ -1,4 +1,5 @@
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
@@ -27,13 +28,17 @@ public sealed class RoundText : Behaviour
         display.Restart(this);
     }
 
-    /// <summary>The same banner for a second, naming a moment of play instead of a round.</summary>
-    public void ShowBanner(string text)
+    /// <summary>The same banner for a second, naming a moment of play instead of a round, in a colour of its own (a threat's warm one).</summary>
+    public void ShowBanner(string text, Color color)
     {
         roundText_ ??= GetComponent<UiText>();
         ownText = text;
+        ownColor = color;
         display.Restart(this);
     }
+
+    private Color ownColor;
+    private Color? roundColor;
 
     /// <summary>Names the round about to begin for a second of play, then clears.</summary>
     private sealed class DisplayText(RoundText banner) : StepSequence
@@ -46,6 +51,9 @@ public sealed class RoundText : Behaviour
                 var next = (GameManagerLogic.instance?.round_.round_order_ ?? 0) + 1;
                 if (label != null)
                 {
+                    // The banner's look fades the label's alpha; its colour is the one the banner names with.
+                    banner.roundColor ??= label.Color.WithAlpha(1f);
+                    label.Color = (banner.ownText != null ? banner.ownColor : banner.roundColor.Value).WithAlpha(label.Color.A);
                     if (banner.ownText != null)
                     {
                         label.Text = banner.ownText;
