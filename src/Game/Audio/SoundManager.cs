@@ -19,7 +19,7 @@ public sealed class SoundManager : PersistentManager<SoundManager>
     public float efx_Value_ = 1f;
     public bool isMute_;
 
-    // Pitch variety for the clicks only, from a generator of its own so that sound never changes the game's draws.
+    // Pitch variety for the clicks and ticks only, from a generator of its own so that sound never changes the game's draws.
     private readonly Random pitchRandom = new(7);
 
     protected override void OnCreate()
@@ -51,7 +51,11 @@ public sealed class SoundManager : PersistentManager<SoundManager>
     private AudioSource? EffectSource => Source ??= GetComponent<AudioSource>();
 
     public void PlayOnceTest(string name) =>
-        PlayOnceTest(name, name.StartsWith("button_click", StringComparison.Ordinal) ? 0.97f + (0.06f * (float)pitchRandom.NextDouble()) : 1f);
+        PlayOnceTest(name, IsClick(name) ? 0.97f + (0.06f * (float)pitchRandom.NextDouble()) : 1f);
+
+    // The sounds heard hundreds of times a session: a little pitch variety keeps them from grating.
+    private static bool IsClick(string name) =>
+        name.StartsWith("button_click", StringComparison.Ordinal) || name == Content.Audio.SoundLibrary.ClipNames.FocusTick;
 
     /// <summary>The same, at a pitch of this play's own (1 as recorded, 2 an octave up): a second play of a clip can differ without a clip of its own.</summary>
     public void PlayOnceTest(string name, float pitch)
