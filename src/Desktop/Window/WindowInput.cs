@@ -12,7 +12,8 @@ namespace TumbleTumble.Desktop.Window;
 /// Feeds the window's mouse, keyboard and first gamepad to the UI routing once per drawn frame, before that frame's
 /// steps. Turn keys are the player's bound keys, held roles; a tap shorter than a frame (seen only in the key queue)
 /// still holds its turn for one step. While a control listens for a key (the keys panel's slot), each key that goes
-/// down is handed to it by name instead. Losing the window's focus clicks the pause button, once per loss.
+/// down is handed to it by name instead. Losing the window's focus clicks the pause button, once per loss; M clicks the
+/// options panel's effect mute while it is shown (unless M is bound to a turn).
 /// </summary>
 internal sealed class WindowInput(GameEngine engine)
 {
@@ -58,6 +59,11 @@ internal sealed class WindowInput(GameEngine engine)
             if (key == KeyboardKey.F11 || altEnter)
             {
                 ToggleFullscreenRequested = true;
+            }
+            else if (key == KeyboardKey.M && turn == ButtonRole.None)
+            {
+                // The shown mute control, clicked as by the pointer, so the recording holds it by its name.
+                input.ClickRole(OptionCanvas.MuteRole);
             }
             else if (UiKeyOf(key) is { } uiKey)
             {

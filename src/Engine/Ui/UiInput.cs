@@ -59,6 +59,9 @@ public sealed class UiInput
         return true;
     }
 
+    /// <summary>Raised when Up, Down or Tab moved the focus to another control (not when a panel opening gives it its first).</summary>
+    public event Action? FocusMoved;
+
     /// <summary>The element that has the keyboard focus, if any.</summary>
     public UiElement? Focused
     {
@@ -468,8 +471,13 @@ public sealed class UiInput
         }
         var index = focused == null ? -1 : focusables.IndexOf(focused);
         index = index < 0 ? 0 : (index + delta + focusables.Count) % focusables.Count;
+        var moved = focused != focusables[index];
         focused = focusables[index];
         Follow();
+        if (moved)
+        {
+            FocusMoved?.Invoke();
+        }
         return true;
     }
 

@@ -19,7 +19,7 @@ public sealed class SoundManager : PersistentManager<SoundManager>
     public float efx_Value_ = 1f;
     public bool isMute_;
 
-    // Pitch variety for the clicks only, from a generator of its own so that sound never changes the game's draws.
+    // Pitch variety for the clicks and ticks only, from a generator of its own so that sound never changes the game's draws.
     private readonly Random pitchRandom = new(7);
 
     protected override void OnCreate()
@@ -27,7 +27,20 @@ public sealed class SoundManager : PersistentManager<SoundManager>
         base.OnCreate();
         var bgm = Engine.CreateObject("BGM", Owner);
         Bgm = bgm.AddComponent(new AudioSource());
+        if (instance == this)
+        {
+            Engine.Input.FocusMoved += TickFocus;
+        }
     }
+
+    protected override void OnDestroy()
+    {
+        Engine.Input.FocusMoved -= TickFocus;
+        base.OnDestroy();
+    }
+
+    // The player moved the focus to another button or bar: a soft tick under everything else.
+    private void TickFocus() => PlayOnceTest(Content.Audio.SoundLibrary.ClipNames.FocusTick);
 
     protected override void BeforeFirstFrame()
     {
@@ -37,7 +50,15 @@ public sealed class SoundManager : PersistentManager<SoundManager>
 
     private AudioSource? EffectSource => Source ??= GetComponent<AudioSource>();
 
-    public void PlayOnceTest(string name)
+    public void PlayOnceTest(string name) =>
+        PlayOnceTest(name, IsClick(name) ? 0.97f + (0.06f * (float)pitchRandom.NextDouble()) : 1f);
+
+    // The sounds heard hundreds of times a session: a little pitch variety keeps them from grating.
+    private static bool IsClick(string name) =>
+        name.StartsWith("button_click", StringComparison.Ordinal) || name == Content.Audio.SoundLibrary.ClipNames.FocusTick;
+
+    /// <summary>The same, at a pitch of this play's own (1 as recorded, 2 an octave up): a second play of a clip can differ without a clip of its own.</summary>
+    public void PlayOnceTest(string name, float pitch)
     {
         var source = EffectSource;
         foreach (var clip in EffectClips)
@@ -46,9 +67,6 @@ public sealed class SoundManager : PersistentManager<SoundManager>
             {
                 continue;
             }
-            var pitch = name.StartsWith("button_click", StringComparison.Ordinal)
-                ? 0.97f + (0.06f * (float)pitchRandom.NextDouble())
-                : 1f;
             source.PlayOneShot(clip, 1f, pitch);
             Engine.Trace.Begin("sound").Str("name", name).End();
         }
@@ -121,8 +139,8 @@ public sealed class SoundManager : PersistentManager<SoundManager>
     public void EffectSoundMute()
     {
         isMute_ = !isMute_;
-        // The picture of a mute control; the desktop game's screens have none (effects are set on the options
-        // panel's volume bar), so the toggle works without it.
+        Engine.Trace.Begin("mute").Bool("on", isMute_).End();
+        // The picture of the options panel's mute control; without one shown the toggle still works.
         var image = Engine.Find("MuteImage")?.GetComponent<UiImage>();
         if (image != null)
         {

@@ -3,6 +3,8 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Hud;
+using TumbleTumble.Game.World;
 using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Progress;
 
@@ -60,6 +62,21 @@ public sealed partial class Boss
         }
     }
 
+    /// <summary>
+    /// Presentation only: the change of form lands as a moment of its own, a hot flash, a shake and a short
+    /// "PHASE 2" banner over the two still seconds, none of which touches the change's rules or timing.
+    /// </summary>
+    private void MarkPhaseTwo()
+    {
+        Engine.Find("ScreenFlash")?.GetComponent<ScreenFlash>()?.Flash(PhaseTwoFlash, 0.7f, 0.6f);
+        Engine.Find("Main Camera")?.GetComponent<CameraShake>()?.Shake(0.22f, 0.8f);
+        Engine.Find("RoundText")?.GetComponent<RoundText>()?.ShowBanner(PhaseTwoBanner, Content.Palette.Magenta);
+    }
+
+    public const string PhaseTwoBanner = "PHASE 2";
+
+    private static readonly Color PhaseTwoFlash = new(1f, 0.3f, 0.5f);
+
     private sealed class ChangeToPhase2(Boss boss) : StepSequence
     {
         protected override Wait? RunStep(int n)
@@ -75,6 +92,7 @@ public sealed partial class Boss
                     SoundManager.instance?.StopBGM();
                     boss.Animator?.SetTrigger("Change");
                     SoundManager.instance?.PlayOnceTest("boss_phase2");
+                    boss.MarkPhaseTwo();
                     return Wait.ForSeconds(2f);
                 default:
                     SoundManager.instance?.PlayDecidedBGM("Boss_theme2");
@@ -114,6 +132,10 @@ public sealed partial class Boss
                     }
                     boss.Owner.FindChild("explosion")?.GetComponent<ParticleEffect>()?.Play();
                     boss.Owner.FindChild("blast")?.GetComponent<ParticleEffect>()?.Play();
+                    if (boss.RaisedBest)
+                    {
+                        SoundManager.instance?.PlayOnceTest(Content.Audio.SoundLibrary.ClipNames.NewBest);
+                    }
                     return Wait.ForSeconds(1.5f);
                 default:
                     boss.manager?.GameEnd();

@@ -5,6 +5,7 @@ using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
+using ClipNames = TumbleTumble.Game.Content.Audio.SoundLibrary.ClipNames;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Obstacles;
 using TumbleTumble.Game.Pools;
@@ -216,10 +217,16 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
 
     public void WindmillAttack() => genWindmill.Start(this);
 
-    public void GuidedMissileAttack() => genMissile.Start(this);
+    public void GuidedMissileAttack()
+    {
+        // Heard before the first missile leaves: the player has the volley's warning, not only its sight.
+        SoundManager.instance?.PlayOnceTest(ClipNames.MissileLaunch);
+        genMissile.Start(this);
+    }
 
     public void RazerAttack()
     {
+        SoundManager.instance?.PlayOnceTest(ClipNames.LaserCharge);
         objectManager?.Spawn(SpawnKinds.Razer, Transform.Position);
     }
 
@@ -242,11 +249,16 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
             manager?.SetState(GameManagerLogic.State.Pause);
             if (manager != null)
             {
-                AchievementManager.instance?.updateBestScore(manager.gameTime_);
+                var store = AchievementManager.instance;
+                RaisedBest = store != null && store.BestScore < manager.gameTime_;
+                store?.updateBestScore(manager.gameTime_);
             }
             die.Restart(this);
         }
     }
+
+    /// <summary>Presentation only: the boss's end raised the best time (its last moments sound the fanfare).</summary>
+    public bool RaisedBest { get; private set; }
 
     public void DisableAttackedAnimator() => Animator?.SetBool("Attacked", false);
 

@@ -52,8 +52,8 @@ public sealed class CountDownscript : Behaviour
         }
         else if (c > 1f && c < 2f)
         {
-            // The third step sounds like the second: there is no clip of its own.
-            PlayOnce(ref check_1, "2_sec");
+            // The third step plays the second's clip (there is none of its own), a whole tone higher: the count climbs.
+            PlayOnce(ref check_1, "2_sec", OneStepPitch);
         }
         else if (c < 1f && c > 0.2f)
         {
@@ -74,13 +74,16 @@ public sealed class CountDownscript : Behaviour
         }
     }
 
-    private static void PlayOnce(ref bool played, string clip)
+    /// <summary>Two semitones up.</summary>
+    public const float OneStepPitch = 1.122462f;
+
+    private static void PlayOnce(ref bool played, string clip, float pitch = 1f)
     {
         if (played)
         {
             return;
         }
-        SoundManager.instance?.PlayOnceTest(clip);
+        SoundManager.instance?.PlayOnceTest(clip, pitch);
         played = true;
     }
 }

@@ -1,6 +1,8 @@
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 
 namespace TumbleTumble.Game.Hud;
@@ -16,11 +18,27 @@ public sealed class RoundText : Behaviour
 
     public RoundText() => display = new DisplayText(this);
 
+    // Set for a banner of its own (the boss's second phase) instead of the next round's name.
+    private string? ownText;
+
     public void ShowRound()
     {
         roundText_ ??= GetComponent<UiText>();
+        ownText = null;
         display.Restart(this);
     }
+
+    /// <summary>The same banner for a second, naming a moment of play instead of a round, in a colour of its own (a threat's warm one).</summary>
+    public void ShowBanner(string text, Color color)
+    {
+        roundText_ ??= GetComponent<UiText>();
+        ownText = text;
+        ownColor = color;
+        display.Restart(this);
+    }
+
+    private Color ownColor;
+    private Color? roundColor;
 
     /// <summary>Names the round about to begin for a second of play, then clears.</summary>
     private sealed class DisplayText(RoundText banner) : StepSequence
@@ -33,7 +51,14 @@ public sealed class RoundText : Behaviour
                 var next = (GameManagerLogic.instance?.round_.round_order_ ?? 0) + 1;
                 if (label != null)
                 {
-                    if (next == 12)
+                    // The banner's look fades the label's alpha; its colour is the one the banner names with.
+                    banner.roundColor ??= label.Color.WithAlpha(1f);
+                    label.Color = (banner.ownText != null ? banner.ownColor : banner.roundColor.Value).WithAlpha(label.Color.A);
+                    if (banner.ownText != null)
+                    {
+                        label.Text = banner.ownText;
+                    }
+                    else if (next == 12)
                     {
                         label.Text = "Last Round";
                     }
@@ -46,6 +71,7 @@ public sealed class RoundText : Behaviour
                     {
                         trace.Begin("banner").Str("text", label.Text).End();
                     }
+                    SoundManager.instance?.PlayOnceTest(Content.Audio.SoundLibrary.ClipNames.BannerWhoosh);
                 }
                 return Wait.ForSeconds(1f);
             }

@@ -1,6 +1,7 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Modes.Stage;
 
 namespace TumbleTumble.Game.Progress;
@@ -57,6 +58,7 @@ public sealed class AchievementInfo : Behaviour
             }
         }
         GetComponent<Animator>()?.SetBool("gain", true);
+        SoundManager.instance?.PlayOnceTest(Content.Audio.SoundLibrary.ClipNames.MedalChime);
         Invoke(nameof(DisableAnimator), 1.5f);
     }
 

@@ -53,6 +53,29 @@ public sealed class ScriptedMenuTests : IDisposable
         Assert.Empty(log);
     }
 
+    /// <summary>The effect mute from a script: muted on the menu's options, the next game counts down in silence under its music, unmuted from the pause panel's options, the game after it is heard again.</summary>
+    [Fact]
+    public void AScriptMutesTheEffectsByNameAndTheNextGameIsSilentUnderItsMusic()
+    {
+        var (events, log) = Play(
+            [
+                "30 click OptionButton", "60 click MuteButton", "90 click CloseButton", "120 click EndlessButton",
+                "600 press escape", "610 click OptionButton", "620 click MuteButton", "630 click CloseButton", "640 click RestartButton",
+            ],
+            "--scene", "tumbletumble_mainmenu_scene", "--invulnerable", "--frames", "1000");
+        Assert.Empty(log);
+        long FrameOf(string kind, bool on) => events.Single(e => Kind(e) == kind && e.GetProperty("on").GetBoolean() == on).GetProperty("frame").GetInt64();
+        var muted = FrameOf("mute", true);
+        var unmuted = FrameOf("mute", false);
+        Assert.Equal((59L, 619L), (muted, unmuted));
+        var between = events.Where(e => e.GetProperty("frame").GetInt64() >= muted && e.GetProperty("frame").GetInt64() < unmuted).ToList();
+        Assert.DoesNotContain(between, e => Kind(e) == "sound");
+        Assert.Contains(between, e => Kind(e) == "state" && e.GetProperty("name").GetString() == "Playing");
+        Assert.Contains(between, e => Kind(e) == "music");
+        var after = events.Where(e => e.GetProperty("frame").GetInt64() > unmuted && Kind(e) == "sound").Select(e => e.GetProperty("name").GetString()).ToList();
+        Assert.Equal(["button_click", "button_click", "3_sec", "2_sec", "2_sec", "start"], after);
+    }
+
     [Fact]
     public void OnTheMainMenuAClickOnADisabledOrHiddenButtonDoesNothing()
     {

@@ -160,6 +160,49 @@ public class BossLifeTests
         Assert.Equal(4.0, (ending.Frame - hit) * Frame, 1.5 * Frame);
         Assert.Equal(["Pause"], trace.Where(l => l.Event == "state").Select(l => l.Name));
         Assert.True(store.GetAchievement(12));
+        // The medal chimes as it shows; a raised best time sounds its fanfare as the boss blows apart, 2.5 s after the hit.
+        Assert.Contains(trace, l => l.Event == "sound" && l.Name == "medal_chime" && l.Frame == medal.Frame);
+        var fanfares = trace.Where(l => l.Event == "sound" && l.Name == "new_best").ToList();
+        Assert.Equal(raised ? 1 : 0, fanfares.Count);
+        if (raised)
+        {
+            Assert.Equal(2.5, (fanfares[0].Frame - hit) * Frame, 1.5 * Frame);
+        }
+    }
+
+    /// <summary>The change of form is marked by a flash, a shake (none with reduced motion) and a short banner, at its own moment.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSecondPhaseArrivesWithAFlashAShakeAndABanner(bool reducedMotion)
+    {
+        using var round = Fight();
+        round.Game.Engine.GetService<TumbleTumble.Game.Menus.Options.PlayerSettings>()!.ReducedMotion = reducedMotion;
+        var camera = round.Game.Engine.Find("Main Camera")!.Transform;
+        var rest = camera.LocalPosition;
+        for (var i = 0; i < 3; i++)
+        {
+            round.Boss.Attacked();
+        }
+        round.Game.Step();
+        var hit = round.Frame;
+        round.Boss.Attacked();
+        round.Game.StepSeconds(0.55f);
+
+        var trace = round.Game.Trace().Where(l => l.Frame > hit).ToList();
+        var waiting = trace.Single(l => l.Event == "state" && l.Name == "Waiting");
+        var banner = Assert.Single(trace, l => l.Event == "banner");
+        Assert.Equal("PHASE 2", banner.Fields["text"]);
+        Assert.Equal(waiting.Frame, banner.Frame);
+        Assert.Contains(trace, l => l.Event == "sound" && l.Name == "banner_whoosh" && l.Frame == waiting.Frame);
+        Assert.True(round.Game.Engine.Find("ScreenFlash")!.GetComponent<TumbleTumble.Engine.Ui.UiImage>()!.Enabled);
+        Assert.Equal(reducedMotion, camera.LocalPosition == rest);
+
+        // A second on, the banner has gone and the camera is back where it was, exactly; the change runs its two seconds.
+        round.Game.StepSeconds(1.1f);
+        Assert.Equal("", round.Game.Engine.Find("RoundText")!.GetComponent<TumbleTumble.Engine.Ui.UiText>()!.Text);
+        Assert.Equal(rest, camera.LocalPosition);
+        Assert.Equal(State.Waiting, round.Manager.state_);
     }
 
     /// <summary>

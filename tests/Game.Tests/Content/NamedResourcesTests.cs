@@ -68,7 +68,7 @@ public class NamedResourcesTests
         var sound = typeof(SoundManager);
         var checks = new Dictionary<MethodBase, HashSet<string>>
         {
-            [sound.GetMethod(nameof(SoundManager.PlayOnceTest))!] = effects,
+            [sound.GetMethod(nameof(SoundManager.PlayOnceTest), [typeof(string)])!] = effects,
             [sound.GetMethod(nameof(SoundManager.PlayDecidedBGM))!] = music,
         };
         foreach (var type in new[] { typeof(SpriteRenderer), typeof(UiImage), typeof(UiButton), typeof(ParticleEffect) })

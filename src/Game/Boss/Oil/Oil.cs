@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Modes.Stage;
 using TumbleTumble.Game.Obstacles;
@@ -23,6 +24,7 @@ public sealed class Oil : Behaviour, IPooledSpawn
         var x = InitPostionX();
         var y = InitPostionY();
         Transform.Position = new Vector2(x, y);
+        SoundManager.instance?.PlayOnceTest(Content.Audio.SoundLibrary.ClipNames.OilAppear);
     }
 
     public float InitPostionX() => SpawnDraws.SignedRange(Engine.Random, 0.1f, 8.0f);

@@ -13,7 +13,7 @@ namespace TumbleTumble.Game.Content.Audio;
 /// </summary>
 internal static class ClipFactory
 {
-    /// <summary>Where every effect is levelled to, by <see cref="Synthesis.Loudness"/>.</summary>
+    /// <summary>Where the play events are levelled to, by <see cref="Synthesis.Loudness"/>; the others sit by <see cref="EffectLevels"/>.</summary>
     public const double EffectLoudnessDb = -16;
 
     /// <summary>The music sits 3 dB under the effects, so that play sounds always read over it.</summary>
@@ -47,6 +47,13 @@ internal static class ClipFactory
         (Names.SpaceshipPassing, EndingSounds.SpaceshipPassing),
         (Names.SpaceshipTakeoff, EndingSounds.SpaceshipTakeoff),
         (Names.StarFalling, EndingSounds.StarFalling),
+        (Names.FocusTick, InterfaceSounds.FocusTick),
+        (Names.MedalChime, MomentSounds.MedalChime),
+        (Names.NewBest, MomentSounds.NewBest),
+        (Names.LaserCharge, MomentSounds.LaserCharge),
+        (Names.MissileLaunch, MomentSounds.MissileLaunch),
+        (Names.OilAppear, MomentSounds.OilAppear),
+        (Names.BannerWhoosh, MomentSounds.BannerWhoosh),
     ];
 
     public static (AudioClip[] Effects, AudioClip[] Music) MakeAll()
@@ -89,7 +96,7 @@ internal static class ClipFactory
     private static AudioClip MakeEffect(string name, Func<float[]> make)
     {
         var samples = make();
-        Synthesis.Loudness.Level(samples, EffectLoudnessDb, EffectPeak, static s => Synthesis.Loudness.MomentaryDb(s));
+        Synthesis.Loudness.Level(samples, EffectLevels.TargetDb(name), EffectPeak, static s => Synthesis.Loudness.MomentaryDb(s));
         return new AudioClip(name, samples);
     }
 

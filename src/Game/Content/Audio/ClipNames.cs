@@ -24,6 +24,15 @@ public static partial class SoundLibrary
         public const string SpaceshipTakeoff = "Spaceship_takeoff";
         public const string StarFalling = "StarFalling";
 
+        // The game's own moments, beyond the names above.
+        public const string FocusTick = "focus_tick";
+        public const string MedalChime = "medal_chime";
+        public const string NewBest = "new_best";
+        public const string LaserCharge = "laser_charge";
+        public const string MissileLaunch = "missile_launch";
+        public const string OilAppear = "oil_appear";
+        public const string BannerWhoosh = "banner_whoosh";
+
         public const string StageTheme1 = "Stage_theme1";
         public const string StageTheme2 = "Stage_theme2";
         public const string MainMenuTheme = "MainMenu_theme";

@@ -7,7 +7,7 @@ namespace TumbleTumble.Game.Content.Audio;
 /// <summary>
 /// Every sound of the game, synthesised by our own code the first time any of it is asked for and kept for the
 /// rest of the process: many engines in one process (the tests make hundreds) share the same clips and pay for
-/// them once. Effects are levelled to one loudness and the music sits 3 dB under them.
+/// them once. Effects are levelled in a loudness order (<see cref="EffectLevels"/>) and the music sits 3 dB under the play events.
 /// </summary>
 public static partial class SoundLibrary
 {

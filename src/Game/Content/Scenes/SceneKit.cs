@@ -22,7 +22,8 @@ public static class SceneKit
         Names.ButtonClick, Names.ButtonClick1, Names.ButtonClick2, Names.ButtonClick3, Names.CountThree, Names.CountTwo,
         Names.Start, Names.PlayerCollision, Names.Explosion, Names.GameOver, Names.Portal, Names.BossSound,
         Names.BossAttacked, Names.BossPhase2, Names.BossDeath, Names.SpaceshipPassing, Names.SpaceshipTakeoff,
-        Names.StarFalling,
+        Names.StarFalling, Names.FocusTick, Names.MedalChime, Names.NewBest, Names.LaserCharge, Names.MissileLaunch,
+        Names.OilAppear, Names.BannerWhoosh,
     ];
 
     /// <summary>Music in the sound manager's order: the two stage themes, the menu, then the rest by name.</summary>

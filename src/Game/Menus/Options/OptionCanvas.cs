@@ -20,6 +20,12 @@ public sealed class OptionCanvas : Behaviour
     public UiText? fullScreenText_;
     public UiText? reducedMotionText_;
 
+    /// <summary>The mute control's picture ("MuteImage"), kept on the sound manager's state.</summary>
+    public UiImage? muteImage_;
+
+    /// <summary>The role of the mute control: the window's M key clicks it.</summary>
+    public static readonly ButtonRole MuteRole = new("mute");
+
     private bool listening;
 
     protected override void OnActivate()
@@ -70,6 +76,11 @@ public sealed class OptionCanvas : Behaviour
     {
         fullScreenText_?.SetText(Engine.GetService<ScreenMode>()?.Shown == true ? "FULL SCREEN : ON" : "FULL SCREEN : OFF");
         reducedMotionText_?.SetText(PlayerSettings.Of(Engine).ReducedMotion ? "REDUCED MOTION : ON" : "REDUCED MOTION : OFF");
+        if (muteImage_ != null)
+        {
+            // The sound manager sets the picture when it toggles; a panel of a later scene starts from its state.
+            muteImage_.SpriteName = SoundManager.instance?.isMute_ == true ? "Mute" : "UnMute";
+        }
     }
 
     public void clickFullScreenButton()
@@ -80,6 +91,14 @@ public sealed class OptionCanvas : Behaviour
             // What the player sees flips, and becomes the choice the next start remembers.
             screen.Choose(!screen.Shown);
         }
+        ShowSwitches();
+    }
+
+    /// <summary>Effects off or back on (not saved); the click is heard only when they come back.</summary>
+    public void clickMuteButton()
+    {
+        SoundManager.instance?.EffectSoundMute();
+        SoundManager.instance?.PlayOnceTest("button_click");
         ShowSwitches();
     }
 

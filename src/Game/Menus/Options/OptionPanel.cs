@@ -21,7 +21,8 @@ public static class OptionPanel
         var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Option, new Vector2(1160, 980), "OPTIONS");
         SceneKit.Text(engine, frame, "Hint", "Left / Right move a chosen bar", 30f, new Vector2(0, 300), Palette.Dim);
         MenuKit.VolumeRow(engine, frame, "BgmScrollbar", "MUSIC", new Vector2(0, 200), handlers.Music);
-        MenuKit.VolumeRow(engine, frame, "EffectScrollbar", "EFFECTS", new Vector2(0, 90), handlers.Effects);
+        var effects = MenuKit.VolumeRow(engine, frame, "EffectScrollbar", "EFFECTS", new Vector2(0, 90), handlers.Effects);
+        var mute = MuteControl(engine, effects.Owner.Parent!);
         var size = new Vector2(620, 92);
         var full = SceneKit.Button(engine, frame, "FullScreenButton", "FULL SCREEN : OFF", new Vector2(0, -30), size, () => { }, popDelay: 0.03f);
         var motion = SceneKit.Button(engine, frame, "ReducedMotionButton", "REDUCED MOTION : OFF", new Vector2(0, -140), size, () => { }, popDelay: 0.06f);
@@ -35,9 +36,22 @@ public static class OptionPanel
         {
             fullScreenText_ = full.Owner.FindChild("Label")?.GetComponent<Engine.Ui.UiText>(),
             reducedMotionText_ = motion.Owner.FindChild("Label")?.GetComponent<Engine.Ui.UiText>(),
+            muteImage_ = mute.Owner.FindChild(MuteImageName)?.GetComponent<Engine.Ui.UiImage>(),
         });
         full.Clicked += options.clickFullScreenButton;
+        mute.Clicked += options.clickMuteButton;
         motion.Clicked += options.clickReducedMotionButton;
         return options;
+    }
+
+    /// <summary>The sound manager's picture of the effect mute, found by this name.</summary>
+    public const string MuteImageName = "MuteImage";
+
+    /// <summary>The effect mute at the end of the effects' row, a speaker struck through while muted; M clicks it.</summary>
+    private static Engine.Ui.UiButton MuteControl(GameEngine engine, SceneObject row)
+    {
+        var button = SceneKit.Button(engine, row, "MuteButton", "", new Vector2(478, 0), new Vector2(110, 92), () => { }, OptionCanvas.MuteRole, popDelay: 0.02f);
+        SceneKit.Image(engine, button.Owner, MuteImageName, "UnMute", Vector2.Zero, new Vector2(56, 56), Palette.Ink);
+        return button;
     }
 }

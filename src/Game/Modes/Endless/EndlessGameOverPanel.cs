@@ -26,7 +26,10 @@ public static class EndlessGameOverPanel
         var badge = SceneKit.Text(engine, newBest, "Label", "NEW BEST TIME!", 40f, Vector2.Zero, Palette.Yellow, bold: true);
         badge.Owner.AddComponent(new Breathe { FloatPixels = 4f, Period = 1.2f, GlowDepth = 0.3f });
         newBest.SetActive(false);
+        // In the same place, when the run fell short: by how much, calmly.
+        var shortOf = SceneKit.Text(engine, frame, "ShortText", "", 40f, new Vector2(0, 186), Palette.Cyan, bold: true);
+        shortOf.Owner.SetActive(false);
 
-        over.AddComponent(new EndlessGameOverCanvas { controller_ = controller, scoreText_ = score, bestscoreText_ = best, newBest_ = newBest });
+        over.AddComponent(new EndlessGameOverCanvas { controller_ = controller, scoreText_ = score, bestscoreText_ = best, newBest_ = newBest, shortText_ = shortOf });
     }
 }

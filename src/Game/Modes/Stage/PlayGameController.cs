@@ -43,6 +43,9 @@ public sealed partial class PlayGameController : Behaviour
         settingContinue = new SettingContinue(this);
     }
 
+    /// <summary>Presentation only: the medals earned since this game began (the game-over panel counts them).</summary>
+    public int MedalsThisGame { get; private set; }
+
     /// <summary>False while a round change runs: the field is being cleared and nothing in it can hurt.</summary>
     public bool AcceptsHits => changeAble_;
 
@@ -158,6 +161,7 @@ public sealed partial class PlayGameController : Behaviour
         var cleared = GetRound();
         if (AchievementManager.instance?.checkAchievementEachRound(cleared) == true)
         {
+            MedalsThisGame++;
             Engine.Find("AchievementInfo")?.GetComponent<AchievementInfo>()?.ShowAchievement();
         }
         Invoke(nameof(Change_Round_Data), 1f);

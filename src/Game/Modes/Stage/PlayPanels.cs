@@ -20,7 +20,11 @@ public static class PlayPanels
     public static void Build(GameEngine engine, SceneObject canvasObjects, PlayGameController controller)
     {
         Pause(engine, canvasObjects, controller.clickResumeButton, controller.clickRestartButton, controller.clickMainMenuButton);
-        GameOver(engine, canvasObjects, new Vector2(1000, 560), titleY: 160f, firstButtonY: -10f, controller.clickRestartButton, controller.clickQuitButton);
+        var over = GameOver(engine, canvasObjects, new Vector2(1000, 700), titleY: 230f, firstButtonY: -60f, controller.clickRestartButton, controller.clickQuitButton);
+        var frame = over.FindChild("Frame")!;
+        var reached = SceneKit.Text(engine, frame, "RoundReachedText", "", 48f, new Vector2(0, 118), Palette.Ink, bold: true);
+        var medals = SceneKit.Text(engine, frame, "MedalsText", "", 36f, new Vector2(0, 58), Palette.Yellow);
+        over.AddComponent(new StageGameOverCanvas { controller_ = controller, roundText_ = reached, medalsText_ = medals });
     }
 
     /// <summary>

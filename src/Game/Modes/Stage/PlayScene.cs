@@ -25,6 +25,7 @@ public static class PlayScene
     {
         SceneKit.Managers(engine);
         var camera = SceneKit.Backdrop(engine, starCount: 0, orthographicSize: PlayField.CameraHalfHeight, eye: PlayField.CameraEye);
+        camera.Owner.AddComponent(new CameraShake());
         SpaceScroll.Build(engine);
         PlayField.Walls(engine);
         BossFigure(engine);

@@ -11,7 +11,8 @@ public sealed class SoundLibraryTests
     [
         "button_click", "button_click_1", "button_click_2", "button_click_3", "3_sec", "2_sec", "start",
         "PlayerCollision", "explosion", "GameOver", "portal", "boss_sound", "BossAttacked", "boss_phase2",
-        "boss_death", "Spaceship_passing", "Spaceship_takeoff", "StarFalling",
+        "boss_death", "Spaceship_passing", "Spaceship_takeoff", "StarFalling", "focus_tick", "medal_chime", "new_best",
+        "laser_charge", "missile_launch", "oil_appear", "banner_whoosh",
     ];
 
     private static readonly string[] MusicNames =
@@ -53,7 +54,8 @@ public sealed class SoundLibraryTests
         foreach (var clip in SoundLibrary.Effects)
         {
             var longOnes = clip.Name is "explosion" or "boss_death" or "boss_sound" or "boss_phase2" or "GameOver" or "portal"
-                or "Spaceship_passing" or "Spaceship_takeoff" or "StarFalling";
+                or "Spaceship_passing" or "Spaceship_takeoff" or "StarFalling" or "medal_chime" or "new_best" or "laser_charge"
+                or "missile_launch";
             Assert.InRange(clip.Seconds, 0.03, longOnes ? 4.0 : 0.6);
             var s = clip.Samples;
             Assert.True(Math.Abs(s[0]) < 1e-3 && Math.Abs(s[1]) < 1e-3, $"{clip.Name} starts with a click");
@@ -64,16 +66,27 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void EffectsAreLevelledWithin3DbAndTheMusicSitsAbout3DbUnderThem()
+    public void EffectsKeepTheirLoudnessOrderAndTheMusicSitsAbout3DbUnderThePlayEvents()
     {
-        var effects = SoundLibrary.Effects.Select(c => Loudness.MomentaryDb(c.Samples)).ToArray();
+        double[] Of(params string[] names) => names.Select(n => Loudness.MomentaryDb(SoundLibrary.Find(n)!.Samples)).ToArray();
+        var ui = Of("button_click", "button_click_1", "button_click_2", "button_click_3", "focus_tick");
+        var cues = Of("3_sec", "2_sec", "start", "banner_whoosh", "oil_appear", "laser_charge", "missile_launch");
+        var events = Of("portal", "GameOver", "boss_sound", "BossAttacked", "boss_phase2", "medal_chime", "new_best", "StarFalling");
+        var heavy = Of("PlayerCollision", "explosion", "boss_death");
         var music = SoundLibrary.Music.Select(c => Loudness.GatedRmsDb(c.Samples)).ToArray();
 
-        Assert.InRange(effects.Max() - effects.Min(), 0, 3);
-        Assert.InRange(music.Max() - music.Min(), 0, 3);
-        Assert.InRange(effects.Average() - music.Average(), 2, 4);
-        // Loud enough to hear over each other, with headroom left for the mix.
-        Assert.InRange(effects.Average(), -20, -12);
+        foreach (var tier in new[] { ui, cues, events, heavy, music })
+        {
+            Assert.InRange(tier.Max() - tier.Min(), 0, 1.5);
+        }
+        // The menus never shout over play: a click is 6 to 8 dB under a cue or an event of play.
+        Assert.InRange(cues.Min() - ui.Max(), 5.9, 8.1);
+        Assert.InRange(events.Min() - ui.Max(), 5.9, 8.1);
+        Assert.True(cues.Max() < events.Min(), "a cue is as loud as an event");
+        // The hit, the explosion and the boss's end are the loudest of all, with room under the limiter.
+        Assert.InRange(heavy.Min() - events.Max(), 3, 6);
+        Assert.InRange(events.Average() - music.Average(), 2, 4);
+        Assert.InRange(heavy.Max(), -14, -10);
     }
 
     [Fact]

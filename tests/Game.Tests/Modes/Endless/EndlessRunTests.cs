@@ -3,6 +3,7 @@ using System.Text.Json;
 using TumbleTumble.Desktop.Tests.Save;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Modes.Endless;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Fixtures;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
@@ -50,7 +51,7 @@ public class EndlessRunTests
         using var run = EndlessRun.Loaded(seed: 1);
         Assert.True(run.PlayUntilOver(), "the craft flying straight up and down was never touched");
         var score = run.Controller.score_time_;
-        run.Game.StepSeconds(2.5f);
+        run.Game.StepSeconds(3.5f);
         var trace = run.Game.Trace();
 
         var hit = Assert.Single(trace, l => l.Event == "state" && l.Name == "GameOver");
@@ -73,6 +74,10 @@ public class EndlessRunTests
         Assert.Equal(Label("Time : ", score), Text(run, "ScoreText"));
         Assert.Equal(Label("Best Time : ", score), run.Panel("GameOverCanvas").FindChild("Frame")!.FindChild("BestScoreText")!.GetComponent<UiText>()!.Text);
         Assert.True(run.Panel("GameOverCanvas").FindChild("Frame")!.FindChild("NewBest")!.ActiveSelf);
+        Assert.False(run.Panel("GameOverCanvas").FindChild("Frame")!.FindChild("ShortText")!.ActiveSelf);
+        // The fanfare follows the game-over notes (1.1 s), once.
+        var fanfare = Assert.Single(trace, l => l.Event == "sound" && l.Name == "new_best");
+        Assert.Equal(panel.Frame + 66, fanfare.Frame);
     }
 
     [OpensslFact]
@@ -82,7 +87,8 @@ public class EndlessRunTests
         run.Game.Step();
         AchievementManager.instance!.BestScore = 1000.25f;
         Assert.True(run.PlayUntilOver());
-        run.Game.StepSeconds(2.5f);
+        var score = run.Controller.score_time_;
+        run.Game.StepSeconds(3.5f);
 
         Assert.Equal(1000.25f, AchievementManager.instance.BestScore);
         Assert.Equal(1000.25f, BestOnDisk());
@@ -91,7 +97,19 @@ public class EndlessRunTests
         var frame = run.Panel("GameOverCanvas").FindChild("Frame")!;
         Assert.Equal("Best Time : 1000.25", frame.FindChild("BestScoreText")!.GetComponent<UiText>()!.Text);
         Assert.False(frame.FindChild("NewBest")!.ActiveSelf);
+        Assert.DoesNotContain(run.Game.Trace(), l => l.Event == "sound" && l.Name == "new_best");
+        var shortOf = frame.FindChild("ShortText")!;
+        Assert.True(shortOf.ActiveSelf);
+        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"{1000.25f - score:0.0} s short of the best"), shortOf.GetComponent<UiText>()!.Text);
     }
+
+    [Theory]
+    [InlineData(3.0f, 6.2f, "3.2 s short of the best")]
+    [InlineData(12.96f, 13f, "level with the best time")]
+    [InlineData(5f, 5f, "level with the best time")]
+    [InlineData(0.94f, 1f, "0.1 s short of the best")]
+    public void HowFarARunFellShortIsSaidToATenthAndNeverAsZero(float time, float best, string said) =>
+        Assert.Equal(said, EndlessGameOverCanvas.ShortOfBest(time, best));
 
     [Fact]
     public void ASaveThatFailsAtTheEndOfARunIsLoggedAndThePanelStillOpens()

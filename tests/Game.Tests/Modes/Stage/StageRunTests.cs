@@ -1,6 +1,8 @@
 using TumbleTumble.Engine.Physics;
+using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Modes.Stage;
 using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Tests.Fixtures;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
@@ -119,6 +121,11 @@ public class StageRunTests
         Assert.Contains(afterFinal, l => l.Event == "sound" && l.Name == "GameOver" && l.Frame == panel.Frame);
         Assert.DoesNotContain(afterFinal, l => l.Event == "state" && l.Name != "GameOver");
         Assert.False(game.Engine.FindComponent<Player>()!.Owner.GetComponent<PolygonCollider>()!.Enabled);
+
+        // The panel gives an account of the game: the round it ended in and the medals it earned on the way.
+        var medals = trace.Count(l => l.Event == "medal");
+        Assert.Equal($"Round {game.Manager.round_.round_order_} reached", game.Engine.Find("RoundReachedText")!.GetComponent<UiText>()!.Text);
+        Assert.Equal(StageGameOverCanvas.MedalLine(medals), game.Engine.Find("MedalsText")!.GetComponent<UiText>()!.Text);
     }
 
     private readonly record struct Replay(int HitRound, int Round, float Clock, bool Door);

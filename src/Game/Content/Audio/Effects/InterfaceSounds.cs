@@ -29,6 +29,9 @@ internal static class InterfaceSounds
     /// <summary>An upward bubble: the same tick turned round, rising instead of falling.</summary>
     public static float[] ButtonClick3() => Click(seed: 15, fromHz: 520, toHz: 1400, decay: 0.026, noiseHz: 2600, noise: 0.15f, seconds: 0.11, pitchTime: 0.03);
 
+    /// <summary>The focus moves to the next button: a tiny, soft tick, the quietest sound of the game.</summary>
+    public static float[] FocusTick() => Click(seed: 16, fromHz: 2600, toHz: 2000, decay: 0.005, noiseHz: 7000, noise: 0.2f, seconds: 0.04);
+
     private static float[] Click(uint seed, double fromHz, double toHz, double decay, double noiseHz, float noise, double seconds, float body = 0f, double pitchTime = 0.006)
     {
         var sketch = new EffectSketch(seconds, seed);
