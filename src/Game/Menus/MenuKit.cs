@@ -36,11 +36,12 @@ public static class MenuKit
         var caption = SceneKit.Text(engine, row, "Label", label, 44f, new Vector2(-330, 0), Palette.Ink, bold: true);
         caption.Size = new Vector2(300, 80);
         caption.Align = TextAlign.Left;
-        // The bar leaves room at its right for its value, clear of the knob at 100%.
-        var barObject = SceneKit.Node(engine, row, "Scrollbar", new Vector2(100, 0));
-        var bar = barObject.AddComponent(new UiScrollbar { Size = new Vector2(520, 44) });
+        // The bar leaves room at its right for its value, clear of the knob at 100%, and past that for the control
+        // a row may end with (the effects' mute).
+        var barObject = SceneKit.Node(engine, row, "Scrollbar", new Vector2(40, 0));
+        var bar = barObject.AddComponent(new UiScrollbar { Size = new Vector2(440, 44) });
         bar.ValueChanged += onChange;
-        var value = SceneKit.Text(engine, row, "Value", "100%", 32f, new Vector2(465, 0), Palette.Ink, bold: true);
+        var value = SceneKit.Text(engine, row, "Value", "100%", 32f, new Vector2(335, 0), Palette.Ink, bold: true);
         value.Size = new Vector2(130, 60);
         value.Align = TextAlign.Right;
         value.Owner.AddComponent(new VolumeReadout { bar_ = bar, text_ = value });
