@@ -13,7 +13,11 @@ namespace TumbleTumble.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Execute(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StartTimes.End(StartTimes.Part.Runtime);
+        return Execute(args, Console.Out, Console.Error);
+    }
 
     /// <summary>Runs the program; a refused command line or input file is one line on <paramref name="errors"/> and exit code 2.</summary>
     public static int Execute(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -67,6 +71,7 @@ public static class Program
             Autopilot = options.Autopilot,
             SaveKey = saveKey,
         });
+        StartTimes.End(StartTimes.Part.Content);
         if (options.ExportAudioDir != null)
         {
             return AudioExport.Run(engine, options.ExportAudioDir, output);
@@ -109,7 +114,13 @@ public static class Program
         }
         if (options.Headless)
         {
-            return HeadlessHost.Run(engine, options.Frames ?? LaunchOptions.DefaultHeadlessFrames, options.Dt, beforeStep, signals);
+            var frames = options.BenchStart ? 1 : options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
+            var code = HeadlessHost.Run(engine, frames, options.Dt, beforeStep, signals);
+            if (options.BenchStart)
+            {
+                output.WriteLine(StartTimes.Report());
+            }
+            return code;
         }
         return WindowHost.Run(engine, new WindowOptions
         {
@@ -121,6 +132,7 @@ public static class Program
             MaxFrames = options.Frames,
             BeforeStep = beforeStep,
             ReportFrameTimes = options.ReportFrameTimes,
+            ReportStart = options.BenchStart,
         });
     }
 

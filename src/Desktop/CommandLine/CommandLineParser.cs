@@ -34,6 +34,8 @@ public static class CommandLineParser
           --bench                 measure the headless host: frames per second and bytes allocated per frame
           --warmup N              frames the benchmark plays before it measures (default 900)
           --frame-times           print frame-time figures when the window closes
+          --bench-start           print the time from launch to the first frame (runtime, content, window,
+                                    upload) and the peak memory, then quit (with --headless: the first step)
           --strict                any exception the game catches ends the run with exit code 3
           --help                  this text
         """;
@@ -105,6 +107,9 @@ public static class CommandLineParser
                     break;
                 case "--frame-times":
                     o = o with { ReportFrameTimes = true };
+                    break;
+                case "--bench-start":
+                    o = o with { BenchStart = true };
                     break;
                 case "--strict":
                     o = o with { Strict = true };

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using TumbleTumble.Desktop.Hosting;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content.Art;
@@ -49,16 +50,18 @@ internal sealed class WindowSession : IDisposable
         ApplyScreenMode();
         canvas = Raylib.LoadRenderTexture((int)UiCanvas.Width, (int)UiCanvas.Height);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        audio = AudioOutput.Open(engine, options.Mute);
+        StartTimes.End(StartTimes.Part.Window);
         foreach (var sprite in engine.Resources.Sprites)
         {
             textures.Upload(sprite);
         }
         var text = new TextPainter(textures);
         textures.Upload(text.Font.Atlas);
+        StartTimes.End(StartTimes.Part.Upload);
         input = new WindowInput(engine);
         world = new WorldPainter(engine, textures);
         ui = new UiPainter(engine, textures, text);
-        audio = AudioOutput.Open(engine, options.Mute);
     }
 
     /// <summary>The screenshot asked for could not be written.</summary>
@@ -82,12 +85,26 @@ internal sealed class WindowSession : IDisposable
                     collectionsAtWarmup = GC.CollectionCount(0);
                 }
             }
-            first = false;
             last = now;
             Frame(seconds);
+            if (first)
+            {
+                FirstFrameShown();
+            }
+            first = false;
         }
         bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
         collectionsAtEnd = GC.CollectionCount(0);
+    }
+
+    private void FirstFrameShown()
+    {
+        StartTimes.End(StartTimes.Part.FirstFrame);
+        if (options.ReportStart)
+        {
+            Console.WriteLine(StartTimes.Report());
+            ended = true;
+        }
     }
 
     private void Frame(double seconds)
@@ -203,7 +220,7 @@ internal sealed class WindowSession : IDisposable
         if (options.ReportFrameTimes)
         {
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Frames drawn: {frameTimes.Count + 1}; frame time median {frameTimes.Percentile(0.5):F2} ms, 95th percentile {frameTimes.Percentile(0.95):F2} ms, max {frameTimes.MaxMilliseconds:F2} ms"));
+                $"Frames drawn: {frameTimes.Count + 1}; frame time median {frameTimes.Percentile(0.5):F2} ms, 95th percentile {frameTimes.Percentile(0.95):F2} ms, 99th percentile {frameTimes.Percentile(0.99):F2} ms, max {frameTimes.MaxMilliseconds:F2} ms"));
             if (bytesAtWarmup >= 0 && frameTimes.Count > AllocationWarmupFrames)
             {
                 var frames = frameTimes.Count - AllocationWarmupFrames;

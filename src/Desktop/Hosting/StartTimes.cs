@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace TumbleTumble.Desktop.Hosting;
+
+/// <summary>
+/// Where the start goes, for --bench-start: the moments from the process's launch to its first frame, each part the
+/// time since the one before. The runtime part is the launch to the first line of the program (the runtime loading
+/// itself and the program), measured from the operating system's own start time of the process.
+/// </summary>
+public static class StartTimes
+{
+    /// <summary>The parts of a start, in the order they happen.</summary>
+    public enum Part
+    {
+        Runtime,
+        Content,
+        Window,
+        Upload,
+        FirstFrame,
+    }
+
+    private static readonly string[] Names = ["runtime", "content", "window", "upload", "first frame"];
+    private static readonly long[] Ends = new long[Names.Length];
+
+    /// <summary>Notes that a part has ended now; a part noted twice keeps its first end.</summary>
+    public static void End(Part part)
+    {
+        if (Ends[(int)part] == 0)
+        {
+            Ends[(int)part] = Stopwatch.GetTimestamp();
+        }
+    }
+
+    /// <summary>
+    /// "start: launch to first frame 612 ms (runtime 60 ms, content 190 ms, …); peak memory 141 MiB": the parts that
+    /// happened (a headless run has no window and no upload) and the process's peak resident memory so far.
+    /// </summary>
+    public static string Report()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        using var process = Process.GetCurrentProcess();
+        // The launch as a timestamp: now, less the time the process has been alive by the system's clock.
+        var alive = DateTime.Now - process.StartTime;
+        var launch = Stopwatch.GetTimestamp() - (long)(alive.TotalSeconds * Stopwatch.Frequency);
+        var parts = new List<string>();
+        var last = launch;
+        for (var i = 0; i < Ends.Length; i++)
+        {
+            if (Ends[i] == 0)
+            {
+                continue;
+            }
+            parts.Add(string.Create(inv, $"{Names[i]} {Milliseconds(last, Ends[i]):F0} ms"));
+            last = Ends[i];
+        }
+        var peak = process.PeakWorkingSet64 / (1024.0 * 1024.0);
+        return string.Create(inv, $"start: launch to first frame {Milliseconds(launch, last):F0} ms ({string.Join(", ", parts)}); peak memory {peak:F0} MiB");
+    }
+
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
+}
