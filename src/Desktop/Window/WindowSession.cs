@@ -104,6 +104,12 @@ internal sealed class WindowSession : IDisposable
         {
             Console.WriteLine(StartTimes.Report());
             ended = true;
+            return;
+        }
+        // Only a run that plays sound reads a tune's samples; a silent one only moves them on.
+        if (audio.IsPlaying)
+        {
+            ClipPreparer.Start(engine.Resources.Clips);
         }
     }
 

@@ -1,56 +1,42 @@
 using System.Collections.ObjectModel;
-using System.Diagnostics;
 using TumbleTumble.Engine.Audio;
 
 namespace TumbleTumble.Game.Content.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesised by our own code the first time any of it is asked for and kept for the
-/// rest of the process: many engines in one process (the tests make hundreds) share the same clips and pay for
-/// them once. Effects are levelled to one loudness and the music sits 3 dB under them.
+/// Every sound of the game, synthesised by our own code and kept for the rest of the process: many engines in one
+/// process (the tests make hundreds) share the same clips and pay for them once. The effects are made the first time
+/// any of them is asked for; a tune is rendered the first time its samples are read (a run that never plays it, or
+/// only moves it on as the headless host does, never renders it). Effects are levelled to one loudness and the music
+/// sits 3 dB under them.
 /// </summary>
 public static partial class SoundLibrary
 {
-    private static readonly Lazy<Catalogue> Clips = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ReadOnlyCollection<AudioClip>> EffectClips = new(
+        () => Array.AsReadOnly(ClipFactory.MakeEffects()), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static readonly Lazy<Tracks> MusicClips = new(ComposeTracks, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Every effect, in the order of <see cref="ClipNames"/>.</summary>
-    public static IReadOnlyList<AudioClip> Effects => Clips.Value.Effects;
+    public static IReadOnlyList<AudioClip> Effects => EffectClips.Value;
 
     /// <summary>The tracks: the two stage themes, the main menu, the two boss themes and the ending, in that order.</summary>
-    public static IReadOnlyList<AudioClip> Music => Clips.Value.Music;
-
-    /// <summary>How long generating everything took, the first time.</summary>
-    public static TimeSpan GenerationTime => Clips.Value.Took;
+    public static IReadOnlyList<AudioClip> Music => MusicClips.Value.Clips;
 
     /// <summary>The tempo of a track by name (0 for an effect or an unknown name), for visuals that move with the music.</summary>
-    public static int BeatsPerMinute(string name) => Tempi.Value.GetValueOrDefault(name);
-
-    private static readonly Lazy<Dictionary<string, int>> Tempi = new(
-        () => Content.Audio.Music.Tunes.ComposeAll().ToDictionary(song => song.Name, song => song.Bpm, StringComparer.Ordinal),
-        LazyThreadSafetyMode.ExecutionAndPublication);
+    public static int BeatsPerMinute(string name) => MusicClips.Value.Tempi.GetValueOrDefault(name);
 
     /// <summary>The clip with this exact name, or null.</summary>
-    public static AudioClip? Find(string name) => Clips.Value.ByName.GetValueOrDefault(name);
+    public static AudioClip? Find(string name) =>
+        Effects.FirstOrDefault(c => c.Name == name) ?? Music.FirstOrDefault(c => c.Name == name);
 
-    private static Catalogue Generate()
+    private static Tracks ComposeTracks()
     {
-        var clock = Stopwatch.StartNew();
-        var (effects, music) = ClipFactory.MakeAll();
-        var byName = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var clip in effects)
-        {
-            byName.Add(clip.Name, clip);
-        }
-        foreach (var clip in music)
-        {
-            byName.Add(clip.Name, clip);
-        }
-        return new Catalogue(Array.AsReadOnly(effects), Array.AsReadOnly(music), byName, clock.Elapsed);
+        var songs = Content.Audio.Music.Tunes.ComposeAll();
+        return new Tracks(
+            Array.AsReadOnly(Array.ConvertAll(songs, song => ClipFactory.Tune(song))),
+            songs.ToDictionary(song => song.Name, song => song.Bpm, StringComparer.Ordinal));
     }
 
-    private sealed record Catalogue(
-        ReadOnlyCollection<AudioClip> Effects,
-        ReadOnlyCollection<AudioClip> Music,
-        Dictionary<string, AudioClip> ByName,
-        TimeSpan Took);
+    private sealed record Tracks(ReadOnlyCollection<AudioClip> Clips, Dictionary<string, int> Tempi);
 }
