@@ -58,6 +58,7 @@ internal sealed class WindowSession : IDisposable
         }
         var text = new TextPainter(textures);
         textures.Upload(text.Font.Atlas);
+        textures.ReleaseScratch();
         StartTimes.End(StartTimes.Part.Upload);
         input = new WindowInput(engine);
         world = new WorldPainter(engine, textures);
