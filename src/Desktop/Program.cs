@@ -6,6 +6,7 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Diagnostics;
 using TumbleTumble.Engine.Files;
 using TumbleTumble.Game;
+using TumbleTumble.Game.Content.Font;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Progress;
 
@@ -64,13 +65,20 @@ public static class Program
         {
             CheckDataFolder(engine, errors);
         }
+        if (!options.Headless && !options.Bench && options.ExportAudioDir == null)
+        {
+            // The window's font atlas is painted while the game is made and the window opens, not after.
+            _ = Task.Run(() => GameFont.Shared);
+        }
         TumbleTumbleGame.Configure(engine, new GameSettings
         {
             StartStage = options.Stage ?? 1,
             Invulnerable = options.Invulnerable,
             Autopilot = options.Autopilot,
             SaveKey = saveKey,
+            CacheContent = true,
         });
+        ReleaseStartGarbage();
         StartTimes.End(StartTimes.Part.Content);
         if (options.ExportAudioDir != null)
         {
@@ -134,6 +142,23 @@ public static class Program
             ReportFrameTimes = options.ReportFrameTimes,
             ReportStart = options.BenchStart,
         });
+    }
+
+    private static int startCollected;
+
+    /// <summary>
+    /// Once a process, after the game is made: what making it threw away (the cache file's bytes, the painters'
+    /// canvases) is handed back to the system before the window and its driver take their share, so the two never
+    /// add up to the peak.
+    /// </summary>
+    private static void ReleaseStartGarbage()
+    {
+        if (Interlocked.Exchange(ref startCollected, 1) == 1)
+        {
+            return;
+        }
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public const string SaveKeyVariable = "TUMBLETUMBLE_SAVE_KEY";

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace TumbleTumble.Desktop.Window;
 
 /// <summary>
@@ -49,6 +51,8 @@ internal static class MipChain
 
     private static (int Width, int Height) Half(int width, int height) => (Math.Max(1, width / 2), Math.Max(1, height / 2));
 
+    // Run once a sprite at the start: compiled optimised at once rather than first in the quick tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Shrink(ReadOnlySpan<byte> from, int width, int height, Span<byte> to, int w, int h)
     {
         if (width == w * 2 && height == h * 2)
@@ -73,6 +77,7 @@ internal static class MipChain
     }
 
     /// <summary>The common case, both sides even: the rounded mean of each 2×2 block.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Halve(ReadOnlySpan<byte> from, int width, Span<byte> to, int w, int h)
     {
         var row = width * 4;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TumbleTumble.Engine.Drawing;
 
@@ -66,6 +67,7 @@ internal sealed class SpriteTextures : IDisposable
     /// <summary>Lets go of the room the uploads worked in, once the start's uploads are done; a later upload makes its own.</summary>
     public void ReleaseScratch() => scratch = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> premultiplied)
     {
         for (var i = 0; i + 3 < straight.Length; i += 4)

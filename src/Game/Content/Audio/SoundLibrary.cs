@@ -6,19 +6,52 @@ namespace TumbleTumble.Game.Content.Audio;
 /// <summary>
 /// Every sound of the game, synthesised by our own code and kept for the rest of the process: many engines in one
 /// process (the tests make hundreds) share the same clips and pay for them once. The effects are made the first time
-/// any of them is asked for; a tune is rendered the first time its samples are read (a run that never plays it, or
+/// any of them is asked for (or read from the content cache of an earlier start); a tune is rendered the first time its samples are read (a run that never plays it, or
 /// only moves it on as the headless host does, never renders it). Effects are levelled to one loudness and the music
 /// sits 3 dB under them.
 /// </summary>
 public static partial class SoundLibrary
 {
-    private static readonly Lazy<ReadOnlyCollection<AudioClip>> EffectClips = new(
-        () => Array.AsReadOnly(ClipFactory.MakeEffects()), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lock Gate = new();
+    private static ReadOnlyCollection<AudioClip>? effects;
 
     private static readonly Lazy<Tracks> MusicClips = new(ComposeTracks, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Every effect, in the order of <see cref="ClipNames"/>.</summary>
-    public static IReadOnlyList<AudioClip> Effects => EffectClips.Value;
+    public static IReadOnlyList<AudioClip> Effects => effects ?? MakeEffects(null).Effects;
+
+    /// <summary>
+    /// The effects, made once for the process: from what <paramref name="stored"/> gives when it holds every one of them, else
+    /// synthesised. Synthesised is true when this call made them.
+    /// </summary>
+    public static (IReadOnlyList<AudioClip> Effects, bool Synthesised) MakeEffects(Func<ContentCache.Contents?>? stored)
+    {
+        lock (Gate)
+        {
+            if (effects != null)
+            {
+                return (effects, false);
+            }
+            var read = stored?.Invoke() is { } contents ? FromStore(contents) : null;
+            effects = Array.AsReadOnly(read ?? ClipFactory.MakeEffects());
+            return (effects, read == null);
+        }
+    }
+
+    internal static AudioClip[]? FromStore(ContentCache.Contents stored)
+    {
+        var made = new AudioClip[ClipFactory.EffectRecipes.Length];
+        for (var i = 0; i < made.Length; i++)
+        {
+            var name = ClipFactory.EffectRecipes[i].Name;
+            if (!stored.Samples.TryGetValue(name, out var samples))
+            {
+                return null;
+            }
+            made[i] = new AudioClip(name, samples);
+        }
+        return made;
+    }
 
     /// <summary>The tracks: the two stage themes, the main menu, the two boss themes and the ending, in that order.</summary>
     public static IReadOnlyList<AudioClip> Music => MusicClips.Value.Clips;
