@@ -1,44 +1,36 @@
-using TumbleTumble.Engine.Audio;
+using TumbleTumble.Game.Content.Audio;
 
 namespace TumbleTumble.Desktop.Window;
 
 /// <summary>
-/// Renders the clips that are made when first needed (the tunes) on a thread of their own once the window shows its
-/// first frame, so that a tune is ready by the time the game plays it instead of holding up the start. A tune the
-/// game asks for before this thread has reached it is rendered there and then, and the mix waits for it: it is never
-/// played as silence.
+/// Renders the tunes that no cache holds yet on a thread of their own once the window shows its first frame, so that
+/// a tune is ready by the time the game plays it instead of holding up the start (a tune that is cached is read when
+/// it is first played, in a few milliseconds). A tune the game asks for before this thread has reached it is made
+/// there and then, and the mix waits for it: it is never played as silence.
 /// </summary>
 internal static class ClipPreparer
 {
-    public static void Start(IEnumerable<AudioClip> clips)
+    public static void Start()
     {
-        var waiting = clips.Where(clip => !clip.IsReady).ToArray();
-        if (waiting.Length == 0)
-        {
-            return;
-        }
-        var thread = new Thread(() => PrepareAll(waiting))
+        var thread = new Thread(RenderAll)
         {
             IsBackground = true,
-            Name = "clip rendering",
+            Name = "tune rendering",
             Priority = ThreadPriority.BelowNormal,
         };
         thread.Start();
     }
 
-    private static void PrepareAll(AudioClip[] clips)
+    private static void RenderAll()
     {
-        foreach (var clip in clips)
+        try
         {
-            try
-            {
-                clip.Prepare();
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                // The clip keeps its failure: the game's own read of it meets it on the game's thread, where a
-                // failure is reported as the game reports any other.
-            }
+            SoundLibrary.RenderUncachedTunes();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // The tune keeps its failure: the game's own read of it meets it on the game's thread, where a failure is
+            // reported as the game reports any other.
         }
     }
 }

@@ -9,8 +9,8 @@ using TumbleTumble.Engine.Files;
 namespace TumbleTumble.Game.Content;
 
 /// <summary>
-/// What the game paints and synthesises at its start (every sprite's pixels, every effect's samples), kept in the
-/// data folder so that the next start reads it instead of making it again. The file is keyed by the build of the code
+/// What the game paints and synthesises (every sprite's pixels, every effect's samples, each tune), kept in the data
+/// folder so that the next start reads it instead of making it again. The file is keyed by the build of the code
 /// that makes it (the version ids of the game's and the engine's modules, which the compiler derives from their
 /// code), and checked whole on every read by a SHA-256 of its contents: a file from another build, cut short,
 /// altered, too large, unreadable, or anything but a regular file is passed over and made anew, without a word.
@@ -27,8 +27,14 @@ public sealed class ContentCache(string path)
 
     public string Path { get; } = path;
 
-    /// <summary>What a cache holds: pixels by sprite name and samples by clip name.</summary>
-    public sealed record Contents(IReadOnlyDictionary<string, byte[]> Pixels, IReadOnlyDictionary<string, float[]> Samples);
+    /// <summary>What a cache holds: pixels by sprite name, and float or 16-bit samples by clip name.</summary>
+    public sealed record Contents(
+        IReadOnlyDictionary<string, byte[]> Pixels,
+        IReadOnlyDictionary<string, float[]> Samples,
+        IReadOnlyDictionary<string, short[]> Pcm16);
+
+    /// <summary>The cache of one tune, beside the content's: each is written when it is first rendered, and read when it is first played.</summary>
+    public static ContentCache ForTune(string folder, string tune) => new(System.IO.Path.Combine(folder, $"tune-{tune}.cache"));
 
     /// <summary>The key of this build's content: what every cache written by it carries.</summary>
     public static byte[] BuildKey()
@@ -71,7 +77,9 @@ public sealed class ContentCache(string path)
     internal static byte[] Format(IEnumerable<Sprite> sprites, IEnumerable<AudioClip> clips, byte[] key)
     {
         var entries = sprites.Select(s => (Kind: (byte)0, s.Name, Data: s.Rgba))
-            .Concat(clips.Select(c => (Kind: (byte)1, c.Name, Data: MemoryMarshal.AsBytes(c.Samples.AsSpan()).ToArray())))
+            .Concat(clips.Select(c => c.Pcm16 is { } pcm
+                ? (Kind: (byte)2, c.Name, Data: MemoryMarshal.AsBytes(pcm.AsSpan()).ToArray())
+                : (Kind: (byte)1, c.Name, Data: MemoryMarshal.AsBytes(c.Samples.AsSpan()).ToArray())))
             .ToArray();
         var body = new MemoryStream(64 + entries.Sum(e => 16 + (e.Name.Length * 4) + e.Data.Length));
         body.Write(Magic);
@@ -111,6 +119,8 @@ public sealed class ContentCache(string path)
         }
         var pixels = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var samples = new Dictionary<string, float[]>(StringComparer.Ordinal);
+        var pcm = new Dictionary<string, short[]>(StringComparer.Ordinal);
+        var names = new HashSet<string>(StringComparer.Ordinal);
         var count = ReadInt(body, ref at);
         for (var i = 0; i < count; i++)
         {
@@ -118,20 +128,28 @@ public sealed class ContentCache(string path)
             var nameLength = ReadInt(body, ref at);
             var name = Encoding.UTF8.GetString(Take(body, ref at, nameLength));
             var data = Take(body, ref at, ReadInt(body, ref at));
-            if (kind == 0 && !pixels.ContainsKey(name) && !samples.ContainsKey(name))
+            if (!names.Add(name))
+            {
+                return null;
+            }
+            if (kind == 0)
             {
                 pixels.Add(name, data.ToArray());
             }
-            else if (kind == 1 && data.Length % (2 * sizeof(float)) == 0 && !pixels.ContainsKey(name) && !samples.ContainsKey(name))
+            else if (kind == 1 && data.Length % (2 * sizeof(float)) == 0)
             {
                 samples.Add(name, MemoryMarshal.Cast<byte, float>(data).ToArray());
+            }
+            else if (kind == 2 && data.Length % (2 * sizeof(short)) == 0)
+            {
+                pcm.Add(name, MemoryMarshal.Cast<byte, short>(data).ToArray());
             }
             else
             {
                 return null;
             }
         }
-        return at == body.Length ? new Contents(pixels, samples) : null;
+        return at == body.Length ? new Contents(pixels, samples, pcm) : null;
     }
 
     private static void WriteInt(Stream stream, int value)

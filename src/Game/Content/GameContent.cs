@@ -17,6 +17,10 @@ public static class GameContent
         var read = new Lazy<ContentCache.Contents?>(() => cache?.Read());
         var (sprites, painted) = ArtLibrary.Make(() => read.Value);
         var (effects, synthesised) = SoundLibrary.MakeEffects(() => read.Value);
+        if (cache != null)
+        {
+            SoundLibrary.KeepTunesIn(Path.GetDirectoryName(cache.Path)!);
+        }
         if (cache != null && (painted || synthesised))
         {
             cache.Write(sprites, effects);

@@ -50,4 +50,25 @@ public sealed class LateClipTests
         var wrong = new AudioClip("short", 4, () => new float[6]);
         Assert.Throws<InvalidOperationException>(() => wrong.Samples);
     }
+
+    [Fact]
+    public void ASixteenBitClipMixesAsItsFloatCopyAndItsWavFileHoldsItsVerySamples()
+    {
+        short[] pcm = [0, 16384, -32767, 32767, 1, -1, 12345, -23456];
+        var clip = new AudioClip("pcm", 4, () => pcm);
+        using var fx = new MixerFixture();
+        var source = fx.AddSource();
+        source.Clip = clip;
+        source.Volume = 0.5f;
+        source.Play();
+
+        var mixed = fx.MixBlocks(1, 4);
+
+        Assert.True(clip.Is16Bit);
+        Assert.Equal(clip.Samples.Select(s => s * 0.5f), mixed);
+        using var wav = new MemoryStream();
+        WavFile.Write(wav, clip);
+        var data = wav.ToArray().AsSpan(44);
+        Assert.Equal(pcm, System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(data).ToArray());
+    }
 }

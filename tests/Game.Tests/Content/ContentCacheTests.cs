@@ -3,6 +3,8 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Audio;
+using TumbleTumble.Game.Content.Audio.Music;
+using TumbleTumble.Game.Content.Audio.Sequencing;
 
 namespace TumbleTumble.Game.Tests.Content;
 
@@ -94,5 +96,24 @@ public sealed class ContentCacheTests : IDisposable
         var blocked = Path.Combine(folder, "a-file");
         File.WriteAllText(blocked, "not a folder");
         Assert.False(new ContentCache(Path.Combine(blocked, ContentCache.FileName)).Write([], []));
+    }
+
+    [Fact]
+    public void ATuneIsRenderedOnceIntoItsCacheReadBackToTheBitAndRenderedAnewOverADamagedOne()
+    {
+        var song = new Song("hum", bpm: 120, bars: 1);
+        song.Add("lead", Patches.SawLead()).Line(0, "A4 - . C5");
+        var cache = ContentCache.ForTune(folder, song.Name);
+
+        var rendered = ClipFactory.Tune(song, () => cache).Pcm16!;
+        var written = File.ReadAllBytes(cache.Path);
+        var read = ClipFactory.Tune(song, () => cache).Pcm16!;
+        File.WriteAllBytes(cache.Path, [.. written[..^1], (byte)(written[^1] ^ 1)]);
+        var again = ClipFactory.Tune(song, () => cache).Pcm16!;
+
+        Assert.Equal(rendered, read);
+        Assert.Equal(rendered, again);
+        Assert.Equal(written, File.ReadAllBytes(cache.Path));
+        Assert.Equal(rendered, ClipFactory.Tune(song, () => null).Pcm16);
     }
 }

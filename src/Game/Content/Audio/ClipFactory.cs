@@ -56,11 +56,27 @@ internal static class ClipFactory
     }
 
     /// <summary>
-    /// A tune as a clip whose samples are rendered when first read. <paramref name="spareCores"/> is left free by its
-    /// rendering, so a game that renders it behind its first frames keeps a core for itself.
+    /// Cores one tune renders on: enough to render it in a fraction of a second, few enough that the window's own
+    /// thread keeps a core while tunes render behind it, and that the cores' part buffers stay small.
     /// </summary>
-    public static AudioClip Tune(Song song, int spareCores = 1) => new(song.Name, song.LoopFrames,
-        () => new SongRenderer(song).Render(PartSeconds, MusicLoudnessDb, MusicPeak, spareCores).Samples);
+    public const int TuneCores = 4;
+
+    /// <summary>
+    /// A tune as a 16-bit clip whose samples are made when first read: from <paramref name="cache"/> when it holds
+    /// this build's, else rendered (and written to it). The float loop a tune is mixed in lives only while it
+    /// renders; the clip keeps what a WAV file of it holds.
+    /// </summary>
+    public static AudioClip Tune(Song song, Func<ContentCache?> cache) => new(song.Name, song.LoopFrames, () =>
+    {
+        var store = cache();
+        if (store?.Read()?.Pcm16.GetValueOrDefault(song.Name) is { } stored && stored.Length == song.LoopFrames * 2)
+        {
+            return stored;
+        }
+        var pcm = Pcm.FromFloats(new SongRenderer(song).Render(PartSeconds, MusicLoudnessDb, MusicPeak, TuneCores).Samples);
+        store?.Write([], [new AudioClip(song.Name, song.LoopFrames, () => pcm)]);
+        return pcm;
+    });
 
     private static AudioClip MakeEffect(string name, Func<float[]> make)
     {

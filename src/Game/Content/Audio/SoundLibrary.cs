@@ -67,8 +67,30 @@ public static partial class SoundLibrary
     {
         var songs = Content.Audio.Music.Tunes.ComposeAll();
         return new Tracks(
-            Array.AsReadOnly(Array.ConvertAll(songs, song => ClipFactory.Tune(song))),
+            Array.AsReadOnly(Array.ConvertAll(songs, song => ClipFactory.Tune(song, () => TuneCache(song.Name)))),
             songs.ToDictionary(song => song.Name, song => song.Bpm, StringComparer.Ordinal));
+    }
+
+    private static string? tuneFolder;
+
+    /// <summary>Keeps every tune, once rendered, in this folder's tune caches, and reads it from there when first played (the first folder given holds for the process).</summary>
+    public static void KeepTunesIn(string folder) => Interlocked.CompareExchange(ref tuneFolder, folder, null);
+
+    private static ContentCache? TuneCache(string name) => tuneFolder is { } folder ? ContentCache.ForTune(folder, name) : null;
+
+    /// <summary>
+    /// Renders, one after another, the tunes that no cache holds yet (and so writes them there); a tune the cache
+    /// holds is left to be read when it is first played, so that only the tunes played are ever in memory.
+    /// </summary>
+    public static void RenderUncachedTunes()
+    {
+        foreach (var clip in Music)
+        {
+            if (!clip.IsReady && (TuneCache(clip.Name) is not { } cache || !File.Exists(cache.Path)))
+            {
+                clip.Prepare();
+            }
+        }
     }
 
     private sealed record Tracks(ReadOnlyCollection<AudioClip> Clips, Dictionary<string, int> Tempi);

@@ -79,18 +79,18 @@ internal sealed class SongRenderer
     }
 
     /// <summary>
-    /// Every part on every core but <paramref name="spareCores"/>, added in score order, then finished: the tune.
-    /// Each core keeps one part-sized buffer for all its parts, and waits with a finished part only until the parts
-    /// before it are in.
+    /// Every part on up to <paramref name="cores"/> cores, added in score order, then finished: the tune. Each core
+    /// keeps one part-sized buffer for all its parts, and waits with a finished part only until the parts before it
+    /// are in.
     /// </summary>
-    public AudioClip Render(double partSeconds, double targetDb, float peakCeiling, int spareCores = 0)
+    public AudioClip Render(double partSeconds, double targetDb, float peakCeiling, int cores)
     {
         var parts = Parts(partSeconds).ToArray();
         var bufferSamples = parts.Length == 0 ? 0 : parts.Max(p => p.Samples);
         var next = -1;
         var added = 0;
         var turn = new object();
-        Parallel.For(0, Math.Clamp(Environment.ProcessorCount - spareCores, 1, Math.Max(1, parts.Length)), _ =>
+        Parallel.For(0, Math.Clamp(Math.Min(cores, Environment.ProcessorCount), 1, Math.Max(1, parts.Length)), _ =>
         {
             var buffer = new float[bufferSamples];
             int mine;
