@@ -6,6 +6,7 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Diagnostics;
 using TumbleTumble.Engine.Files;
 using TumbleTumble.Game;
+using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Font;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Progress;
@@ -17,6 +18,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartTimes.End(StartTimes.Part.Runtime);
+        StartTimes.Begin(StartTimes.Part.Content);
         return Execute(args, Console.Out, Console.Error);
     }
 
@@ -52,6 +54,37 @@ public static class Program
         var screenshot = options.ScreenshotFile == null ? null : PrepareScreenshot(options.ScreenshotFile);
         using var trace = OpenTrace(options.TraceFile);
         using var record = OpenRecord(options.RecordFile);
+        var windowed = !options.Headless && !options.Bench && options.ExportAudioDir == null;
+        if (windowed)
+        {
+            OpenWindowWhileContentIsMade(dataDir);
+        }
+        try
+        {
+            return Run(options, saveKey, script, dataDir, screenshot, trace, record, signals, output, errors);
+        }
+        finally
+        {
+            // A run refused after its window opened (an unknown scene) closes it; a run that played has closed it.
+            WindowHost.CloseUnopened();
+        }
+    }
+
+    /// <summary>
+    /// The window library's start takes about as long as making the game, and leaves the cores idle: the content (the
+    /// cache's read, or the painting) and the font atlas are made on the thread pool while the window opens here.
+    /// </summary>
+    private static void OpenWindowWhileContentIsMade(string dataDir)
+    {
+        // Making the game on this thread next waits for the content where it needs it, and meets any failure to make it.
+        _ = Task.Run(() => GameContent.Prepare(ContentCache.InFolder(dataDir)));
+        _ = Task.Run(() => GameFont.Shared);
+        WindowHost.Open();
+    }
+
+    private static int Run(LaunchOptions options, string saveKey, InputScript? script, string dataDir, string? screenshot,
+        TraceWriter? trace, StreamWriter? record, EndSignals? signals, TextWriter output, TextWriter errors)
+    {
         using var engine = new GameEngine(new EngineOptions
         {
             Seed = options.Seed,
@@ -64,11 +97,6 @@ public static class Program
         if (!options.Bench && options.ExportAudioDir == null)
         {
             CheckDataFolder(engine, errors);
-        }
-        if (!options.Headless && !options.Bench && options.ExportAudioDir == null)
-        {
-            // The window's font atlas is painted while the game is made and the window opens, not after.
-            _ = Task.Run(() => GameFont.Shared);
         }
         TumbleTumbleGame.Configure(engine, new GameSettings
         {

@@ -32,6 +32,6 @@ public static class TumbleTumbleGame
         engine.Scenes.Add(new SceneDefinition(SceneNames.Tutorial, 4, TutorialScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Ending, 5, EndingScene.Build));
         engine.Resources.Add(BasicSprites.White);
-        GameContent.Register(engine, settings.CacheContent ? new ContentCache(Path.Combine(engine.Files.Path, ContentCache.FileName)) : null);
+        GameContent.Register(engine, settings.CacheContent ? ContentCache.InFolder(engine.Files.Path) : null);
     }
 }

@@ -4,13 +4,14 @@ using System.Globalization;
 namespace TumbleTumble.Desktop.Hosting;
 
 /// <summary>
-/// Where the start goes, for --bench-start: the moments from the process's launch to its first frame, each part the
-/// time since the one before. The runtime part is the launch to the first line of the program (the runtime loading
-/// itself and the program), measured from the operating system's own start time of the process.
+/// Where the start goes, for --bench-start: the time from the process's launch to its first frame, and how long each
+/// part of the start took. The runtime part is the launch to the first line of the program (the runtime loading itself
+/// and the program), measured from the operating system's own start time of the process; the window host makes the
+/// content while its window opens, so those two parts overlap and the parts add up to more than the whole.
 /// </summary>
 public static class StartTimes
 {
-    /// <summary>The parts of a start, in the order they happen.</summary>
+    /// <summary>The parts of a start, in the order they begin.</summary>
     public enum Part
     {
         Runtime,
@@ -21,16 +22,14 @@ public static class StartTimes
     }
 
     private static readonly string[] Names = ["runtime", "content", "window", "upload", "first frame"];
+    private static readonly long[] Begins = new long[Names.Length];
     private static readonly long[] Ends = new long[Names.Length];
 
+    /// <summary>Notes that a part begins now; a part noted twice keeps its first beginning.</summary>
+    public static void Begin(Part part) => Interlocked.CompareExchange(ref Begins[(int)part], Stopwatch.GetTimestamp(), 0);
+
     /// <summary>Notes that a part has ended now; a part noted twice keeps its first end.</summary>
-    public static void End(Part part)
-    {
-        if (Ends[(int)part] == 0)
-        {
-            Ends[(int)part] = Stopwatch.GetTimestamp();
-        }
-    }
+    public static void End(Part part) => Interlocked.CompareExchange(ref Ends[(int)part], Stopwatch.GetTimestamp(), 0);
 
     /// <summary>
     /// "start: launch to first frame 612 ms (runtime 60 ms, content 190 ms, …); peak memory 141 MiB": the parts that
@@ -51,8 +50,10 @@ public static class StartTimes
             {
                 continue;
             }
-            parts.Add(string.Create(inv, $"{Names[i]} {Milliseconds(last, Ends[i]):F0} ms"));
-            last = Ends[i];
+            // A part with no beginning of its own follows the one before it.
+            var begin = Begins[i] != 0 ? Begins[i] : last;
+            parts.Add(string.Create(inv, $"{Names[i]} {Milliseconds(begin, Ends[i]):F0} ms"));
+            last = Math.Max(last, Ends[i]);
         }
         var peak = process.PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(inv, $"start: launch to first frame {Milliseconds(launch, last):F0} ms ({string.Join(", ", parts)}); peak memory {peak:F0} MiB");

@@ -38,6 +38,7 @@ internal sealed class WindowSession : IDisposable
     {
         this.engine = engine;
         this.options = options;
+        StartTimes.Begin(StartTimes.Part.Upload);
         Raylib.SetWindowMinSize(WindowHost.MinimumWidth, WindowHost.MinimumHeight);
         WindowIcon.Apply(engine.Resources.GetSprite(SpriteNames.TitleEmblem));
         // Esc is the game's pause and back key, never a way out of the window.
@@ -51,7 +52,6 @@ internal sealed class WindowSession : IDisposable
         canvas = Raylib.LoadRenderTexture((int)UiCanvas.Width, (int)UiCanvas.Height);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         audio = AudioOutput.Open(engine, options.Mute);
-        StartTimes.End(StartTimes.Part.Window);
         foreach (var sprite in engine.Resources.Sprites)
         {
             textures.Upload(sprite);

@@ -33,6 +33,9 @@ public sealed class ContentCache(string path)
         IReadOnlyDictionary<string, float[]> Samples,
         IReadOnlyDictionary<string, short[]> Pcm16);
 
+    /// <summary>The content's cache in a data folder.</summary>
+    public static ContentCache InFolder(string folder) => new(System.IO.Path.Combine(folder, FileName));
+
     /// <summary>The cache of one tune, beside the content's: each is written when it is first rendered, and read when it is first played.</summary>
     public static ContentCache ForTune(string folder, string tune) => new(System.IO.Path.Combine(folder, $"tune-{tune}.cache"));
 
