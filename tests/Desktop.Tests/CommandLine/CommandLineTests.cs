@@ -180,7 +180,7 @@ public sealed class CommandLineTests : IDisposable
     public void TheReadmeListsTheOptionsTheProgramHas()
     {
         var readme = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "README.md"));
-        const string Header = "dotnet run --project src/Desktop -- [options]";
+        const string Header = "./play [options]";
         var start = readme.IndexOf(Header, StringComparison.Ordinal);
         Assert.True(start >= 0, "the README has no options block");
         start += Header.Length;
