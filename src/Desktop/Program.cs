@@ -18,7 +18,6 @@ public static class Program
     public static int Main(string[] args)
     {
         StartTimes.End(StartTimes.Part.Runtime);
-        StartTimes.Begin(StartTimes.Part.Content);
         return Execute(args, Console.Out, Console.Error);
     }
 
@@ -40,6 +39,7 @@ public static class Program
 
     private static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
+        StartTimes.Restart();
         var options = CommandLineParser.Parse(args);
         if (options.Help)
         {

@@ -25,6 +25,20 @@ public static class StartTimes
     private static readonly long[] Begins = new long[Names.Length];
     private static readonly long[] Ends = new long[Names.Length];
 
+    /// <summary>
+    /// Forgets every part but the runtime's and begins the content's now: at the start of each run, so that a run after
+    /// another in one process (the tests' runs) times its own parts.
+    /// </summary>
+    public static void Restart()
+    {
+        for (var i = (int)Part.Content; i < Names.Length; i++)
+        {
+            Begins[i] = 0;
+            Ends[i] = 0;
+        }
+        Begin(Part.Content);
+    }
+
     /// <summary>Notes that a part begins now; a part noted twice keeps its first beginning.</summary>
     public static void Begin(Part part) => Interlocked.CompareExchange(ref Begins[(int)part], Stopwatch.GetTimestamp(), 0);
 

@@ -110,7 +110,7 @@ internal sealed class WindowSession : IDisposable
         // Only a run that plays sound reads a tune's samples; a silent one only moves them on.
         if (audio.IsPlaying)
         {
-            ClipPreparer.Start();
+            TunePrerender.Start();
         }
     }
 

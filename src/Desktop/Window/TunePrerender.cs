@@ -8,7 +8,7 @@ namespace TumbleTumble.Desktop.Window;
 /// it is first played, in a few milliseconds). A tune the game asks for before this thread has reached it is made
 /// there and then, and the mix waits for it: it is never played as silence.
 /// </summary>
-internal static class ClipPreparer
+internal static class TunePrerender
 {
     public static void Start()
     {
