@@ -6,6 +6,8 @@ using TumbleTumble.Engine;
 using TumbleTumble.Engine.Diagnostics;
 using TumbleTumble.Engine.Files;
 using TumbleTumble.Game;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Font;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Progress;
 
@@ -13,7 +15,11 @@ namespace TumbleTumble.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Execute(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StartTimes.End(StartTimes.Part.Runtime);
+        return Execute(args, Console.Out, Console.Error);
+    }
 
     /// <summary>Runs the program; a refused command line or input file is one line on <paramref name="errors"/> and exit code 2.</summary>
     public static int Execute(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -33,6 +39,7 @@ public static class Program
 
     private static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
+        StartTimes.Restart();
         var options = CommandLineParser.Parse(args);
         if (options.Help)
         {
@@ -59,6 +66,37 @@ public static class Program
         var screenshot = options.ScreenshotFile == null ? null : PrepareScreenshot(options.ScreenshotFile);
         using var trace = OpenTrace(options.TraceFile);
         using var record = OpenRecord(options.RecordFile);
+        var windowed = !options.Headless && !options.Bench && options.ExportAudioDir == null;
+        if (windowed)
+        {
+            OpenWindowWhileContentIsMade(dataDir);
+        }
+        try
+        {
+            return Run(options, saveKey, script, dataDir, folderLock, screenshot, trace, record, signals, output, errors);
+        }
+        finally
+        {
+            // A run refused after its window opened (an unknown scene) closes it; a run that played has closed it.
+            WindowHost.CloseUnopened();
+        }
+    }
+
+    /// <summary>
+    /// The window library's start takes about as long as making the game, and leaves the cores idle: the content (the
+    /// cache's read, or the painting) and the font atlas are made on the thread pool while the window opens here.
+    /// </summary>
+    private static void OpenWindowWhileContentIsMade(string dataDir)
+    {
+        // Making the game on this thread next waits for the content where it needs it, and meets any failure to make it.
+        _ = Task.Run(() => GameContent.Prepare(ContentCache.InFolder(dataDir)));
+        _ = Task.Run(() => GameFont.Shared);
+        WindowHost.Open();
+    }
+
+    private static int Run(LaunchOptions options, string saveKey, InputScript? script, string dataDir, DataFolderLock? folderLock, string? screenshot,
+        TraceWriter? trace, StreamWriter? record, EndSignals? signals, TextWriter output, TextWriter errors)
+    {
         using var engine = new GameEngine(new EngineOptions
         {
             Seed = options.Seed,
@@ -77,6 +115,8 @@ public static class Program
             engine.Log.Write($"The data folder's lock {DataFolderLock.FileName} could not be taken ({lockProblem}); a second copy of the game started on this folder would not be stopped.");
         }
         TumbleTumbleGame.Configure(engine, GameSettingsOf(options, saveKey));
+        ReleaseStartGarbage();
+        StartTimes.End(StartTimes.Part.Content);
         if (options.ExportAudioDir != null)
         {
             return AudioExport.Run(engine, options.ExportAudioDir, output);
@@ -117,7 +157,13 @@ public static class Program
         Action<long>? beforeStep = script == null ? null : frame => script.Apply(engine, frame);
         if (options.Headless)
         {
-            return HeadlessHost.Run(engine, options.Frames ?? LaunchOptions.DefaultHeadlessFrames, options.Dt, beforeStep, signals);
+            var frames = options.BenchStart ? 1 : options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
+            var code = HeadlessHost.Run(engine, frames, options.Dt, beforeStep, signals);
+            if (options.BenchStart)
+            {
+                output.WriteLine(StartTimes.Report());
+            }
+            return code;
         }
         return WindowHost.Run(engine, new WindowOptions
         {
@@ -130,6 +176,7 @@ public static class Program
             BeforeStep = beforeStep,
             ReportFrameTimes = options.ReportFrameTimes,
             Errors = errors,
+            ReportStart = options.BenchStart,
         });
     }
 
@@ -143,6 +190,7 @@ public static class Program
         Autopilot = options.Autopilot,
         SaveKey = saveKey,
         PoolScale = options.PoolScale,
+        CacheContent = true,
     };
 
     private static Action<GameEngine, long>? InputOf(InputScript? script) => script == null ? null : script.Apply;
@@ -178,6 +226,23 @@ public static class Program
                 // A temporary folder: the system clears it anyway.
             }
         }
+    }
+
+    private static int startCollected;
+
+    /// <summary>
+    /// Once a process, after the game is made: what making it threw away (the cache file's bytes, the painters'
+    /// canvases) is handed back to the system before the window and its driver take their share, so the two never
+    /// add up to the peak.
+    /// </summary>
+    private static void ReleaseStartGarbage()
+    {
+        if (Interlocked.Exchange(ref startCollected, 1) == 1)
+        {
+            return;
+        }
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     public const string SaveKeyVariable = "TUMBLETUMBLE_SAVE_KEY";

@@ -33,6 +33,6 @@ public static class TumbleTumbleGame
         engine.Scenes.Add(new SceneDefinition(SceneNames.Tutorial, 4, TutorialScene.Build));
         engine.Scenes.Add(new SceneDefinition(SceneNames.Ending, 5, EndingScene.Build));
         engine.Resources.Add(BasicSprites.White);
-        GameContent.Register(engine);
+        GameContent.Register(engine, settings.CacheContent ? ContentCache.InFolder(engine.Files.Path) : null);
     }
 }

@@ -40,6 +40,8 @@ public static class CommandLineParser
                                     and each wave's obstacles sent N times, 1 to 64 (how the cost grows
                                     with the objects in play)
           --frame-times           print frame-time figures when the window closes
+          --bench-start           print the time from launch to the first frame (runtime, content, window,
+                                    upload) and the peak memory, then quit (with --headless: the first step)
           --strict                any exception the game catches ends the run with exit code 3
           --help                  this text
         """;
@@ -117,6 +119,9 @@ public static class CommandLineParser
                     break;
                 case "--frame-times":
                     o = o with { ReportFrameTimes = true };
+                    break;
+                case "--bench-start":
+                    o = o with { BenchStart = true };
                     break;
                 case "--strict":
                     o = o with { Strict = true };

@@ -58,6 +58,9 @@ public sealed record LaunchOptions
 
     public bool ReportFrameTimes { get; init; }
 
+    /// <summary>End after the first frame and print where the start went, and the peak memory.</summary>
+    public bool BenchStart { get; init; }
+
     /// <summary>Any exception the engine catches ends the run with exit code 3.</summary>
     public bool Strict { get; init; }
 

@@ -18,6 +18,10 @@ public static class HeadlessHost
             beforeStep?.Invoke(frame);
             engine.Step(dt);
             engine.Audio.Advance(audioFrames);
+            if (frame == 0)
+            {
+                StartTimes.End(StartTimes.Part.FirstFrame);
+            }
             // Only after a step: the first one loads the save file, and an end before it would save over it unread.
             if (signals?.Received is { } signal)
             {

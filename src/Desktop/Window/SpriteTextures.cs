@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TumbleTumble.Engine.Drawing;
 
@@ -14,6 +15,9 @@ internal sealed class SpriteTextures : IDisposable
     private readonly List<Texture2D> textures = new(256);
     private readonly List<Sprite> owners = new(256);
 
+    // One buffer for every upload's premultiplied pixels and mip levels, as large as the largest sprite's chain.
+    private byte[] scratch = [];
+
     public int Count => textures.Count;
 
     /// <summary>The texture for a sprite, uploading it if this window has not seen it yet.</summary>
@@ -29,23 +33,29 @@ internal sealed class SpriteTextures : IDisposable
 
     public unsafe Texture2D Upload(Sprite sprite)
     {
-        var premultiplied = new byte[sprite.Rgba.Length];
-        Premultiply(sprite.Rgba, premultiplied);
+        var pixels = sprite.Width * sprite.Height * 4;
+        var bytes = MipChain.Bytes(sprite.Width, sprite.Height);
+        if (scratch.Length < bytes)
+        {
+            scratch = new byte[bytes];
+        }
+        var chain = scratch.AsSpan(0, bytes);
+        Premultiply(sprite.Rgba, chain[..pixels]);
+        // Sprites drawn far below their size (icons, small labels) stay smooth with mipmaps.
+        MipChain.Fill(chain, sprite.Width, sprite.Height);
         Texture2D texture;
-        fixed (byte* pixels = premultiplied)
+        fixed (byte* data = chain)
         {
             var image = new Image
             {
-                Data = pixels,
+                Data = data,
                 Width = sprite.Width,
                 Height = sprite.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(sprite.Width, sprite.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        // Sprites drawn far below their size (icons, small labels) stay smooth with mipmaps.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         sprite.HostHandle = textures.Count;
@@ -54,6 +64,10 @@ internal sealed class SpriteTextures : IDisposable
         return texture;
     }
 
+    /// <summary>Lets go of the room the uploads worked in, once the start's uploads are done; a later upload makes its own.</summary>
+    public void ReleaseScratch() => scratch = [];
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> premultiplied)
     {
         for (var i = 0; i + 3 < straight.Length; i += 4)

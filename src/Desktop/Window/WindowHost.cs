@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TumbleTumble.Desktop.Hosting;
 using TumbleTumble.Engine;
 
 namespace TumbleTumble.Desktop.Window;
@@ -14,23 +15,56 @@ public static class WindowHost
     public const int MinimumWidth = 640;
     public const int MinimumHeight = 360;
 
+    // A window opened ahead of its run (see Open), or an early attempt that found none, waiting for Run.
+    private static bool open;
+    private static bool refused;
+
+    /// <summary>
+    /// Opens the window ahead of <see cref="Run"/>, so that the window library's start (a good part of a second under a
+    /// software renderer) goes on while the game is made on other cores; false when no window can be opened, which
+    /// the run then reports. <see cref="CloseUnopened"/> closes it if the run never comes.
+    /// </summary>
+    public static bool Open(int width = 1280, int height = 720)
+    {
+        StartTimes.Begin(StartTimes.Part.Window);
+        using (var probe = DisplayProbe.Connect())
+        {
+            if (probe == null)
+            {
+                refused = true;
+                return false;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // No MSAA: the art is anti-aliased in its pixels, and multisampling triples the cost of a software renderer.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(Math.Max(MinimumWidth, width), Math.Max(MinimumHeight, height), Title);
+        }
+        open = Raylib.IsWindowReady();
+        refused = !open;
+        StartTimes.End(StartTimes.Part.Window);
+        return open;
+    }
+
+    /// <summary>Closes a window that <see cref="Open"/> opened for a run that did not come (a refused command line).</summary>
+    public static void CloseUnopened()
+    {
+        if (open)
+        {
+            Raylib.CloseWindow();
+        }
+        open = false;
+        refused = false;
+    }
+
     /// <summary>Runs until the window closes, the game quits, or the options end the run; 0 on a normal end, 1 when no window could be opened or the screenshot asked for could not be written.</summary>
     public static int Run(GameEngine engine, WindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
-        using (var probe = DisplayProbe.Connect())
-        {
-            if (probe == null)
-            {
-                return NoWindow(engine);
-            }
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // No MSAA: the art is anti-aliased in its pixels, and multisampling triples the cost of a software renderer.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(Math.Max(MinimumWidth, options.Width), Math.Max(MinimumHeight, options.Height), Title);
-        }
-        if (!Raylib.IsWindowReady())
+        var ready = open || (!refused && Open(options.Width, options.Height));
+        open = false;
+        refused = false;
+        if (!ready)
         {
             return NoWindow(engine);
         }

@@ -24,6 +24,9 @@ public sealed record WindowOptions
     /// <summary>Print frame-time figures when the window closes.</summary>
     public bool ReportFrameTimes { get; init; }
 
+    /// <summary>End after the first frame is shown and print where the start went.</summary>
+    public bool ReportStart { get; init; }
+
     /// <summary>Window size in pixels when it opens.</summary>
     public int Width { get; init; } = 1280;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using TumbleTumble.Desktop.Hosting;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content.Art;
@@ -39,6 +40,7 @@ internal sealed class WindowSession : IDisposable
     {
         this.engine = engine;
         this.options = options;
+        StartTimes.Begin(StartTimes.Part.Upload);
         Raylib.SetWindowMinSize(WindowHost.MinimumWidth, WindowHost.MinimumHeight);
         largest = LargestSize();
         WindowIcon.Apply(engine.Resources.GetSprite(SpriteNames.TitleEmblem));
@@ -55,16 +57,18 @@ internal sealed class WindowSession : IDisposable
         ApplyScreenMode();
         canvas = Raylib.LoadRenderTexture((int)UiCanvas.Width, (int)UiCanvas.Height);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
+        audio = AudioOutput.Open(engine, options.Mute);
         foreach (var sprite in engine.Resources.Sprites)
         {
             textures.Upload(sprite);
         }
         var text = new TextPainter(textures);
         textures.Upload(text.Font.Atlas);
+        textures.ReleaseScratch();
+        StartTimes.End(StartTimes.Part.Upload);
         input = new WindowInput(engine);
         world = new WorldPainter(engine, textures);
         ui = new UiPainter(engine, textures, text);
-        audio = AudioOutput.Open(engine, options.Mute);
     }
 
     /// <summary>The screenshot asked for could not be written, or the run ended before its frame.</summary>
@@ -88,9 +92,13 @@ internal sealed class WindowSession : IDisposable
                     collectionsAtWarmup = GC.CollectionCount(0);
                 }
             }
-            first = false;
             last = now;
             Frame(seconds);
+            if (first)
+            {
+                FirstFrameShown();
+            }
+            first = false;
         }
         bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
         collectionsAtEnd = GC.CollectionCount(0);
@@ -99,6 +107,22 @@ internal sealed class WindowSession : IDisposable
             // A quit, a close or the last frame came first: no picture is a failure, said as one.
             options.Errors.WriteLine($"TumbleTumble: the run ended after {stepsRun} frames, before frame {options.ScreenshotFrame}: no screenshot was taken.");
             ScreenshotFailed = true;
+        }
+    }
+
+    private void FirstFrameShown()
+    {
+        StartTimes.End(StartTimes.Part.FirstFrame);
+        if (options.ReportStart)
+        {
+            Console.WriteLine(StartTimes.Report());
+            ended = true;
+            return;
+        }
+        // Only a run that plays sound reads a tune's samples; a silent one only moves them on.
+        if (audio.IsPlaying)
+        {
+            TunePrerender.Start();
         }
     }
 
@@ -257,7 +281,7 @@ internal sealed class WindowSession : IDisposable
         try
         {
             Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"Frames drawn: {frameTimes.Count + 1}; frame time median {frameTimes.Percentile(0.5):F2} ms, 95th percentile {frameTimes.Percentile(0.95):F2} ms, max {frameTimes.MaxMilliseconds:F2} ms"));
+                $"Frames drawn: {frameTimes.Count + 1}; frame time median {frameTimes.Percentile(0.5):F2} ms, 95th percentile {frameTimes.Percentile(0.95):F2} ms, 99th percentile {frameTimes.Percentile(0.99):F2} ms, max {frameTimes.MaxMilliseconds:F2} ms"));
             if (bytesAtWarmup >= 0 && frameTimes.Count > AllocationWarmupFrames)
             {
                 var frames = frameTimes.Count - AllocationWarmupFrames;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace TumbleTumble.Engine.Audio;
 
 /// <summary>
@@ -232,13 +234,25 @@ public sealed class AudioMixer
     /// <summary>Adds a clip into the buffer; false when a clip that does not loop has ended.</summary>
     private static bool MixClip(Span<float> output, int frames, AudioClip clip, ref double position, double step, float volume, bool loop)
     {
-        var samples = clip.Samples;
         var length = clip.Frames;
         if (length == 0)
         {
             return false;
         }
-        var start = position;
+        if (clip.Pcm16 is { } pcm)
+        {
+            Add(output, frames, pcm, length, position, step, volume, loop);
+        }
+        else
+        {
+            Add(output, frames, clip.Floats!, length, position, step, volume, loop);
+        }
+        return MoveOn(ref position, frames, step, length, loop);
+    }
+
+    private static void Add<T>(Span<float> output, int frames, T[] samples, int length, double start, double step, float volume, bool loop)
+        where T : unmanaged
+    {
         if (step == 1.0 && start == Math.Floor(start))
         {
             AddStraight(output, frames, samples, length, (int)start, volume, loop);
@@ -247,11 +261,23 @@ public sealed class AudioMixer
         {
             AddInterpolated(output, frames, samples, length, start, step, volume, loop);
         }
-        return MoveOn(ref position, frames, step, length, loop);
+    }
+
+    /// <summary>A sample as a float, whichever way the clip holds it; compiled apart for each, so the test costs nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Read<T>(T[] samples, int index)
+        where T : unmanaged
+    {
+        if (typeof(T) == typeof(short))
+        {
+            return Pcm.ToFloat(Unsafe.As<T, short>(ref samples[index]));
+        }
+        return Unsafe.As<T, float>(ref samples[index]);
     }
 
     // The common case, a clip at the mixer's rate and its own pitch: whole samples, no interpolation.
-    private static void AddStraight(Span<float> output, int frames, float[] samples, int length, int index, float volume, bool loop)
+    private static void AddStraight<T>(Span<float> output, int frames, T[] samples, int length, int index, float volume, bool loop)
+        where T : unmanaged
     {
         var f = 0;
         while (f < frames)
@@ -265,18 +291,19 @@ public sealed class AudioMixer
                 index %= length;
             }
             var run = Math.Min(frames - f, length - index);
-            var from = samples.AsSpan(index * 2, run * 2);
             var to = output.Slice(f * 2, run * 2);
-            for (var i = 0; i < from.Length; i++)
+            var from = index * 2;
+            for (var i = 0; i < to.Length; i++)
             {
-                to[i] += from[i] * volume;
+                to[i] += Read(samples, from + i) * volume;
             }
             f += run;
             index += run;
         }
     }
 
-    private static void AddInterpolated(Span<float> output, int frames, float[] samples, int length, double start, double step, float volume, bool loop)
+    private static void AddInterpolated<T>(Span<float> output, int frames, T[] samples, int length, double start, double step, float volume, bool loop)
+        where T : unmanaged
     {
         for (var f = 0; f < frames; f++)
         {
@@ -299,10 +326,10 @@ public sealed class AudioMixer
                 // A loop reads on into its own start; a clip that ends holds its last sample.
                 next = loop ? 0 : index;
             }
-            var l0 = samples[index * 2];
-            var r0 = samples[(index * 2) + 1];
-            var l = l0 + ((samples[next * 2] - l0) * frac);
-            var r = r0 + ((samples[(next * 2) + 1] - r0) * frac);
+            var l0 = Read(samples, index * 2);
+            var r0 = Read(samples, (index * 2) + 1);
+            var l = l0 + ((Read(samples, next * 2) - l0) * frac);
+            var r = r0 + ((Read(samples, (next * 2) + 1) - r0) * frac);
             output[f * 2] += l * volume;
             output[(f * 2) + 1] += r * volume;
         }

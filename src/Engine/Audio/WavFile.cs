@@ -13,8 +13,8 @@ public static class WavFile
 
     public static void Write(Stream stream, AudioClip clip)
     {
-        var samples = clip.Samples;
-        var dataBytes = samples.Length * 2;
+        var pcm = clip.Pcm16 ?? Pcm.FromFloats(clip.Samples);
+        var dataBytes = pcm.Length * 2;
         var header = new byte[44];
         "RIFF"u8.CopyTo(header);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), 36 + dataBytes);
@@ -30,10 +30,9 @@ public static class WavFile
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(40), dataBytes);
         stream.Write(header);
         var data = new byte[dataBytes];
-        for (var i = 0; i < samples.Length; i++)
+        for (var i = 0; i < pcm.Length; i++)
         {
-            var s = Math.Clamp(samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(data.AsSpan(i * 2), (short)MathF.Round(s * 32767f));
+            BinaryPrimitives.WriteInt16LittleEndian(data.AsSpan(i * 2), pcm[i]);
         }
         stream.Write(data);
     }
@@ -73,7 +72,7 @@ public static class WavFile
                     for (var c = 0; c < 2; c++)
                     {
                         var source = body + (((f * channels) + Math.Min(c, channels - 1)) * 2);
-                        samples[(f * 2) + c] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(source)) / 32767f;
+                        samples[(f * 2) + c] = Pcm.ToFloat(BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(source)));
                     }
                 }
                 return new AudioClip(Path.GetFileNameWithoutExtension(path), samples, rate);

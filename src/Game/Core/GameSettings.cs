@@ -18,6 +18,9 @@ public sealed class GameSettings
     /// </summary>
     public int PoolScale { get; init; } = 1;
 
+    /// <summary>Keep what the start makes (sprites, effects) in the data folder's content cache, and read it from there.</summary>
+    public bool CacheContent { get; init; }
+
     /// <summary>The pass string of the save file's cipher; never logged or shown.</summary>
     public string SaveKey { get; init; } = Progress.SaveManager.DefaultKey;
 }

@@ -285,12 +285,26 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("--invulnerable", output);
     }
 
+    [Fact]
+    public void BenchStartPlaysOneStepAndPrintsTheStartsPartsAndItsPeakMemory()
+    {
+        var trace = Path.Combine(dir, "start.jsonl");
+
+        var (code, output, _) = Run("--headless", "--bench-start", "--trace", trace);
+
+        Assert.Equal(0, code);
+        // In a process of its own the runtime's part comes first; a run inside the tests' process has none.
+        Assert.Matches(@"^start: launch to first frame \d+ ms \((runtime \d+ ms, )?content \d+ ms, first frame \d+ ms\); peak memory \d+ MiB\r?\n$", output);
+        var frames = File.ReadLines(trace).Select(line => JsonDocument.Parse(line).RootElement.GetProperty("frame").GetInt64());
+        Assert.Equal(0, frames.Max());
+    }
+
     /// <summary>The README's options block names exactly the options the program's usage text lists, and each is understood.</summary>
     [Fact]
     public void TheReadmeListsTheOptionsTheProgramHas()
     {
         var readme = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "README.md"));
-        const string Header = "dotnet run --project src/Desktop -- [options]";
+        const string Header = "./play [options]";
         var start = readme.IndexOf(Header, StringComparison.Ordinal);
         Assert.True(start >= 0, "the README has no options block");
         start += Header.Length;

@@ -54,7 +54,9 @@ internal sealed class PlayerDriver(Hands hands, TraceFollower trace, string shot
         for (var i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
-            var mark = trace.Count;
+            // The first step only waits for what the start shows, which a quick start has traced before the
+            // window was found: it looks at the whole trace, every later step at what came after its action.
+            var mark = i == 0 ? 0 : trace.Count;
             Act(id, step);
             if (step.Click != null && !trace.TryWaitFor(mark, step.Until, ReclickAfterSeconds) && trace.Count == mark)
             {

@@ -16,17 +16,52 @@ using TumbleTumble.Game.World;
 namespace TumbleTumble.Game.Content.Art;
 
 /// <summary>
-/// The game's pictures, painted by our own rasteriser the first time they are asked for and kept for the run.
-/// Painting is spread over the cores, one sprite per work item, so start-up stays short.
+/// The game's pictures, painted by our own rasteriser the first time they are asked for (or read from the content
+/// cache of an earlier start) and kept for the run. Painting is spread over the cores, one sprite per work item.
 /// </summary>
 public static class ArtLibrary
 {
-    private static readonly Lazy<Sprite[]> Sprites = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lock Gate = new();
+    private static Sprite[]? sprites;
     private static readonly Lazy<Dictionary<string, Sprite>> ByName = new(
-        () => Sprites.Value.ToDictionary(sprite => sprite.Name, StringComparer.Ordinal),
+        () => All.ToDictionary(sprite => sprite.Name, StringComparer.Ordinal),
         LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static IReadOnlyList<Sprite> All => Sprites.Value;
+    public static IReadOnlyList<Sprite> All => sprites ?? Make(null).Sprites;
+
+    /// <summary>
+    /// The sprites, made once for the process: from what <paramref name="stored"/> gives when it holds every sprite's pixels at
+    /// its size, else painted. Painted is true when this call painted them.
+    /// </summary>
+    public static (IReadOnlyList<Sprite> Sprites, bool Painted) Make(Func<ContentCache.Contents?>? stored)
+    {
+        lock (Gate)
+        {
+            if (sprites != null)
+            {
+                return (sprites, false);
+            }
+            var read = stored?.Invoke() is { } contents ? FromStore(contents) : null;
+            sprites = read ?? Generate();
+            return (sprites, read == null);
+        }
+    }
+
+    internal static Sprite[]? FromStore(ContentCache.Contents stored)
+    {
+        var recipes = Catalogue();
+        var made = new Sprite[recipes.Count];
+        for (var i = 0; i < made.Length; i++)
+        {
+            var recipe = recipes[i];
+            if (!stored.Pixels.TryGetValue(recipe.Name, out var rgba) || rgba.Length != recipe.Width * recipe.Height * 4)
+            {
+                return null;
+            }
+            made[i] = recipe.Make(rgba);
+        }
+        return made;
+    }
 
     /// <summary>Wall time the painting took (zero until <see cref="All"/> has been read).</summary>
     public static TimeSpan GenerationTime { get; private set; }

@@ -23,10 +23,14 @@ internal sealed record SpriteRecipe(string Name, int Width, int Height, Action<C
     {
         var canvas = new Canvas(Width, Height);
         Paint(canvas);
-        return new Sprite(Name, Width, Height, canvas.ToRgba(), PixelsPerUnit)
+        return Make(canvas.ToRgba());
+    }
+
+    /// <summary>The sprite with pixels painted before (by this recipe, in an earlier run).</summary>
+    public Sprite Make(byte[] rgba) =>
+        new(Name, Width, Height, rgba, PixelsPerUnit)
         {
             Pivot = Pivot,
             NineSliceBorder = NineSliceBorder,
         };
-    }
 }

@@ -7,9 +7,8 @@ using Names = TumbleTumble.Game.Content.Audio.SoundLibrary.ClipNames;
 namespace TumbleTumble.Game.Content.Audio;
 
 /// <summary>
-/// Makes every clip at once: each effect and each track of each tune is a job, the jobs run on every core,
-/// longest first so that no core is left with a long job at the end, and the tunes are finished when all their
-/// tracks are in.
+/// Makes the clips: the effects all at once, one job each on every core, as soon as any is asked for (a click must
+/// sound at once); each tune on its own, on every core, when it is first needed.
 /// </summary>
 internal static class ClipFactory
 {
@@ -56,65 +55,40 @@ internal static class ClipFactory
         (Names.BannerWhoosh, MomentSounds.BannerWhoosh),
     ];
 
-    public static (AudioClip[] Effects, AudioClip[] Music) MakeAll()
+    public static AudioClip[] MakeEffects()
     {
-        var songs = Tunes.ComposeAll();
-        var renderers = Array.ConvertAll(songs, s => new SongRenderer(s));
         var effects = new AudioClip[EffectRecipes.Length];
-
-        var parts = new List<SongPart>();
-        foreach (var renderer in renderers)
-        {
-            parts.AddRange(renderer.Parts(PartSeconds));
-        }
-        parts.Sort((a, b) => b.Cost.CompareTo(a.Cost));
-        var bufferSamples = 0;
-        foreach (var part in parts)
-        {
-            bufferSamples = Math.Max(bufferSamples, part.Samples);
-        }
-        var jobCount = parts.Count + EffectRecipes.Length;
-        RunAll(jobCount, bufferSamples, (job, buffer) =>
-        {
-            if (job < parts.Count)
-            {
-                parts[job].Render(buffer);
-            }
-            else
-            {
-                // Effects are short; they fill the gaps at the end.
-                var e = job - parts.Count;
-                effects[e] = MakeEffect(EffectRecipes[e].Name, EffectRecipes[e].Make);
-            }
-        });
-
-        var music = new AudioClip[renderers.Length];
-        Parallel.For(0, renderers.Length, s => music[s] = renderers[s].Finish(MusicLoudnessDb, MusicPeak));
-        return (effects, music);
+        Parallel.For(0, effects.Length, e => effects[e] = MakeEffect(EffectRecipes[e].Name, EffectRecipes[e].Make));
+        return effects;
     }
+
+    /// <summary>
+    /// Cores one tune renders on: enough to render it in a fraction of a second, few enough that the window's own
+    /// thread keeps a core while tunes render behind it, and that the cores' part buffers stay small.
+    /// </summary>
+    public const int TuneCores = 4;
+
+    /// <summary>
+    /// A tune as a 16-bit clip whose samples are made when first read: from <paramref name="cache"/> when it holds
+    /// this build's, else rendered (and written to it). The float loop a tune is mixed in lives only while it
+    /// renders; the clip keeps what a WAV file of it holds.
+    /// </summary>
+    public static AudioClip Tune(Song song, Func<ContentCache?> cache) => new(song.Name, song.LoopFrames, () =>
+    {
+        var store = cache();
+        if (store?.Read()?.Pcm16.GetValueOrDefault(song.Name) is { } stored && stored.Length == song.LoopFrames * 2)
+        {
+            return stored;
+        }
+        var pcm = Pcm.FromFloats(new SongRenderer(song).Render(PartSeconds, MusicLoudnessDb, MusicPeak, TuneCores).Samples);
+        store?.Write([], [new AudioClip(song.Name, song.LoopFrames, () => pcm)]);
+        return pcm;
+    });
 
     private static AudioClip MakeEffect(string name, Func<float[]> make)
     {
         var samples = make();
         Synthesis.Loudness.Level(samples, EffectLevels.TargetDb(name), EffectPeak, static s => Synthesis.Loudness.MomentaryDb(s));
         return new AudioClip(name, samples);
-    }
-
-    /// <summary>
-    /// Every core takes the next job in the list until none is left, rendering into one buffer of its own that
-    /// it keeps for all its jobs: fresh memory for every job would cost more than the synthesis.
-    /// </summary>
-    private static void RunAll(int jobs, int bufferSamples, Action<int, float[]> run)
-    {
-        var next = -1;
-        Parallel.For(0, Math.Min(Environment.ProcessorCount, jobs), _ =>
-        {
-            var buffer = new float[bufferSamples];
-            int mine;
-            while ((mine = Interlocked.Increment(ref next)) < jobs)
-            {
-                run(mine, buffer);
-            }
-        });
     }
 }

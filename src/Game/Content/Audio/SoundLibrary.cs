@@ -1,56 +1,97 @@
 using System.Collections.ObjectModel;
-using System.Diagnostics;
 using TumbleTumble.Engine.Audio;
 
 namespace TumbleTumble.Game.Content.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesised by our own code the first time any of it is asked for and kept for the
-/// rest of the process: many engines in one process (the tests make hundreds) share the same clips and pay for
-/// them once. Effects are levelled in a loudness order (<see cref="EffectLevels"/>) and the music sits 3 dB under the play events.
+/// Every sound of the game, synthesised by our own code and kept for the rest of the process: many engines in one
+/// process (the tests make hundreds) share the same clips and pay for them once. The effects are made the first time
+/// any of them is asked for (or read from the content cache of an earlier start); a tune is rendered the first time
+/// its samples are read (a run that never plays it, or only moves it on as the headless host does, never renders it).
+/// Effects are levelled in a loudness order (<see cref="EffectLevels"/>) and the music sits 3 dB under the play events.
 /// </summary>
 public static partial class SoundLibrary
 {
-    private static readonly Lazy<Catalogue> Clips = new(Generate, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lock Gate = new();
+    private static ReadOnlyCollection<AudioClip>? effects;
+
+    private static readonly Lazy<Tracks> MusicClips = new(ComposeTracks, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>Every effect, in the order of <see cref="ClipNames"/>.</summary>
-    public static IReadOnlyList<AudioClip> Effects => Clips.Value.Effects;
+    public static IReadOnlyList<AudioClip> Effects => effects ?? MakeEffects(null).Effects;
 
-    /// <summary>The tracks: the two stage themes, the main menu, the two boss themes and the ending, in that order.</summary>
-    public static IReadOnlyList<AudioClip> Music => Clips.Value.Music;
-
-    /// <summary>How long generating everything took, the first time.</summary>
-    public static TimeSpan GenerationTime => Clips.Value.Took;
-
-    /// <summary>The tempo of a track by name (0 for an effect or an unknown name), for visuals that move with the music.</summary>
-    public static int BeatsPerMinute(string name) => Tempi.Value.GetValueOrDefault(name);
-
-    private static readonly Lazy<Dictionary<string, int>> Tempi = new(
-        () => Content.Audio.Music.Tunes.ComposeAll().ToDictionary(song => song.Name, song => song.Bpm, StringComparer.Ordinal),
-        LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>The clip with this exact name, or null.</summary>
-    public static AudioClip? Find(string name) => Clips.Value.ByName.GetValueOrDefault(name);
-
-    private static Catalogue Generate()
+    /// <summary>
+    /// The effects, made once for the process: from what <paramref name="stored"/> gives when it holds every one of them, else
+    /// synthesised. Synthesised is true when this call made them.
+    /// </summary>
+    public static (IReadOnlyList<AudioClip> Effects, bool Synthesised) MakeEffects(Func<ContentCache.Contents?>? stored)
     {
-        var clock = Stopwatch.StartNew();
-        var (effects, music) = ClipFactory.MakeAll();
-        var byName = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var clip in effects)
+        lock (Gate)
         {
-            byName.Add(clip.Name, clip);
+            if (effects != null)
+            {
+                return (effects, false);
+            }
+            var read = stored?.Invoke() is { } contents ? FromStore(contents) : null;
+            effects = Array.AsReadOnly(read ?? ClipFactory.MakeEffects());
+            return (effects, read == null);
         }
-        foreach (var clip in music)
-        {
-            byName.Add(clip.Name, clip);
-        }
-        return new Catalogue(Array.AsReadOnly(effects), Array.AsReadOnly(music), byName, clock.Elapsed);
     }
 
-    private sealed record Catalogue(
-        ReadOnlyCollection<AudioClip> Effects,
-        ReadOnlyCollection<AudioClip> Music,
-        Dictionary<string, AudioClip> ByName,
-        TimeSpan Took);
+    internal static AudioClip[]? FromStore(ContentCache.Contents stored)
+    {
+        var made = new AudioClip[ClipFactory.EffectRecipes.Length];
+        for (var i = 0; i < made.Length; i++)
+        {
+            var name = ClipFactory.EffectRecipes[i].Name;
+            if (!stored.Samples.TryGetValue(name, out var samples))
+            {
+                return null;
+            }
+            made[i] = new AudioClip(name, samples);
+        }
+        return made;
+    }
+
+    /// <summary>The tracks: the two stage themes, the main menu, the two boss themes and the ending, in that order.</summary>
+    public static IReadOnlyList<AudioClip> Music => MusicClips.Value.Clips;
+
+    /// <summary>The tempo of a track by name (0 for an effect or an unknown name), for visuals that move with the music.</summary>
+    public static int BeatsPerMinute(string name) => MusicClips.Value.Tempi.GetValueOrDefault(name);
+
+    /// <summary>The clip with this exact name, or null.</summary>
+    public static AudioClip? Find(string name) =>
+        Effects.FirstOrDefault(c => c.Name == name) ?? Music.FirstOrDefault(c => c.Name == name);
+
+    private static Tracks ComposeTracks()
+    {
+        var songs = Content.Audio.Music.Tunes.ComposeAll();
+        return new Tracks(
+            Array.AsReadOnly(Array.ConvertAll(songs, song => ClipFactory.Tune(song, () => TuneCache(song.Name)))),
+            songs.ToDictionary(song => song.Name, song => song.Bpm, StringComparer.Ordinal));
+    }
+
+    private static string? tuneFolder;
+
+    /// <summary>Keeps every tune, once rendered, in this folder's tune caches, and reads it from there when first played (the first folder given holds for the process).</summary>
+    public static void KeepTunesIn(string folder) => Interlocked.CompareExchange(ref tuneFolder, folder, null);
+
+    private static ContentCache? TuneCache(string name) => tuneFolder is { } folder ? ContentCache.ForTune(folder, name) : null;
+
+    /// <summary>
+    /// Renders, one after another, the tunes that no cache holds yet (and so writes them there); a tune the cache
+    /// holds is left to be read when it is first played, so that only the tunes played are ever in memory.
+    /// </summary>
+    public static void RenderUncachedTunes()
+    {
+        foreach (var clip in Music)
+        {
+            if (!clip.IsReady && (TuneCache(clip.Name) is not { } cache || !File.Exists(cache.Path)))
+            {
+                clip.Prepare();
+            }
+        }
+    }
+
+    private sealed record Tracks(ReadOnlyCollection<AudioClip> Clips, Dictionary<string, int> Tempi);
 }

@@ -109,6 +109,18 @@ public sealed class SequencerTests
         Assert.True(seam < 0.05f && seam < 4 * nextStep, $"seam jump {seam}, next step {nextStep}");
     }
 
+    [Fact]
+    public void ATuneRenderedOnEveryCoreIsTheSameToTheBitAsOneRenderedPartAfterPart()
+    {
+        // The main menu's tune: every kind of track (pads over several parts, drums, echo sends, ducking).
+        var song = Tunes.ComposeAll()[2];
+
+        var together = new SongRenderer(song).Render(20, -19, 0.7f, cores: 8).Samples;
+        var inTurn = Render(song).Samples;
+
+        Assert.True(together.AsSpan().SequenceEqual(inTurn), "the parts must add up in the same order whichever core renders them");
+    }
+
     private static Engine.Audio.AudioClip Render(Song song)
     {
         var renderer = new SongRenderer(song);

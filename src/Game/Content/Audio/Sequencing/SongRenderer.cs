@@ -10,17 +10,15 @@ namespace TumbleTumble.Game.Content.Audio.Sequencing;
 /// <summary>
 /// Turns a song into a seamless loop. The loop is rendered as a circle: whatever rings past the last bar (release
 /// tails, the last echoes) is added onto the first bars, which is exactly what the tune sounds like on its second
-/// time round, so the last sample flows into the first. Tracks render in parts, a run of notes at a time, so that
-/// the parts of all songs can render at once on every core.
+/// time round, so the last sample flows into the first. Tracks render in parts, a run of notes at a time, on every
+/// core at once; the parts are added into the loop in the order of the score whichever core finishes first, so that
+/// the sum (and the tune, to the last bit) is the same on every run and every machine.
 /// </summary>
 internal sealed class SongRenderer
 {
     /// <summary>Longest stretch one job renders; with the tails this bounds every job's buffer.</summary>
     public const int PartBars = 4;
 
-    // Parts add into the loop a bar at a time, each bar under its own lock, so that parts of the same song only
-    // wait for each other when they land on the same bar at the same moment.
-    private readonly Lock[] barLocks;
     private readonly float[] loop;
     private readonly Lazy<float[]> echoBus;
     private readonly Lazy<float[]> duckCurve;
@@ -29,11 +27,6 @@ internal sealed class SongRenderer
     {
         Song = song;
         loop = new float[song.LoopFrames * 2];
-        barLocks = new Lock[song.Bars];
-        for (var i = 0; i < barLocks.Length; i++)
-        {
-            barLocks[i] = new Lock();
-        }
         echoBus = new Lazy<float[]>(() => new float[loop.Length], LazyThreadSafetyMode.ExecutionAndPublication);
         duckCurve = new Lazy<float[]>(MakeDuckCurve, LazyThreadSafetyMode.ExecutionAndPublication);
     }
@@ -85,8 +78,49 @@ internal sealed class SongRenderer
         return (lo, hi);
     }
 
-    /// <summary>Renders a run of one track's notes and adds it into the loop. Safe to call for many parts at once.</summary>
-    internal void RenderPart(float[] buffer, int trackIndex, Note[] notes, int from, int count)
+    /// <summary>
+    /// Every part on up to <paramref name="cores"/> cores, added in score order, then finished: the tune. Each core
+    /// keeps one part-sized buffer for all its parts, and waits with a finished part only until the parts before it
+    /// are in.
+    /// </summary>
+    public AudioClip Render(double partSeconds, double targetDb, float peakCeiling, int cores)
+    {
+        var parts = Parts(partSeconds).ToArray();
+        var bufferSamples = parts.Length == 0 ? 0 : parts.Max(p => p.Samples);
+        var next = -1;
+        var added = 0;
+        var turn = new object();
+        Parallel.For(0, Math.Clamp(Math.Min(cores, Environment.ProcessorCount), 1, Math.Max(1, parts.Length)), _ =>
+        {
+            var buffer = new float[bufferSamples];
+            int mine;
+            while ((mine = Interlocked.Increment(ref next)) < parts.Length)
+            {
+                var frames = parts[mine].Paint(buffer);
+                lock (turn)
+                {
+                    while (added != mine)
+                    {
+                        Monitor.Wait(turn);
+                    }
+                }
+                parts[mine].AddIn(buffer, frames);
+                lock (turn)
+                {
+                    added++;
+                    Monitor.PulseAll(turn);
+                }
+            }
+        });
+        return Finish(targetDb, peakCeiling);
+    }
+
+    /// <summary>Renders a run of one track's notes and adds it into the loop.</summary>
+    internal void RenderPart(float[] buffer, int trackIndex, Note[] notes, int from, int count) =>
+        AddPart(buffer, PaintPart(buffer, trackIndex, notes, from, count), trackIndex, notes, from, count);
+
+    /// <summary>Renders a run of one track's notes into <paramref name="buffer"/> alone; the frames it filled. Safe to call for many parts at once.</summary>
+    internal int PaintPart(float[] buffer, int trackIndex, Note[] notes, int from, int count)
     {
         var track = Song.Tracks[trackIndex];
         var widthFrames = track.WidthMs > 0 ? AudioRate.Frames(track.WidthMs / 1000) : 0;
@@ -117,6 +151,14 @@ internal sealed class SongRenderer
         {
             DelayRight(buffer, frames, widthFrames);
         }
+        return frames;
+    }
+
+    /// <summary>Adds a painted part into the loop (and the echo): one part at a time, in a fixed order.</summary>
+    internal void AddPart(float[] buffer, int frames, int trackIndex, Note[] notes, int from, int count)
+    {
+        var track = Song.Tracks[trackIndex];
+        var (lo, _) = Span(trackIndex, notes, from, count);
         AddAround(loop, buffer, frames, lo, track.Volume);
         if (track.EchoSend > 0)
         {
@@ -168,18 +210,12 @@ internal sealed class SongRenderer
     private void AddAround(float[] into, float[] part, int frames, int lo, float gain)
     {
         var length = Song.LoopFrames;
-        var barFrames = (double)length / Song.Bars;
         var f = 0;
         while (f < frames)
         {
             var at = (lo + f) % length;
-            var bar = Math.Min(Song.Bars - 1, (int)(at / barFrames));
-            var barEnd = bar == Song.Bars - 1 ? length : (int)Math.Round((bar + 1) * barFrames);
-            var run = Math.Min(frames - f, barEnd - at);
-            lock (barLocks[bar])
-            {
-                AddScaled(into.AsSpan(at * 2, run * 2), part.AsSpan(f * 2, run * 2), gain);
-            }
+            var run = Math.Min(frames - f, length - at);
+            AddScaled(into.AsSpan(at * 2, run * 2), part.AsSpan(f * 2, run * 2), gain);
             f += run;
         }
     }
@@ -297,4 +333,10 @@ internal sealed record SongPart(SongRenderer Renderer, int TrackIndex, Note[] No
     }
 
     public void Render(float[] buffer) => Renderer.RenderPart(buffer, TrackIndex, Notes, From, Count);
+
+    /// <summary>Renders the part into the buffer alone; the frames it filled.</summary>
+    public int Paint(float[] buffer) => Renderer.PaintPart(buffer, TrackIndex, Notes, From, Count);
+
+    /// <summary>Adds what <see cref="Paint"/> left in the buffer into the song.</summary>
+    public void AddIn(float[] buffer, int frames) => Renderer.AddPart(buffer, frames, TrackIndex, Notes, From, Count);
 }
