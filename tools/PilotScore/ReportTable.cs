@@ -26,17 +26,24 @@ public static class ReportTable
         output.WriteLine(string.Create(culture, $"rounds 1 to 11: {lostOverEleven:0.000} lives lost per round on average"));
 
         var endless = Enumerable.Range(1, seeds).Select(s => results[(0, s)]).ToArray();
-        Count(endless, byThreat);
+        var endlessByThreat = new double[PilotFlight.ThreatNames.Length];
+        Count(endless, endlessByThreat);
         var times = endless.Select(r => r[2]).ToArray();
         output.WriteLine(string.Create(culture,
             $"endless survival: median {Median(times):0.0} s, min {times.Min():0.0} s, max {times.Max():0.0} s ({endless.Count(r => r[0] == 0)} reached the cap)"));
 
-        output.Write("hits by what was nearest:");
+        WriteThreats(output, "stage hits by what was nearest:", byThreat);
+        WriteThreats(output, "endless hits by what was nearest:", endlessByThreat);
+    }
+
+    private static void WriteThreats(TextWriter output, string title, double[] byThreat)
+    {
+        output.Write(title);
         for (var k = 0; k < byThreat.Length; k++)
         {
             if (byThreat[k] > 0)
             {
-                output.Write(string.Create(culture, $"  {PilotFlight.ThreatNames[k]} {byThreat[k]}"));
+                output.Write(string.Create(CultureInfo.InvariantCulture, $"  {PilotFlight.ThreatNames[k]} {byThreat[k]}"));
             }
         }
         output.WriteLine();
