@@ -26,6 +26,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>With nowhere to go it keeps this much room where it can, so a threat that swerves finds it far.</summary>
     private const float Roam = 1.2f;
 
+    /// <summary>World units of berth forgiven per second ahead.</summary>
+    private const float Foresight = 0.2f;
+
     /// <summary>The craft's reach about its centre: its hull's nose.</summary>
     private const float CraftReach = 0.25f;
 
@@ -41,10 +44,12 @@ public sealed class Autopilot : Behaviour
         (0, ThreatForecast.Steps, 0),
         (1, ThreatForecast.Steps, 1),
         (-1, ThreatForecast.Steps, -1),
+        (1, 3, 0),
+        (-1, 3, 0),
         (1, 6, 0),
         (-1, 6, 0),
-        (1, 12, 0),
-        (-1, 12, 0),
+        (1, 16, 0),
+        (-1, 16, 0),
         (0, 6, 1),
         (0, 6, -1),
         (1, 6, -1),
@@ -168,6 +173,8 @@ public sealed class Autopilot : Behaviour
         var reach = f.Reach;
         for (var step = 1; step <= ThreatForecast.Steps; step++)
         {
+            // A near miss far ahead is less sure than one close by: the threats may turn, the plan will be redrawn.
+            var slack = Foresight * step * ThreatForecast.StepSeconds;
             var turn = step <= plan.Steps ? plan.First : plan.Then;
             angle += turn * Player.TurnRate * ThreatForecast.StepSeconds;
             var radians = angle * Direction.DegToRad;
@@ -191,9 +198,9 @@ public sealed class Autopilot : Behaviour
                     continue;
                 }
                 var gap = (f.IsBeam(i) ? BeamDistance(position, place[at], f.BeamDirection[i]) : Vector2.Distance(position, place[at])) - r - CraftReach;
-                if (gap < nearest)
+                if (gap + slack < nearest)
                 {
-                    nearest = gap;
+                    nearest = gap + slack;
                 }
             }
         }

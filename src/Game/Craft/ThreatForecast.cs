@@ -40,7 +40,7 @@ public enum ThreatMotion
 /// </summary>
 public sealed class ThreatForecast
 {
-    public const int Steps = 24;
+    public const int Steps = 32;
 
     /// <summary>How long a circle's or triangle's warning blinks before it comes alive (the blink's four waits).</summary>
     public const float WarningSeconds = 0.7f;
