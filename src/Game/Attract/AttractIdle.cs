@@ -26,7 +26,7 @@ public sealed class AttractIdle : Behaviour
     protected override void BeforeFirstFrame()
     {
         presses = Engine.Input.PlayerPresses;
-        if (DemoRun.Of(Engine).TakeMenuFocus() is { } focus)
+        if (DemoRun.Of(Engine).MenuBack() is { } focus)
         {
             Engine.Input.FocusByName(focus);
         }

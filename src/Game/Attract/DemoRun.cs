@@ -19,6 +19,12 @@ public sealed class DemoRun
 
     public bool Playing { get; private set; }
 
+    /// <summary>
+    /// From a demo's start until the main menu it goes back to is up: the scene loads on either side save the
+    /// progress as they always do, and the one that brings the menu back still belongs to the demo.
+    /// </summary>
+    public bool HoldsProgress { get; private set; }
+
     /// <summary>"stage" or "endless".</summary>
     public string Mode { get; private set; } = "";
 
@@ -39,12 +45,16 @@ public sealed class DemoRun
         return demo;
     }
 
-    /// <summary>True while a demo plays on this engine: the guards of the player's progress ask it.</summary>
+    /// <summary>True while a demo plays on this engine.</summary>
     public static bool IsPlaying(GameEngine engine) => engine.GetService<DemoRun>()?.Playing == true;
+
+    /// <summary>True while a demo holds the player's progress as it was: the guards of the medals, the best time and the save ask it.</summary>
+    public static bool HoldingProgress(GameEngine engine) => engine.GetService<DemoRun>()?.HoldsProgress == true;
 
     public void Start(GameEngine engine, int round, string? menuFocus)
     {
         Playing = true;
+        HoldsProgress = true;
         Round = round;
         Mode = round == 0 ? "endless" : "stage";
         MenuFocus = menuFocus;
@@ -61,9 +71,10 @@ public sealed class DemoRun
         Trace(engine, "end");
     }
 
-    /// <summary>The focus to put back, handed out once.</summary>
-    public string? TakeMenuFocus()
+    /// <summary>The menu is back: the progress is the player's again, and the focus to put back is handed out once.</summary>
+    public string? MenuBack()
     {
+        HoldsProgress = Playing;
         var focus = MenuFocus;
         MenuFocus = null;
         return focus;

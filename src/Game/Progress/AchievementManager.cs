@@ -33,7 +33,7 @@ public sealed class AchievementManager : PersistentManager<AchievementManager>
     public bool GetAchievement(int round) => InRange(round, Achievement_.Length) && Achievement_[round - 1];
 
     /// <summary>A demo flies on the player's behalf: it earns no medal, unlock or best time.</summary>
-    private bool DemoPlaying => DemoRun.IsPlaying(Engine);
+    private bool DemoPlaying => DemoRun.HoldingProgress(Engine);
 
     public void UpdateAchievement(int round)
     {

@@ -100,7 +100,7 @@ public sealed class SaveManager : PersistentManager<SaveManager>
     public void Save()
     {
         // A demo changes nothing of the progress, and leaves the file as it found it, byte for byte.
-        if (DemoRun.IsPlaying(Engine))
+        if (DemoRun.HoldingProgress(Engine))
         {
             return;
         }
