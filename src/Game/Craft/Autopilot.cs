@@ -26,6 +26,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>With nowhere to go it keeps this much room where it can, so a threat that swerves finds it far.</summary>
     private const float Roam = 1.2f;
 
+    /// <summary>How far from the middle it may roam before it heads back, with nowhere to go.</summary>
+    private const float Home = 4f;
+
     /// <summary>World units of berth forgiven per second ahead.</summary>
     private const float Foresight = 0.2f;
 
@@ -44,16 +47,16 @@ public sealed class Autopilot : Behaviour
         (0, ThreatForecast.Steps, 0),
         (1, ThreatForecast.Steps, 1),
         (-1, ThreatForecast.Steps, -1),
-        (1, 3, 0),
-        (-1, 3, 0),
-        (1, 6, 0),
-        (-1, 6, 0),
-        (1, 16, 0),
-        (-1, 16, 0),
-        (0, 6, 1),
-        (0, 6, -1),
-        (1, 6, -1),
-        (-1, 6, 1),
+        (1, 4, 0),
+        (-1, 4, 0),
+        (1, 8, 0),
+        (-1, 8, 0),
+        (1, 20, 0),
+        (-1, 20, 0),
+        (0, 8, 1),
+        (0, 8, -1),
+        (1, 8, -1),
+        (-1, 8, 1),
     ];
 
     private Player? player;
@@ -96,7 +99,8 @@ public sealed class Autopilot : Behaviour
         forecast!.Observe(Time.DeltaTime);
         var wanted = 0;
         var target = Target();
-        if (target is { } goal)
+        // With nowhere to go it drifts back toward the middle, where the walls leave it room to swerve either way.
+        if ((target ?? (here.LengthSquared() > Home * Home ? Vector2.Zero : null)) is { } goal)
         {
             var error = Wrap(Aim.Angle(here, goal, heading) - heading);
             var distance = Vector2.Distance(here, goal);
@@ -146,11 +150,13 @@ public sealed class Autopilot : Behaviour
         var bestScore = float.NegativeInfinity;
         for (var p = 0; p < Plans.Length; p++)
         {
-            var gap = Clearance(here, heading, Plans[p]);
+            var (gap, contact) = Clearance(here, heading, Plans[p]);
             var first = Plans[p].First;
-            // A safe plan scores by how well its first turn agrees with the wish; an unsafe one by its berth alone.
+            // A safe plan scores by how well its first turn agrees with the wish; an unsafe one by its berth; one
+            // that meets a threat by how late it does, which leaves the most time to find a way out on a later frame.
             var score = gap >= berth
                 ? 100f + (first == wanted ? 4f : first == 0 ? 2f : 0f) + (first == turning ? 1f : 0f) + MathF.Min(gap, 2f * berth) / (4f * berth)
+                : contact > 0f ? contact - 10f + (first == turning ? 0.001f : 0f)
                 : gap + (first == turning ? 0.01f : 0f);
             if (score > bestScore)
             {
@@ -161,11 +167,15 @@ public sealed class Autopilot : Behaviour
         return best < 0 ? wanted : Plans[best].First;
     }
 
-    /// <summary>How near (world units, less both reaches) the craft comes to any threat over the look-ahead on this plan.</summary>
-    private float Clearance(Vector2 here, float heading, (int First, int Steps, int Then) plan)
+    /// <summary>
+    /// How near (world units, less both reaches) the craft comes to any threat over the look-ahead on this plan, and
+    /// the seconds ahead it first touches one (0 when it does not).
+    /// </summary>
+    private (float Nearest, float Contact) Clearance(Vector2 here, float heading, (int First, int Steps, int Then) plan)
     {
         var f = forecast!;
         var nearest = float.PositiveInfinity;
+        var contact = 0f;
         var position = here;
         var angle = heading;
         var speed = player!.Speed;
@@ -202,9 +212,13 @@ public sealed class Autopilot : Behaviour
                 {
                     nearest = gap + slack;
                 }
+                if (gap < 0f && contact == 0f)
+                {
+                    contact = step * ThreatForecast.StepSeconds;
+                }
             }
         }
-        return nearest;
+        return (nearest, contact);
     }
 
     /// <summary>How far a point lies from a laser beam running from its foot along its direction.</summary>

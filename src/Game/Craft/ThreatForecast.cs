@@ -40,11 +40,11 @@ public enum ThreatMotion
 /// </summary>
 public sealed class ThreatForecast
 {
-    public const int Steps = 32;
+    public const int Steps = 40;
 
     /// <summary>How long a circle's or triangle's warning blinks before it comes alive (the blink's four waits).</summary>
     public const float WarningSeconds = 0.7f;
-    public const float StepSeconds = 0.05f;
+    public const float StepSeconds = 0.04f;
 
     /// <summary>The half-width of a laser's burning core per unit of its width scale.</summary>
     private const float BeamHalfWidth = 0.3f;
