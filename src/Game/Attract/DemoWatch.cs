@@ -35,9 +35,12 @@ public sealed class DemoWatch : Behaviour
             engine.CreateObject("Autopilot").AddComponent(new Autopilot());
         }
         engine.Find("PauseButton")?.SetActive(false);
+        // The caption takes the key hints' place under the field: they tell a player what the keys do in play,
+        // and in a demo every key ends it.
+        engine.Find("Hints")?.SetActive(false);
         if (engine.Find("HUD") is { } hud)
         {
-            var caption = SceneKit.Text(engine, hud, "DemoCaption", DemoRun.Caption, 40f, new Vector2(0f, -440f), Palette.Yellow, bold: true);
+            var caption = SceneKit.Text(engine, hud, "DemoCaption", DemoRun.Caption, 40f, new Vector2(0f, -500f), Palette.Yellow, bold: true);
             caption.Size = new Vector2(900f, 70f);
         }
         engine.CreateObject("DemoWatch").AddComponent(new DemoWatch());
