@@ -60,6 +60,8 @@ public static class PilotFlight
         var wasLive = false;
         for (var step = 0; played < capSeconds && step < 1_000_000; step++)
         {
+            // Taken before the step: a hit bursts the field (colliders off) in the very step it comes.
+            var nearest = wasLive ? NearestThreat(threats, player.Transform.Position) : 0;
             engine.Step(Dt);
             var manager = GameManagerLogic.instance;
             if (manager == null || engine.ActiveSceneName == SceneNames.Ending)
@@ -81,7 +83,7 @@ public static class PilotFlight
             if (wasLive && state == GameManagerLogic.State.GameOver)
             {
                 figures[0]++;
-                figures[3 + NearestThreat(threats, player.Transform.Position)]++;
+                figures[3 + nearest]++;
                 // Two lives in reserve: the third hit ends the game.
                 if (endless != null || figures[0] >= 3)
                 {
@@ -127,7 +129,7 @@ public static class PilotFlight
         return [.. list];
     }
 
-    /// <summary>The live threat whose collider reaches nearest the craft (a laser by its beam's line).</summary>
+    /// <summary>The live threat whose collider reaches nearest the craft (a laser by its beam's line), a frame before the hit.</summary>
     private static int NearestThreat((SceneObject Obj, int Kind)[] threats, Vector2 craft)
     {
         var best = 0;

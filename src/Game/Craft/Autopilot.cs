@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.BossFight.Laser;
+using TumbleTumble.Game.BossFight.Missile;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Modes.Tutorial;
 using TumbleTumble.Game.Obstacles.Firework;
@@ -25,6 +26,9 @@ public sealed class Autopilot : Behaviour
 
     /// <summary>With nowhere to go it keeps this much room where it can, so a threat that swerves finds it far.</summary>
     private const float Roam = 1.2f;
+
+    /// <summary>Degrees of heading error at which a turn toward the target is let go.</summary>
+    private const float OnTarget = 1f;
 
     /// <summary>How far from the middle it may roam before it heads back, with nowhere to go.</summary>
     private const float Home = 4f;
@@ -58,6 +62,12 @@ public sealed class Autopilot : Behaviour
         (1, 8, -1),
         (-1, 8, 1),
     ];
+
+    /// <summary>The steering missiles one plan flies: which threat, where, whether it has stopped steering, and its heading.</summary>
+    private readonly int[] seekerIndex = new int[SpawnKinds.GuidedMissile.PoolSize];
+    private readonly Vector2[] seekerPlace = new Vector2[SpawnKinds.GuidedMissile.PoolSize];
+    private readonly bool[] seekerLocked = new bool[SpawnKinds.GuidedMissile.PoolSize];
+    private readonly Vector2[] seekerHeading = new Vector2[SpawnKinds.GuidedMissile.PoolSize];
 
     private Player? player;
     private ObjectManager? pools;
@@ -107,7 +117,10 @@ public sealed class Autopilot : Behaviour
             // A target inside the turning circle is circled for ever: fly on straight to gain room, then turn.
             var radius = player.Speed / (Player.TurnRate * Direction.DegToRad);
             var tooClose = distance < 2.1f * radius && MathF.Abs(error) > 60f;
-            if (!tooClose && MathF.Abs(error) > Deadband)
+            // A turn toward the target is held until the nose is on it, not let go at the edge of the deadband:
+            // the craft swings round in one move instead of in taps, and the turn pads do not flicker.
+            var holding = turning != 0 && MathF.Sign(error) == turning;
+            if (!tooClose && MathF.Abs(error) > (holding ? OnTarget : Deadband))
             {
                 wanted = error > 0 ? 1 : -1;
             }
@@ -174,6 +187,20 @@ public sealed class Autopilot : Behaviour
     private (float Nearest, float Contact) Clearance(Vector2 here, float heading, (int First, int Steps, int Then) plan)
     {
         var f = forecast!;
+        // A steering missile chases this plan's craft, so each plan flies its own copy of it.
+        var seekers = 0;
+        for (var k = 0; k < f.LiveCount && seekers < seekerPlace.Length; k++)
+        {
+            var i = f.Live(k);
+            if (f.IsSeeking(i))
+            {
+                seekerIndex[seekers] = i;
+                seekerPlace[seekers] = f.Now(i);
+                seekerLocked[seekers] = false;
+                seekerHeading[seekers] = Vector2.Zero;
+                seekers++;
+            }
+        }
         var nearest = float.PositiveInfinity;
         var contact = 0f;
         var position = here;
@@ -198,6 +225,17 @@ public sealed class Autopilot : Behaviour
             {
                 position = next;
             }
+            for (var m = 0; m < seekers; m++)
+            {
+                var toCraft = position - seekerPlace[m];
+                if (!seekerLocked[m])
+                {
+                    var length = toCraft.Length();
+                    seekerHeading[m] = length > 1e-4f ? toCraft / length : seekerHeading[m];
+                    seekerLocked[m] = length < GuidedMissileElement.SteeringDistance;
+                }
+                seekerPlace[m] += seekerHeading[m] * (GuidedMissileElement.Speed * ThreatForecast.StepSeconds);
+            }
             for (var k = 0; k < f.LiveCount; k++)
             {
                 var i = f.Live(k);
@@ -207,7 +245,9 @@ public sealed class Autopilot : Behaviour
                 {
                     continue;
                 }
-                var gap = (f.IsBeam(i) ? BeamDistance(position, place[at], f.BeamDirection[i]) : Vector2.Distance(position, place[at])) - r - CraftReach;
+                var seeker = seekers == 0 ? -1 : Array.IndexOf(seekerIndex, i, 0, seekers);
+                var there = seeker >= 0 ? seekerPlace[seeker] : place[at];
+                var gap = (f.IsBeam(i) ? BeamDistance(position, there, f.BeamDirection[i]) : Vector2.Distance(position, there)) - r - CraftReach;
                 if (gap + slack < nearest)
                 {
                     nearest = gap + slack;

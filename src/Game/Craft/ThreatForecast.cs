@@ -2,6 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.BossFight.Laser;
+using TumbleTumble.Game.BossFight.Missile;
 using TumbleTumble.Game.Field;
 using TumbleTumble.Game.Obstacles;
 using TumbleTumble.Game.Obstacles.Circle;
@@ -31,6 +32,9 @@ public enum ThreatMotion
 
     /// <summary>A laser: a beam from the boss along its angle, swelling and thinning, gone after its time.</summary>
     Beam,
+
+    /// <summary>A guided missile: it turns toward the craft every frame until it is near, then flies on straight.</summary>
+    Seeker,
 }
 
 /// <summary>
@@ -115,6 +119,15 @@ public sealed class ThreatForecast
     public int Live(int k) => liveIndex[k];
 
     public bool IsBeam(int i) => motion[i] == ThreatMotion.Beam;
+
+    /// <summary>
+    /// A missile still steering: where it goes hangs on where the craft goes, so each plan flies it on its own from
+    /// its place now (the first step's place) at <see cref="GuidedMissileElement.Speed"/>.
+    /// </summary>
+    public bool IsSeeking(int i) => motion[i] == ThreatMotion.Seeker && !(objects[i].GetComponent<GuidedMissileElement>()?.trigger_ ?? true);
+
+    /// <summary>Where threat i is now.</summary>
+    public Vector2 Now(int i) => last[i];
 
     /// <summary>Takes this frame's places and foresees each live threat's over the look-ahead.</summary>
     public void Observe(float dt)
@@ -276,6 +289,7 @@ public sealed class ThreatForecast
         : obj.GetComponent<TriangleObstacle>() != null ? ThreatMotion.TurnBack
         : obj.GetComponent<FireWorkChildObstacle_2>() != null ? ThreatMotion.Fragment
         : obj.GetComponent<RazerElement>() != null ? ThreatMotion.Beam
+        : obj.GetComponent<GuidedMissileElement>() != null ? ThreatMotion.Seeker
         : obj.GetComponent<CircleObstacle>() != null ? ThreatMotion.Mirror
         : ThreatMotion.Straight;
 }
