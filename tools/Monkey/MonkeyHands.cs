@@ -93,6 +93,7 @@ public sealed class MonkeyHands(Random random)
         var left = random.Next(2) == 0;
         var turn = left ? TurnRoles.Left : TurnRoles.Right;
         // The window's arrow key is both: a UI key (a focused bar moves) and the held turn.
+        input.PlayerPressed();
         input.KeyDown(left ? UiKey.Left : UiKey.Right);
         input.PressRole(turn);
         heldTurn = turn;
@@ -131,7 +132,10 @@ public sealed class MonkeyHands(Random random)
         var input = engine.Input;
         switch (act)
         {
-            case Act.Key: input.KeyDown(key); break;
+            case Act.Key:
+                input.PlayerPressed();
+                input.KeyDown(key);
+                break;
             case Act.PointerClick: PointerClick(engine); break;
             case Act.ClickByName: ClickByName(engine); break;
             case Act.SetBarByName: SetBarByName(engine); break;
@@ -160,6 +164,7 @@ public sealed class MonkeyHands(Random random)
         var input = engine.Input;
         if (PickButton(engine) is { } button)
         {
+            input.PlayerPressed();
             input.ClickByName(button.Owner.Name);
         }
     }
@@ -171,6 +176,7 @@ public sealed class MonkeyHands(Random random)
         {
             // The row's name for half of them, as scripts name the volume rows.
             var name = random.Next(2) == 0 && bar.Owner.Parent is { } row ? row.Name : bar.Owner.Name;
+            input.PlayerPressed();
             input.SetByName(name, (float)random.NextDouble());
         }
     }
@@ -211,6 +217,7 @@ public sealed class MonkeyHands(Random random)
             input.PointerUp();
         }
         input.PointerMove(point);
+        input.PlayerPressed();
         input.PointerDown();
         // Half the clicks are inside one frame; the rest hold, as a hand on the turn buttons does.
         if (random.Next(2) == 0)

@@ -41,7 +41,7 @@ public sealed class InputScript
     [
         new("press", "FRAME press|release KEY", rest => KeyEntry(rest, static k => k.Press)),
         new("release", "FRAME press|release KEY", rest => KeyEntry(rest, static k => k.Release)),
-        new("click", "FRAME click NAME", rest => new Act(input => input.ClickByName(rest), "button")),
+        new("click", "FRAME click NAME", rest => new Act(input => Pressed(input).ClickByName(rest), "button")),
         new("set", "FRAME set NAME VALUE", SetEntry),
         new(KeyVerb, "FRAME key NAME", RawKeyEntry),
     ];
@@ -108,9 +108,16 @@ public sealed class InputScript
     private sealed record ScriptKey(string Word, ButtonRole Turn, UiKey? Key)
     {
         // A key down sends the UI key and holds the turn, as the window does with one key; both are tried.
-        public bool Press(UiInput input) => (Key is { } key && input.KeyDown(key)) | (Turn != ButtonRole.None && input.PressRole(Turn));
+        public bool Press(UiInput input) => (Key is { } key && Pressed(input).KeyDown(key)) | (Turn != ButtonRole.None && Pressed(input).PressRole(Turn));
 
         public bool Release(UiInput input) => Turn == ButtonRole.None || input.ReleaseRole(Turn);
+    }
+
+    /// <summary>A press, click, set or key line is a player's press, whatever it finds (a release is none).</summary>
+    private static UiInput Pressed(UiInput input)
+    {
+        input.PlayerPressed();
+        return input;
     }
 
     private sealed record Verb(string Word, string Form, Func<string, Act> Read);
@@ -206,7 +213,7 @@ public sealed class InputScript
         var name = GameKeys.Canonical(rest);
         return name == null
             ? throw new BadArgument("names no key the game knows (a key as a player reads it: J, Left, Space, Numpad 4, Esc)")
-            : new Act(input => input.CaptureKey(name), "key binding listening");
+            : new Act(input => Pressed(input).CaptureKey(name), "key binding listening");
     }
 
     private static Act SetEntry(string rest)
@@ -222,7 +229,7 @@ public sealed class InputScript
         {
             throw new BadArgument("has no VALUE from 0 to 1 (a scroll bar's value, such as 0.25)");
         }
-        return new Act(input => input.SetByName(name, value), "scroll bar");
+        return new Act(input => Pressed(input).SetByName(name, value), "scroll bar");
     }
 
     private static UsageException Bad(string fileName, int number, string line, string why) =>

@@ -45,6 +45,7 @@ internal sealed class WindowInput(GameEngine engine)
         var rightTapped = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            input.PlayerPressed();
             var name = KeyboardNames.NameOf(key);
             if (name != null && input.Capturing)
             {
@@ -171,6 +172,13 @@ internal sealed class WindowInput(GameEngine engine)
         {
             return;
         }
+        for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
+        {
+            if (Raylib.IsGamepadButtonPressed(Pad, button))
+            {
+                input.PlayerPressed();
+            }
+        }
         if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight))
         {
             input.Cancel();
@@ -222,6 +230,10 @@ internal sealed class WindowInput(GameEngine engine)
         var mouse = Raylib.GetMousePosition();
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle))
+        {
+            input.PlayerPressed();
+        }
         if (!mouseSeen)
         {
             mouseSeen = true;

@@ -36,6 +36,15 @@ public sealed class UiInput
     /// <summary>Grows with every move, press and release of the pointer, so a screen can tell how long it rested.</summary>
     public int PointerUses { get; private set; }
 
+    /// <summary>
+    /// How many times a player has pressed something (a key, a mouse or gamepad button, a script's press, click, set
+    /// or key line), whatever it did: the hosts count them through <see cref="PlayerPressed"/>. What the game presses
+    /// itself (the autopilot's turns) is not counted, so an idle screen can tell a player from its own demo.
+    /// </summary>
+    public long PlayerPresses { get; private set; }
+
+    public void PlayerPressed() => PlayerPresses++;
+
     /// <summary>Hears each input that took effect; null records nothing.</summary>
     public IUiInputRecorder? Recorder { get; set; }
 
@@ -70,6 +79,25 @@ public sealed class UiInput
             tree.Current();
             return focused;
         }
+    }
+
+    /// <summary>
+    /// Gives the focus to the control of this name on the topmost panel, as the keys would bring it there (a screen
+    /// shown again puts it back where the player left it); false when that panel has no such control.
+    /// </summary>
+    public bool FocusByName(string name)
+    {
+        Sync();
+        foreach (var element in focusables)
+        {
+            if (element.Owner.Name == name)
+            {
+                focused = element;
+                UpdateLooks();
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>

@@ -3,6 +3,8 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.BossFight;
+using TumbleTumble.Game.BossFight.Laser;
+using TumbleTumble.Game.BossFight.Missile;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Modes.Tutorial;
 using TumbleTumble.Game.Obstacles.Firework;
@@ -19,27 +21,58 @@ public sealed class Autopilot : Behaviour
     /// <summary>Degrees of heading error it lets pass before it turns.</summary>
     public float Deadband = 6f;
 
-    /// <summary>Seconds of flight it looks ahead, in steps of <see cref="PredictionStep"/>.</summary>
-    private const int PredictionSteps = 16;
-    private const float PredictionStep = 0.05f;
-
-    /// <summary>A berth (world units, beyond both reaches) that needs no swerve.</summary>
+    /// <summary>A berth (world units, beyond both reaches) that needs no swerve while it heads for a target.</summary>
     private const float Margin = 0.35f;
 
-    private const float CraftReach = 0.2f;
+    /// <summary>With nowhere to go it keeps this much room where it can, so a threat that swerves finds it far.</summary>
+    private const float Roam = 1.2f;
+
+    /// <summary>Degrees of heading error at which a turn toward the target is let go.</summary>
+    private const float OnTarget = 1f;
+
+    /// <summary>How far from the middle it may roam before it heads back, with nowhere to go.</summary>
+    private const float Home = 4f;
+
+    /// <summary>World units of berth forgiven per second ahead.</summary>
+    private const float Foresight = 0.2f;
+
+    /// <summary>The craft's reach about its centre: its hull's nose.</summary>
+    private const float CraftReach = 0.25f;
+
     private const float WallX = 9.1f;
     private const float WallY = 4.9f;
+
+    /// <summary>
+    /// The ways it weighs each frame, as (turn, steps held) then (turn after): turn −1 right, 0 straight, +1 left,
+    /// over the forecast's look-ahead. The first turn of the plan that wins is the one held this frame.
+    /// </summary>
+    private static readonly (int First, int Steps, int Then)[] Plans =
+    [
+        (0, ThreatForecast.Steps, 0),
+        (1, ThreatForecast.Steps, 1),
+        (-1, ThreatForecast.Steps, -1),
+        (1, 4, 0),
+        (-1, 4, 0),
+        (1, 8, 0),
+        (-1, 8, 0),
+        (1, 20, 0),
+        (-1, 20, 0),
+        (0, 8, 1),
+        (0, 8, -1),
+        (1, 8, -1),
+        (-1, 8, 1),
+    ];
+
+    /// <summary>The steering missiles one plan flies: which threat, where, whether it has stopped steering, and its heading.</summary>
+    private readonly int[] seekerIndex = new int[SpawnKinds.GuidedMissile.PoolSize];
+    private readonly Vector2[] seekerPlace = new Vector2[SpawnKinds.GuidedMissile.PoolSize];
+    private readonly bool[] seekerLocked = new bool[SpawnKinds.GuidedMissile.PoolSize];
+    private readonly Vector2[] seekerHeading = new Vector2[SpawnKinds.GuidedMissile.PoolSize];
 
     private Player? player;
     private ObjectManager? pools;
     private int turning;
-    private SceneObject[] tracked = [];
-    private bool[] countsSwitchedOff = [];
-    private bool[] live = [];
-    private bool[] seen = [];
-    private float[] reach = [];
-    private Vector2[] last = [];
-    private Vector2[] current = [];
+    private ThreatForecast? forecast;
 
     // In the tutorial: the lessons say which way to hold; then it dodges the lesson's circles and takes the portal.
     private TutorialController? tutorial;
@@ -73,20 +106,26 @@ public sealed class Autopilot : Behaviour
         var here = craft.Position;
         var heading = craft.Rotation;
 
-        Observe();
-        var turn = AvoidThreats(here, heading);
-        if (turn == 0 && Target() is { } target)
+        forecast!.Observe(Time.DeltaTime);
+        var wanted = 0;
+        var target = Target();
+        // With nowhere to go it drifts back toward the middle, where the walls leave it room to swerve either way.
+        if ((target ?? (here.LengthSquared() > Home * Home ? Vector2.Zero : null)) is { } goal)
         {
-            var error = Wrap(Aim.Angle(here, target, heading) - heading);
-            var distance = Vector2.Distance(here, target);
+            var error = Wrap(Aim.Angle(here, goal, heading) - heading);
+            var distance = Vector2.Distance(here, goal);
             // A target inside the turning circle is circled for ever: fly on straight to gain room, then turn.
             var radius = player.Speed / (Player.TurnRate * Direction.DegToRad);
             var tooClose = distance < 2.1f * radius && MathF.Abs(error) > 60f;
-            if (!tooClose && MathF.Abs(error) > Deadband)
+            // A turn toward the target is held until the nose is on it, not let go at the edge of the deadband:
+            // the craft swings round in one move instead of in taps, and the turn pads do not flicker.
+            var holding = turning != 0 && MathF.Sign(error) == turning;
+            if (!tooClose && MathF.Abs(error) > (holding ? OnTarget : Deadband))
             {
-                turn = error > 0 ? 1 : -1;
+                wanted = error > 0 ? 1 : -1;
             }
         }
+        var turn = Choose(here, heading, wanted, target == null ? Roam : Margin);
         Turn(turn);
     }
 
@@ -113,52 +152,70 @@ public sealed class Autopilot : Behaviour
     }
 
     /// <summary>
-    /// +1 to turn left, −1 right, 0 when nothing is in the way. Each way the craft could turn is flown ahead for a
-    /// moment against where the threats will be by then (each carried on at the speed it had over the last frame,
-    /// so a circle crossing from the side counts as well as one ahead); the way that keeps the widest berth wins.
+    /// The turn to hold now: each plan is flown ahead against where the threats will be by then, and of the plans
+    /// that keep the berth asked for, the one that starts with the wanted turn wins (else one that starts straight,
+    /// else the roomiest); with none that safe, the one that keeps the widest berth. Ties keep the turn already held,
+    /// so the craft does not waver between two equal ways out.
     /// </summary>
-    private int AvoidThreats(Vector2 here, float heading)
+    private int Choose(Vector2 here, float heading, int wanted, float berth)
     {
-        var dt = Time.DeltaTime;
-        var straight = Clearance(here, heading, 0, dt);
-        if (straight > Margin)
+        var best = -1;
+        var bestScore = float.NegativeInfinity;
+        for (var p = 0; p < Plans.Length; p++)
         {
-            return 0;
+            var (gap, contact) = Clearance(here, heading, Plans[p]);
+            var first = Plans[p].First;
+            // A safe plan scores by how well its first turn agrees with the wish; an unsafe one by its berth; one
+            // that meets a threat by how late it does, which leaves the most time to find a way out on a later frame.
+            var score = gap >= berth
+                ? 100f + (first == wanted ? 4f : first == 0 ? 2f : 0f) + (first == turning ? 1f : 0f) + MathF.Min(gap, 2f * berth) / (4f * berth)
+                : contact > 0f ? contact - 10f + (first == turning ? 0.001f : 0f)
+                : gap + (first == turning ? 0.01f : 0f);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = p;
+            }
         }
-        var left = Clearance(here, heading, 1, dt);
-        var right = Clearance(here, heading, -1, dt);
-        // Ties keep the turn already held, so the craft does not waver between two equal ways out.
-        var best = turning;
-        var bestClearance = turning switch { > 0 => left, < 0 => right, _ => straight };
-        if (left > bestClearance)
-        {
-            best = 1;
-            bestClearance = left;
-        }
-        if (right > bestClearance)
-        {
-            best = -1;
-            bestClearance = right;
-        }
-        if (straight > bestClearance)
-        {
-            best = 0;
-        }
-        return best;
+        return best < 0 ? wanted : Plans[best].First;
     }
 
-    /// <summary>How near (world units, less both reaches) the craft comes to any threat over the look-ahead if it turns this way.</summary>
-    private float Clearance(Vector2 here, float heading, int turn, float dt)
+    /// <summary>
+    /// How near (world units, less both reaches) the craft comes to any threat over the look-ahead on this plan, and
+    /// the seconds ahead it first touches one (0 when it does not).
+    /// </summary>
+    private (float Nearest, float Contact) Clearance(Vector2 here, float heading, (int First, int Steps, int Then) plan)
     {
+        var f = forecast!;
+        // A steering missile chases this plan's craft, so each plan flies its own copy of it.
+        var seekers = 0;
+        for (var k = 0; k < f.LiveCount && seekers < seekerPlace.Length; k++)
+        {
+            var i = f.Live(k);
+            if (f.IsSeeking(i))
+            {
+                seekerIndex[seekers] = i;
+                seekerPlace[seekers] = f.Now(i);
+                seekerLocked[seekers] = false;
+                seekerHeading[seekers] = Vector2.Zero;
+                seekers++;
+            }
+        }
         var nearest = float.PositiveInfinity;
+        var contact = 0f;
         var position = here;
         var angle = heading;
         var speed = player!.Speed;
-        for (var step = 1; step <= PredictionSteps; step++)
+        var place = f.Place;
+        var reach = f.Reach;
+        for (var step = 1; step <= ThreatForecast.Steps; step++)
         {
-            angle += turn * Player.TurnRate * PredictionStep;
+            // A near miss far ahead is less sure than one close by: the threats may turn, the plan will be redrawn.
+            var slack = Foresight * step * ThreatForecast.StepSeconds;
+            var turn = step <= plan.Steps ? plan.First : plan.Then;
+            angle += turn * Player.TurnRate * ThreatForecast.StepSeconds;
             var radians = angle * Direction.DegToRad;
-            var next = position + (new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * (speed * PredictionStep));
+            var next = position + (new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * (speed * ThreatForecast.StepSeconds));
             // A wall turns the craft back on the spot, as it does in flight.
             if (MathF.Abs(next.X) > WallX || MathF.Abs(next.Y) > WallY)
             {
@@ -168,39 +225,68 @@ public sealed class Autopilot : Behaviour
             {
                 position = next;
             }
-            var ahead = step * PredictionStep;
-            for (var i = 0; i < tracked.Length; i++)
+            for (var m = 0; m < seekers; m++)
             {
-                if (!live[i])
+                var toCraft = position - seekerPlace[m];
+                if (!seekerLocked[m])
+                {
+                    var length = toCraft.Length();
+                    seekerHeading[m] = length > 1e-4f ? toCraft / length : seekerHeading[m];
+                    seekerLocked[m] = length < GuidedMissileElement.SteeringDistance;
+                }
+                seekerPlace[m] += seekerHeading[m] * (GuidedMissileElement.Speed * ThreatForecast.StepSeconds);
+            }
+            for (var k = 0; k < f.LiveCount; k++)
+            {
+                var i = f.Live(k);
+                var at = (i * ThreatForecast.Steps) + step - 1;
+                var r = reach[at];
+                if (r < 0f)
                 {
                     continue;
                 }
-                var velocity = dt > 0f && seen[i] ? (current[i] - last[i]) / dt : Vector2.Zero;
-                var gap = Vector2.Distance(position, current[i] + (velocity * ahead)) - reach[i] - CraftReach;
-                if (gap < nearest)
+                var seeker = seekers == 0 ? -1 : Array.IndexOf(seekerIndex, i, 0, seekers);
+                var there = seeker >= 0 ? seekerPlace[seeker] : place[at];
+                var gap = (f.IsBeam(i) ? BeamDistance(position, there, f.BeamDirection[i]) : Vector2.Distance(position, there)) - r - CraftReach;
+                if (gap + slack < nearest)
                 {
-                    nearest = gap;
+                    nearest = gap + slack;
+                }
+                if (gap < 0f && contact == 0f)
+                {
+                    contact = step * ThreatForecast.StepSeconds;
                 }
             }
         }
-        return nearest;
+        return (nearest, contact);
     }
 
-    /// <summary>Every pooled threat and firework fragment, gathered once; the lists keep their places from frame to frame.</summary>
+    /// <summary>How far a point lies from a laser beam running from its foot along its direction.</summary>
+    private static float BeamDistance(Vector2 point, Vector2 foot, Vector2 along)
+    {
+        var t = Math.Clamp(Vector2.Dot(point - foot, along), 0f, LaserTemplate.LaserLength);
+        return Vector2.Distance(point, foot + (along * t));
+    }
+
+    /// <summary>Every pooled threat and firework fragment, gathered once; the forecast keeps their places from frame to frame.</summary>
     private void Gather()
     {
         var objects = new List<SceneObject>();
         var evenSwitchedOff = new List<bool>();
+        var rockets = new List<FireWorkObstacle_2?>();
         void Add(SceneObject[] pool, bool whenOff = false)
         {
             foreach (var obj in pool)
             {
                 objects.Add(obj);
                 evenSwitchedOff.Add(whenOff);
-                foreach (var fragment in obj.GetComponent<FireWorkObstacle_2>()?.childObjects ?? [])
+                rockets.Add(null);
+                var rocket = obj.GetComponent<FireWorkObstacle_2>();
+                foreach (var fragment in rocket?.childObjects ?? [])
                 {
                     objects.Add(fragment);
                     evenSwitchedOff.Add(false);
+                    rockets.Add(rocket);
                 }
             }
         }
@@ -216,36 +302,13 @@ public sealed class Autopilot : Behaviour
             Add(pools.WindmillAttacks);
             Add(pools.RapidAttacks);
             Add(pools.GuidedMissileAttacks);
+            Add(pools.RazerAttacks);
             // The boss counts even while its collider is off: it is switched on, wherever the craft is, when the
             // descent or the phase change ends.
             Add(pools.Boss, whenOff: true);
         }
-        tracked = [.. objects];
-        countsSwitchedOff = [.. evenSwitchedOff];
-        live = new bool[tracked.Length];
-        seen = new bool[tracked.Length];
-        reach = new float[tracked.Length];
-        last = new Vector2[tracked.Length];
-        current = new Vector2[tracked.Length];
-    }
-
-    /// <summary>Takes this frame's positions, keeping last frame's for the speeds.</summary>
-    private void Observe()
-    {
-        for (var i = 0; i < tracked.Length; i++)
-        {
-            var obj = tracked[i];
-            var collider = obj.ActiveInHierarchy ? obj.GetComponent<Collider>() : null;
-            var wasLive = live[i];
-            live[i] = collider != null && (collider.Enabled || countsSwitchedOff[i]);
-            last[i] = current[i];
-            current[i] = obj.Transform.Position;
-            seen[i] = wasLive && live[i];
-            if (live[i])
-            {
-                reach[i] = collider is CircleCollider circle ? circle.Radius * MathF.Abs(obj.Transform.LossyScale.X) : 0.4f;
-            }
-        }
+        SceneObject[] all = [.. objects];
+        forecast = new ThreatForecast(all, [.. all.Select(ThreatForecast.MotionOf)], [.. evenSwitchedOff], [.. rockets]);
     }
 
     /// <summary>Its turns are the game's, not the player's: the recording leaves them out, and a replay's autopilot turns again.</summary>

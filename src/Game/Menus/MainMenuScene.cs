@@ -2,6 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Attract;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Menus.Keys;
@@ -55,5 +56,6 @@ public static class MainMenuScene
         KeysPanel.Build(engine, canvasObjects, controller.clickCloseKeysCanvasButton);
         StaffPanel.Build(engine, canvasObjects, controller.clickCloseStaffCanvasButton);
         DataResetPanel.Build(engine, canvasObjects, controller.clickDataResetYesButton, controller.clickDataResetNoButton);
+        engine.CreateObject("AttractIdle").AddComponent(new AttractIdle());
     }
 }

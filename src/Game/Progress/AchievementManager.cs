@@ -1,5 +1,5 @@
+using TumbleTumble.Game.Attract;
 using TumbleTumble.Game.Core;
-
 
 namespace TumbleTumble.Game.Progress;
 
@@ -32,9 +32,12 @@ public sealed class AchievementManager : PersistentManager<AchievementManager>
 
     public bool GetAchievement(int round) => InRange(round, Achievement_.Length) && Achievement_[round - 1];
 
+    /// <summary>A demo flies on the player's behalf: it earns no medal, unlock or best time.</summary>
+    private bool DemoPlaying => DemoRun.HoldingProgress(Engine);
+
     public void UpdateAchievement(int round)
     {
-        if (!InRange(round, Achievement_.Length) || Achievement_[round - 1])
+        if (!InRange(round, Achievement_.Length) || Achievement_[round - 1] || DemoPlaying)
         {
             return;
         }
@@ -46,7 +49,7 @@ public sealed class AchievementManager : PersistentManager<AchievementManager>
     /// <summary>Earns the round's medal if it was not earned yet; true exactly then.</summary>
     public bool checkAchievementEachRound(int round)
     {
-        if (!InRange(round, Achievement_.Length) || GetAchievement(round))
+        if (!InRange(round, Achievement_.Length) || GetAchievement(round) || DemoPlaying)
         {
             return false;
         }
@@ -56,7 +59,7 @@ public sealed class AchievementManager : PersistentManager<AchievementManager>
 
     public void updateBestScore(float score)
     {
-        if (score > BestScore)
+        if (score > BestScore && !DemoPlaying)
         {
             BestScore = score;
             BestScoreRaised?.Invoke(score);
@@ -67,7 +70,7 @@ public sealed class AchievementManager : PersistentManager<AchievementManager>
 
     public void SetShowAd(int round)
     {
-        if (InRange(round, ShowAd_.Length))
+        if (InRange(round, ShowAd_.Length) && !DemoPlaying)
         {
             ShowAd_[round - 1] = true;
         }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using TumbleTumble.Engine.Files;
+using TumbleTumble.Game.Attract;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 
@@ -98,6 +99,11 @@ public sealed class SaveManager : PersistentManager<SaveManager>
 
     public void Save()
     {
+        // A demo changes nothing of the progress, and leaves the file as it found it, byte for byte.
+        if (DemoRun.HoldingProgress(Engine))
+        {
+            return;
+        }
         store = AchievementManager.instance ?? store;
         sound = SoundManager.instance ?? sound;
         Write(new SaveData(store, sound));

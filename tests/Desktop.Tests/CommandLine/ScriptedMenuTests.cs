@@ -34,6 +34,34 @@ public sealed class ScriptedMenuTests : IDisposable
     private static string[] Panels(List<JsonElement> events) =>
         [.. events.Where(e => Kind(e) == "panel").Select(e => $"{e.GetProperty("name").GetString()} {(e.GetProperty("open").GetBoolean() ? "open" : "closed")}")];
 
+    /// <summary>The menu is up at frame 0 of a run started on it; the demo starts 20 s (1200 frames) of idle later.</summary>
+    public static TheoryData<string, bool> DemoLines => new()
+    {
+        { "1900 press a", true },
+        { "1900 click StageModeButton", true },
+        { "1900 set BgmScrollbar 0.5", true },
+        { "1900 key J", true },
+        { "1900 release a", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DemoLines))]
+    public void AnIdleScriptedMenuStartsTheDemoAtTwentySecondsAndAPressLineEndsIt(string line, bool ends)
+    {
+        var (events, _) = Play(["600 press down", line], "--scene", "tumbletumble_mainmenu_scene", "--frames", "2000");
+        var demos = events.Where(e => Kind(e) == "demo").ToList();
+        // The press at 600 put the wait back to nought.
+        Assert.InRange(demos[0].GetProperty("frame").GetInt64(), 600 + 1199, 600 + 1201);
+        Assert.Equal("start", demos[0].GetProperty("phase").GetString());
+        Assert.Equal(ends ? 2 : 1, demos.Count);
+        if (ends)
+        {
+            Assert.Equal("end", demos[1].GetProperty("phase").GetString());
+            Assert.Equal(1900, demos[1].GetProperty("frame").GetInt64());
+            Assert.Equal("tumbletumble_mainmenu_scene", Scenes(events)[^1]);
+        }
+    }
+
     [Fact]
     public void EscapeOpensAndClosesThePausePanelAndTheArrowsAndEnterPickRestart()
     {

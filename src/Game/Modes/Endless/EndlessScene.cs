@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Game.Attract;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Craft;
@@ -36,6 +37,7 @@ public static class EndlessScene
         PlayPanels.Pause(engine, canvasObjects, controller.clickResumeButton, controller.clickRestartButton, controller.clickMainMenuButton);
         EndlessGameOverPanel.Build(engine, canvasObjects, controller);
         PlayScene.AutopilotIfAsked(engine);
+        DemoWatch.DressIfPlaying(engine);
     }
 
     /// <summary>The row above the field: the running time where stage mode shows round and lives, the mode's name, the best time, pause.</summary>

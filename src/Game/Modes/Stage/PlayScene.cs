@@ -2,6 +2,7 @@ using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Game.Attract;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Art;
@@ -41,6 +42,7 @@ public static class PlayScene
         var canvasObjects = SceneKit.Canvas(engine, "CanvasObjects", sortOrder: 2);
         PlayPanels.Build(engine, canvasObjects, controller);
         AutopilotIfAsked(engine);
+        DemoWatch.DressIfPlaying(engine);
     }
 
     /// <summary>With --autopilot, the pilot that presses the turn buttons for the player.</summary>

@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace TumbleTumble.Tools.PilotScore;
+
+/// <summary>The table the tool prints: one row a round, the endless survival, and the hits by what dealt them.</summary>
+public static class ReportTable
+{
+    public static void Write(TextWriter output, IReadOnlyDictionary<(int Round, int Seed), double[]> results, int seeds)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        output.WriteLine("round  lives lost per round  cleared  seconds (median)");
+        var lostOverEleven = 0.0;
+        var byThreat = new double[PilotFlight.ThreatNames.Length];
+        for (var round = 1; round <= 12; round++)
+        {
+            var runs = Enumerable.Range(1, seeds).Select(s => results[(round, s)]).ToArray();
+            var lost = runs.Average(r => r[0]);
+            if (round <= 11)
+            {
+                lostOverEleven += lost / 11;
+            }
+            Count(runs, byThreat);
+            output.WriteLine(string.Create(culture,
+                $"{round,5}  {lost,20:0.00}  {runs.Count(r => r[1] > 0),4}/{seeds,-3}  {Median(runs.Select(r => r[2])),16:0.0}"));
+        }
+        output.WriteLine(string.Create(culture, $"rounds 1 to 11: {lostOverEleven:0.000} lives lost per round on average"));
+
+        var endless = Enumerable.Range(1, seeds).Select(s => results[(0, s)]).ToArray();
+        var endlessByThreat = new double[PilotFlight.ThreatNames.Length];
+        Count(endless, endlessByThreat);
+        var times = endless.Select(r => r[2]).ToArray();
+        output.WriteLine(string.Create(culture,
+            $"endless survival: median {Median(times):0.0} s, min {times.Min():0.0} s, max {times.Max():0.0} s ({endless.Count(r => r[0] == 0)} reached the cap)"));
+
+        WriteThreats(output, "stage hits by what was nearest:", byThreat);
+        WriteThreats(output, "endless hits by what was nearest:", endlessByThreat);
+    }
+
+    private static void WriteThreats(TextWriter output, string title, double[] byThreat)
+    {
+        output.Write(title);
+        for (var k = 0; k < byThreat.Length; k++)
+        {
+            if (byThreat[k] > 0)
+            {
+                output.Write(string.Create(CultureInfo.InvariantCulture, $"  {PilotFlight.ThreatNames[k]} {byThreat[k]}"));
+            }
+        }
+        output.WriteLine();
+    }
+
+    private static void Count(double[][] runs, double[] byThreat)
+    {
+        foreach (var run in runs)
+        {
+            for (var k = 0; k < byThreat.Length; k++)
+            {
+                byThreat[k] += run[3 + k];
+            }
+        }
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}
