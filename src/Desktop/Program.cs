@@ -22,18 +22,34 @@ public static class Program
     }
 
     /// <summary>Runs the program; a refused command line or input file is one line on <paramref name="errors"/> and exit code 2.</summary>
+    /// <remarks>
+    /// Output that cannot be written (a full disk, a closed pipe) ends nothing early: the run plays out, then says so on
+    /// <paramref name="errors"/> and ends with <see cref="OutputLostExitCode"/> unless it failed otherwise.
+    /// </remarks>
     public static int Execute(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
+        var guarded = new GuardedOutput(output);
+        int code;
         try
         {
-            return Run(args, output, errors);
+            code = Run(args, guarded, errors);
         }
         catch (UsageException error)
         {
             errors.WriteLine($"TumbleTumble: {error.Message}");
             return UsageException.ExitCode;
         }
+        guarded.Flush();
+        if (guarded.Failure is { } failure)
+        {
+            errors.WriteLine($"TumbleTumble: what the program prints could not be written ({failure}).");
+            return code == 0 ? OutputLostExitCode : code;
+        }
+        return code;
     }
+
+    /// <summary>The exit code of a run whose printed output (help, figures, a report) could not be written.</summary>
+    public const int OutputLostExitCode = 1;
 
     public static int Run(IReadOnlyList<string> args, TextWriter output) => Run(args, output, Console.Error);
 

@@ -165,6 +165,25 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(File.Exists(shot));
     }
 
+    /// <summary>Standard output on a full disk or a closed pipe: the run ends as it would have, says so once, exit code 1.</summary>
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--headless --frames 1 --bench-start")]
+    public void OutputThatCannotBeWrittenIsOneLineAndExitCode1(string args)
+    {
+        var errors = new StringWriter();
+        var code = Program.Execute(["--data-dir", Path.Combine(dir, "data"), .. args.Split(' ')], new FullDisk(), errors);
+        Assert.Equal(1, code);
+        Assert.Contains("could not be written", Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    private sealed class FullDisk : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
+    }
+
     [Fact]
     public void TheTraceAndTheRecordingMayBothGoToADevice()
     {
