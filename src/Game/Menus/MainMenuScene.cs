@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Menus.Accessibility;
 using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Presentation;
@@ -49,10 +50,12 @@ public static class MainMenuScene
             controller.ChangeBGMScrollbar,
             controller.ChangeEffectSoundScrollbar,
             controller.clickKeysButton,
+            controller.clickAccessibilityButton,
             controller.clickStaffButton,
             controller.clickDataResetButton,
             controller.clickCloseOptionButton));
         KeysPanel.Build(engine, canvasObjects, controller.clickCloseKeysCanvasButton);
+        AccessibilityPanel.Build(engine, canvasObjects, controller.clickCloseAccessibilityCanvasButton);
         StaffPanel.Build(engine, canvasObjects, controller.clickCloseStaffCanvasButton);
         DataResetPanel.Build(engine, canvasObjects, controller.clickDataResetYesButton, controller.clickDataResetNoButton);
     }

@@ -1,0 +1,37 @@
+using System.Numerics;
+using TumbleTumble.Engine;
+using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Scenes;
+
+namespace TumbleTumble.Game.Menus.Accessibility;
+
+/// <summary>
+/// The accessibility panel, opened from the options: one switch per choice that helps a player see the game
+/// (screen flashes, the turn pads), then CLOSE back to the options.
+/// </summary>
+public static class AccessibilityPanel
+{
+    public const string FlashesButton = "ScreenFlashesButton";
+    public const string TurnPadsButton = "TurnPadsButton";
+
+    public static AccessibilityCanvas Build(GameEngine engine, SceneObject canvasObjects, Action close)
+    {
+        var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Accessibility, new Vector2(1100, 980), "ACCESSIBILITY");
+        var size = new Vector2(760, 92);
+        var flashes = SceneKit.Button(engine, frame, FlashesButton, "", new Vector2(0, 230), size, () => { }, popDelay: 0.03f);
+        var pads = SceneKit.Button(engine, frame, TurnPadsButton, "", new Vector2(0, 120), size, () => { }, popDelay: 0.06f);
+        MenuKit.Close(engine, frame, new Vector2(0, -390), close);
+        var panel = frame.Parent!.AddComponent(new AccessibilityCanvas
+        {
+            flashesText_ = LabelOf(flashes),
+            turnPadsText_ = LabelOf(pads),
+        });
+        flashes.Clicked += panel.clickScreenFlashes;
+        pads.Clicked += panel.clickTurnPads;
+        return panel;
+    }
+
+    private static UiText? LabelOf(UiButton button) => button.Owner.FindChild("Label")?.GetComponent<UiText>();
+}
