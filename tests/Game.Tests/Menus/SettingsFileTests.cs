@@ -55,6 +55,7 @@ public sealed class SettingsFileTests
     [InlineData("{\"fullScreen\":true,\"screenFlashes\":0}")]
     [InlineData("{\"fullScreen\":true,\"turnPads\":\"sometimes\"}")]
     [InlineData("{\"fullScreen\":true,\"turnPads\":2}")]
+    [InlineData("{\"fullScreen\":true,\"largerText\":null}")]
     public void ABadFileGivesTheDefaultsAndIsKeptAside(string content)
     {
         using var game = new GameHarness();
@@ -128,6 +129,7 @@ public sealed class SettingsFileTests
         Assert.True(input.ClickByName(AccessibilityPanel.FlashesButton));
         Assert.True(input.ClickByName(AccessibilityPanel.TurnPadsButton));
         Assert.True(input.ClickByName(AccessibilityPanel.TurnPadsButton));
+        Assert.True(input.ClickByName(AccessibilityPanel.LargerTextButton));
         game.Step(1);
         Assert.Equal("TURN PADS : NEVER", game.Engine.Find(AccessibilityPanel.TurnPadsButton)!.FindChild("Label")!.GetComponent<Engine.Ui.UiText>()!.Text);
         Assert.True(input.ClickByName("CloseButton"));
@@ -136,10 +138,12 @@ public sealed class SettingsFileTests
         var text = File.ReadAllText(SettingsFile.PathIn(game.Engine));
         Assert.Contains("\"screenFlashes\": false", text);
         Assert.Contains("\"turnPads\": \"never\"", text);
+        Assert.Contains("\"largerText\": true", text);
 
         var (_, settings) = LoadFrom(game.Engine);
         Assert.False(settings.ScreenFlashes);
         Assert.Equal(TurnPadShow.Never, settings.TurnPads);
+        Assert.True(settings.LargerText);
     }
 
     private static string[] KeysOf(PlayerSettings settings) => [.. Enumerable.Range(0, KeyBindings.SlotCount).Select(s => settings.Keys[s])];

@@ -10,6 +10,7 @@ public sealed class AccessibilityCanvas : Behaviour
 {
     public UiText? flashesText_;
     public UiText? turnPadsText_;
+    public UiText? largerText_;
 
     protected override void OnActivate() => Show();
 
@@ -20,6 +21,7 @@ public sealed class AccessibilityCanvas : Behaviour
         var settings = PlayerSettings.Of(Engine);
         flashesText_?.SetText(settings.ScreenFlashes ? "SCREEN FLASHES : ON" : "SCREEN FLASHES : OFF");
         turnPadsText_?.SetText(TurnPadsLabels[(int)settings.TurnPads]);
+        largerText_?.SetText(settings.LargerText ? "LARGER TEXT : ON" : "LARGER TEXT : OFF");
     }
 
     // Made once, so the label shown each frame is never a new string.
@@ -28,6 +30,8 @@ public sealed class AccessibilityCanvas : Behaviour
     public void clickScreenFlashes() => Change(s => s.ScreenFlashes = !s.ScreenFlashes);
 
     public void clickTurnPads() => Change(s => s.TurnPads = TurnPadShows.Next(s.TurnPads));
+
+    public void clickLargerText() => Change(s => s.LargerText = !s.LargerText);
 
     private void Change(Action<PlayerSettings> change)
     {

@@ -18,6 +18,9 @@ public sealed class PlayerSettings
     /// <summary>When the big turn pads show.</summary>
     public TurnPadShow TurnPads { get; set; }
 
+    /// <summary>The small texts drawn larger (see <see cref="Content.Font.TextSizes"/>).</summary>
+    public bool LargerText { get; set; }
+
     /// <summary>The turn keys the window host reads and the hints show.</summary>
     public KeyBindings Keys { get; } = new();
 

@@ -9,7 +9,7 @@ using TumbleTumble.Game.Progress;
 namespace TumbleTumble.Game.Menus.Options;
 
 /// <summary>
-/// "settings.json" in the data folder: full screen, reduced motion, screen flashes and the turn pads, plain JSON a player may edit. Written the
+/// "settings.json" in the data folder: full screen, reduced motion, screen flashes, the turn pads, larger text, plain JSON a player may edit. Written the
 /// save file's atomic way. A file that is no such record (bad JSON, text that is no UTF-8, a member given twice or
 /// of a wrong type, over the size cap) gives the defaults and is moved aside like a bad save file, so the next
 /// write does not destroy what the player typed; one that cannot be opened at all gives the defaults and is left
@@ -30,6 +30,7 @@ public static class SettingsFile
     private const string ReducedMotionMember = "reducedMotion";
     private const string ScreenFlashesMember = "screenFlashes";
     private const string TurnPadsMember = "turnPads";
+    private const string LargerTextMember = "largerText";
     private const string TurnLeftKeysMember = "turnLeftKeys";
     private const string TurnRightKeysMember = "turnRightKeys";
 
@@ -100,6 +101,7 @@ public static class SettingsFile
         bool fullScreen;
         bool reducedMotion;
         bool screenFlashes;
+        bool largerText;
         TurnPadShow turnPads;
         string[] keys = [.. KeyBindings.Defaults];
         string? keysProblem;
@@ -116,6 +118,7 @@ public static class SettingsFile
             reducedMotion = Flag(root, ReducedMotionMember, settings.ReducedMotion);
             screenFlashes = Flag(root, ScreenFlashesMember, settings.ScreenFlashes);
             turnPads = TurnPads(root, settings.TurnPads);
+            largerText = Flag(root, LargerTextMember, settings.LargerText);
             keysProblem = TurnKeys(root, settings.Keys, keys);
         }
         catch (JsonException)
@@ -126,6 +129,7 @@ public static class SettingsFile
         settings.ReducedMotion = reducedMotion;
         settings.ScreenFlashes = screenFlashes;
         settings.TurnPads = turnPads;
+        settings.LargerText = largerText;
         settings.Keys.Set(keysProblem == null ? keys : KeyBindings.Defaults);
         return keysProblem;
     }
@@ -239,6 +243,7 @@ public static class SettingsFile
             writer.WriteBoolean(ReducedMotionMember, settings.ReducedMotion);
             writer.WriteBoolean(ScreenFlashesMember, settings.ScreenFlashes);
             writer.WriteString(TurnPadsMember, TurnPadShows.Word(settings.TurnPads));
+            writer.WriteBoolean(LargerTextMember, settings.LargerText);
             foreach (var (member, first) in TurnKeyMembers)
             {
                 WriteKeys(writer, member, settings.Keys, first);
