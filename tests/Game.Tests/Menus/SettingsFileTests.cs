@@ -130,6 +130,7 @@ public sealed class SettingsFileTests
         Assert.True(input.ClickByName(AccessibilityPanel.TurnPadsButton));
         Assert.True(input.ClickByName(AccessibilityPanel.TurnPadsButton));
         Assert.True(input.ClickByName(AccessibilityPanel.LargerTextButton));
+        Assert.True(input.ClickByName(AccessibilityPanel.SafeColoursButton));
         game.Step(1);
         Assert.Equal("TURN PADS : NEVER", game.Engine.Find(AccessibilityPanel.TurnPadsButton)!.FindChild("Label")!.GetComponent<Engine.Ui.UiText>()!.Text);
         Assert.True(input.ClickByName("CloseButton"));
@@ -139,11 +140,14 @@ public sealed class SettingsFileTests
         Assert.Contains("\"screenFlashes\": false", text);
         Assert.Contains("\"turnPads\": \"never\"", text);
         Assert.Contains("\"largerText\": true", text);
+        Assert.Contains("\"safeColours\": true", text);
 
         var (_, settings) = LoadFrom(game.Engine);
         Assert.False(settings.ScreenFlashes);
         Assert.Equal(TurnPadShow.Never, settings.TurnPads);
         Assert.True(settings.LargerText);
+        Assert.True(settings.SafeColours);
+        Assert.NotNull(Game.Content.Art.ArtLibrary.Find(Game.Content.Art.SpriteNames.CircleObstacleB)!.Alternate);
     }
 
     private static string[] KeysOf(PlayerSettings settings) => [.. Enumerable.Range(0, KeyBindings.SlotCount).Select(s => settings.Keys[s])];

@@ -11,6 +11,7 @@ public sealed class AccessibilityCanvas : Behaviour
     public UiText? flashesText_;
     public UiText? turnPadsText_;
     public UiText? largerText_;
+    public UiText? safeColoursText_;
 
     protected override void OnActivate() => Show();
 
@@ -22,6 +23,7 @@ public sealed class AccessibilityCanvas : Behaviour
         flashesText_?.SetText(settings.ScreenFlashes ? "SCREEN FLASHES : ON" : "SCREEN FLASHES : OFF");
         turnPadsText_?.SetText(TurnPadsLabels[(int)settings.TurnPads]);
         largerText_?.SetText(settings.LargerText ? "LARGER TEXT : ON" : "LARGER TEXT : OFF");
+        safeColoursText_?.SetText(settings.SafeColours ? "SAFE COLOURS : ON" : "SAFE COLOURS : OFF");
     }
 
     // Made once, so the label shown each frame is never a new string.
@@ -32,6 +34,15 @@ public sealed class AccessibilityCanvas : Behaviour
     public void clickTurnPads() => Change(s => s.TurnPads = TurnPadShows.Next(s.TurnPads));
 
     public void clickLargerText() => Change(s => s.LargerText = !s.LargerText);
+
+    public void clickSafeColours() => Change(static s =>
+    {
+        if (!s.SafeColours)
+        {
+            Content.Art.SafePalette.Make();
+        }
+        s.SafeColours = !s.SafeColours;
+    });
 
     private void Change(Action<PlayerSettings> change)
     {

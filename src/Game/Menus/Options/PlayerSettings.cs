@@ -21,6 +21,12 @@ public sealed class PlayerSettings
     /// <summary>The small texts drawn larger (see <see cref="Content.Font.TextSizes"/>).</summary>
     public bool LargerText { get; set; }
 
+    /// <summary>
+    /// The hazards drawn in their colour-safe looks (see <see cref="Content.Art.SafePalette"/>), which are made when
+    /// the content is, or when the player turns them on.
+    /// </summary>
+    public bool SafeColours { get; set; }
+
     /// <summary>The turn keys the window host reads and the hints show.</summary>
     public KeyBindings Keys { get; } = new();
 

@@ -9,7 +9,7 @@ using TumbleTumble.Game.Progress;
 namespace TumbleTumble.Game.Menus.Options;
 
 /// <summary>
-/// "settings.json" in the data folder: full screen, reduced motion, screen flashes, the turn pads, larger text, plain JSON a player may edit. Written the
+/// "settings.json" in the data folder: full screen, reduced motion, screen flashes, the turn pads, larger text, safe colours, plain JSON a player may edit. Written the
 /// save file's atomic way. A file that is no such record (bad JSON, text that is no UTF-8, a member given twice or
 /// of a wrong type, over the size cap) gives the defaults and is moved aside like a bad save file, so the next
 /// write does not destroy what the player typed; one that cannot be opened at all gives the defaults and is left
@@ -31,6 +31,7 @@ public static class SettingsFile
     private const string ScreenFlashesMember = "screenFlashes";
     private const string TurnPadsMember = "turnPads";
     private const string LargerTextMember = "largerText";
+    private const string SafeColoursMember = "safeColours";
     private const string TurnLeftKeysMember = "turnLeftKeys";
     private const string TurnRightKeysMember = "turnRightKeys";
 
@@ -102,6 +103,7 @@ public static class SettingsFile
         bool reducedMotion;
         bool screenFlashes;
         bool largerText;
+        bool safeColours;
         TurnPadShow turnPads;
         string[] keys = [.. KeyBindings.Defaults];
         string? keysProblem;
@@ -119,6 +121,7 @@ public static class SettingsFile
             screenFlashes = Flag(root, ScreenFlashesMember, settings.ScreenFlashes);
             turnPads = TurnPads(root, settings.TurnPads);
             largerText = Flag(root, LargerTextMember, settings.LargerText);
+            safeColours = Flag(root, SafeColoursMember, settings.SafeColours);
             keysProblem = TurnKeys(root, settings.Keys, keys);
         }
         catch (JsonException)
@@ -130,6 +133,7 @@ public static class SettingsFile
         settings.ScreenFlashes = screenFlashes;
         settings.TurnPads = turnPads;
         settings.LargerText = largerText;
+        settings.SafeColours = safeColours;
         settings.Keys.Set(keysProblem == null ? keys : KeyBindings.Defaults);
         return keysProblem;
     }
@@ -244,6 +248,7 @@ public static class SettingsFile
             writer.WriteBoolean(ScreenFlashesMember, settings.ScreenFlashes);
             writer.WriteString(TurnPadsMember, TurnPadShows.Word(settings.TurnPads));
             writer.WriteBoolean(LargerTextMember, settings.LargerText);
+            writer.WriteBoolean(SafeColoursMember, settings.SafeColours);
             foreach (var (member, first) in TurnKeyMembers)
             {
                 WriteKeys(writer, member, settings.Keys, first);
