@@ -6,7 +6,7 @@ namespace TumbleTumble.Game.Content.Art;
 /// The hazards' colour-safe looks. To a player who cannot tell red from green the game's magenta and pink dangers
 /// look the blue of the craft and the stars; in these looks every red, pink and magenta of a hazard turns amber, which
 /// every common kind of colour blindness still sees far from blue, and the solid part of each hazard is hatched
-/// with dark diagonal bands, a pattern nothing that helps has. They are made from the finished pictures, only once the
+/// with dark diagonal bands inside a thick bright outline, a pattern and a weight of line nothing that helps has. They are made from the finished pictures, only once the
 /// player turns the palette on, so a start with it off does no more work than before.
 /// </summary>
 public static class SafePalette
@@ -62,7 +62,18 @@ public static class SafePalette
         }
     }
 
-    /// <summary>The picture with its reds, pinks and magentas turned amber and, when hatched, its solid part banded.</summary>
+    /// <summary>Pixels the solid part of a hatched hazard is widened by, in the rim's bright amber.</summary>
+    public const int RimWidth = 3;
+
+    /// <summary>The thick outline's colour: a light amber, brighter than any help is.</summary>
+    public static readonly Vector3 Rim = new(1f, 0.84f, 0.42f);
+
+    private const byte Solid = 230;
+
+    /// <summary>
+    /// The picture with its reds, pinks and magentas turned amber and, when hatched, its solid part banded and ringed
+    /// by a thick bright outline.
+    /// </summary>
     public static byte[] Recolour(byte[] rgba, int width, bool hatched)
     {
         var result = new byte[rgba.Length];
@@ -73,7 +84,7 @@ public static class SafePalette
             var alpha = rgba[p + 3];
             var pixel = p / 4;
             // Only where the picture is nearly opaque: the body, not its glow, so the outline keeps its light.
-            if (hatched && alpha > 230 && ((pixel % width) + (pixel / width)) % BandPeriod < BandPeriod / 2)
+            if (hatched && alpha > Solid && ((pixel % width) + (pixel / width)) % BandPeriod < BandPeriod / 2)
             {
                 colour *= BandShade;
             }
@@ -82,7 +93,48 @@ public static class SafePalette
             result[p + 2] = (byte)MathF.Round(colour.Z * 255f);
             result[p + 3] = alpha;
         }
+        if (hatched)
+        {
+            Outline(rgba, result, width);
+        }
         return result;
+    }
+
+    /// <summary>Every pixel near the solid part, but not of it, becomes the rim: the hazard's outline grows thick.</summary>
+    private static void Outline(byte[] source, byte[] result, int width)
+    {
+        var height = source.Length / 4 / width;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var p = ((y * width) + x) * 4;
+                if (source[p + 3] <= Solid && NearSolid(source, width, height, x, y))
+                {
+                    result[p] = (byte)MathF.Round(Rim.X * 255f);
+                    result[p + 1] = (byte)MathF.Round(Rim.Y * 255f);
+                    result[p + 2] = (byte)MathF.Round(Rim.Z * 255f);
+                    result[p + 3] = 255;
+                }
+            }
+        }
+    }
+
+    private static bool NearSolid(byte[] source, int width, int height, int x, int y)
+    {
+        for (var dy = -RimWidth; dy <= RimWidth; dy++)
+        {
+            for (var dx = -RimWidth; dx <= RimWidth; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if ((dx * dx) + (dy * dy) <= RimWidth * RimWidth && nx >= 0 && ny >= 0 && nx < width && ny < height
+                    && source[(((ny * width) + nx) * 4) + 3] > Solid)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>A red, pink or magenta (hue from 270° round to 20°) turned amber, its saturation and brightness kept.</summary>

@@ -32,6 +32,29 @@ public sealed class SafePaletteTests
     }
 
     [Fact]
+    public void AHatchedHazardIsRingedByAThickBrightOutline()
+    {
+        // One solid pixel in a row of faint glow: its neighbours up to the rim's width become the rim, the rest stay.
+        const int width = SafePalette.RimWidth + 3;
+        var rgba = new byte[width * 4];
+        for (var x = 0; x < width; x++)
+        {
+            rgba[(x * 4) + 0] = 0xFF;
+            rgba[(x * 4) + 1] = 0x3D;
+            rgba[(x * 4) + 2] = 0xCB;
+            rgba[(x * 4) + 3] = (byte)(x == 0 ? 255 : 60);
+        }
+        var hatched = SafePalette.Recolour(rgba, width, hatched: true);
+        var plain = SafePalette.Recolour(rgba, width, hatched: false);
+        for (var x = 1; x < width; x++)
+        {
+            var rim = x <= SafePalette.RimWidth;
+            Assert.Equal(rim ? 255 : 60, hatched[(x * 4) + 3]);
+            Assert.Equal(60, plain[(x * 4) + 3]);
+        }
+    }
+
+    [Fact]
     public void EveryHazardGetsASafeLookOfItsOwnSize()
     {
         SafePalette.Make();
