@@ -1,6 +1,7 @@
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Ending;
 using TumbleTumble.Game.Logo;
@@ -34,5 +35,10 @@ public static class TumbleTumbleGame
         engine.Scenes.Add(new SceneDefinition(SceneNames.Ending, 5, EndingScene.Build));
         engine.Resources.Add(BasicSprites.White);
         GameContent.Register(engine, settings.CacheContent ? ContentCache.InFolder(engine.Files.Path) : null);
+        if (choices.SafeColours)
+        {
+            // Only the player who chose them pays for the hazards' second looks, once the pictures they are made from exist.
+            SafePalette.Make();
+        }
     }
 }

@@ -7,13 +7,27 @@ namespace TumbleTumble.Tools.ArtSheet;
 public static class Program
 {
     private const string Usage =
-        "usage: ArtSheet sheet FILE.png [--only NAME,NAME...] [--zoom N]   |   ArtSheet scene FILE.png   |   ArtSheet icons FOLDER";
+        "usage: ArtSheet sheet FILE.png [--only NAME,NAME...] [--zoom N]   |   ArtSheet scene FILE.png   |   ArtSheet icons FOLDER\n" +
+        "       ArtSheet colour-vision SCREENSHOT.png OUT.png   (as drawn, protanopia, deuteranopia, tritanopia)";
 
     public static int Main(string[] args)
     {
         if (args is ["scene", var still])
         {
             MockScene.Write(still);
+            return 0;
+        }
+        if (args is ["colour-vision", var screenshot, var sheet])
+        {
+            try
+            {
+                ColourVision.Write(screenshot, sheet);
+            }
+            catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"ArtSheet: {screenshot}: {ex.Message}");
+                return 1;
+            }
             return 0;
         }
         if (args is ["icons", var folder])

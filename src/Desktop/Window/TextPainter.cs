@@ -3,12 +3,14 @@ using BlendMode = TumbleTumble.Engine.Drawing.BlendMode;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content.Font;
+using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Desktop.Window;
 
 /// <summary>
 /// Sets text in the game's font: each glyph a quad from the font atlas, the glow quads of the whole label first so
-/// that no halo covers a neighbouring letter. The cap height is the label's font size times its object's scale.
+/// that no halo covers a neighbouring letter. The cap height is the label's font size (grown for the player's larger text,
+/// see <see cref="TextSizes"/>) times its object's scale.
 /// </summary>
 internal sealed class TextPainter(SpriteTextures textures)
 {
@@ -28,7 +30,7 @@ internal sealed class TextPainter(SpriteTextures textures)
             return;
         }
         var lossy = text.Transform.LossyScale;
-        var cap = text.FontSize * MathF.Abs(lossy.Y) * scale;
+        var cap = TextSizes.CapHeight(text, PlayerSettings.Of(text.Engine).LargerText, font) * MathF.Abs(lossy.Y) * scale;
         if (cap <= 0.5f)
         {
             return;

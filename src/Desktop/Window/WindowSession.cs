@@ -61,6 +61,11 @@ internal sealed class WindowSession : IDisposable
         foreach (var sprite in engine.Resources.Sprites)
         {
             textures.Upload(sprite);
+            // A second look the game made before the window (the player's safe colours) goes up with it, not mid-play.
+            if (sprite.Alternate != null)
+            {
+                textures.Upload(sprite.Alternate);
+            }
         }
         var text = new TextPainter(textures);
         textures.Upload(text.Font.Atlas);

@@ -44,10 +44,14 @@ internal sealed class WorldPainter(GameEngine engine, SpriteTextures textures)
         return new Vector2((UiCanvas.Width / 2) + ((world.X - eye.X) * k), (UiCanvas.Height / 2) - ((world.Y - eye.Y) * k));
     }
 
+    private bool alternates;
+
     public void Draw(Camera camera)
     {
         pixelsPerUnit = UiCanvas.Height / 2 / MathF.Max(1e-4f, camera.OrthographicSize);
         eye = camera.Transform.Position;
+        // The hazards' colour-safe looks, while the player has them on.
+        alternates = Game.Menus.Options.PlayerSettings.Of(engine).SafeColours;
         var count = Collect();
         Array.Sort(keys, items, 0, count);
         var renderers = engine.Renderers;
@@ -104,6 +108,10 @@ internal sealed class WorldPainter(GameEngine engine, SpriteTextures textures)
     private void DrawRenderer(SpriteRenderer renderer)
     {
         var sprite = renderer.Sprite!;
+        if (alternates && sprite.Alternate is { } safe)
+        {
+            sprite = safe;
+        }
         var transform = renderer.Transform;
         var scale = transform.LossyScale * renderer.DrawScale;
         var size = sprite.WorldSize * pixelsPerUnit;
@@ -137,6 +145,10 @@ internal sealed class WorldPainter(GameEngine engine, SpriteTextures textures)
         if (sprite == null)
         {
             return;
+        }
+        if (alternates && sprite.Alternate is { } safe)
+        {
+            sprite = safe;
         }
         var texture = textures.Get(sprite);
         var source = new Rectangle(0, 0, sprite.Width, sprite.Height);

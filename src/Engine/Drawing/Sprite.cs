@@ -29,6 +29,12 @@ public sealed class Sprite(string name, int width, int height, byte[] rgba, floa
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
+    /// <summary>
+    /// Another look of the same picture, of the same size, that the host draws in its place while the game asks for
+    /// the alternative looks (the game's colour-safe palette); null where there is none.
+    /// </summary>
+    public Sprite? Alternate { get; set; }
+
     /// <summary>Slot of the host's texture for this sprite (set by the window host).</summary>
     public int HostHandle { get; set; } = -1;
 }

@@ -8,7 +8,8 @@ namespace TumbleTumble.Game.BossFight;
 
 /// <summary>
 /// The end of the boss, made to feel like the end of the game: when its explosion goes off, the machine vanishes
-/// in a white-hot flash that swells over the field while the whole screen flares.
+/// in a white-hot flash that swells over the field while the whole screen flares (with flashes off, a smaller burst
+/// and the edge glow).
 /// </summary>
 public sealed class BossBlast : Behaviour
 {
@@ -53,7 +54,9 @@ public sealed class BossBlast : Behaviour
         age += Time.UnscaledDeltaTime;
         var t = MathF.Min(1f, age / Duration);
         flash.Shown = t < 1f;
-        flash.Owner.Transform.LocalScale = new Vector2(1.5f + (9f * Ease.OutCubic(t)));
-        flash.Tint = Color.White.WithAlpha(1f - t);
+        // With the player's flashes off the blast stays a burst where the boss was instead of whiting out the field.
+        var flashes = Menus.Options.PlayerSettings.Of(Engine).ScreenFlashes;
+        flash.Owner.Transform.LocalScale = new Vector2(1.5f + ((flashes ? 9f : 2f) * Ease.OutCubic(t)));
+        flash.Tint = Color.White.WithAlpha((1f - t) * (flashes ? 1f : 0.6f));
     }
 }

@@ -102,6 +102,22 @@ public sealed class ButtonEvent : Behaviour
         OptionCanvas.KeepSettings(Engine);
     }
 
+    public void clickAccessibility()
+    {
+        Open(MenuPanels.Accessibility);
+        Close(MenuPanels.Option);
+        Sound();
+    }
+
+    /// <summary>Back to the options over the pause panel; the choices made are kept in the settings file at once.</summary>
+    public void clickCloseAccessibility()
+    {
+        Close(MenuPanels.Accessibility);
+        Open(MenuPanels.Option);
+        Sound();
+        OptionCanvas.KeepSettings(Engine);
+    }
+
     public void clickStaff()
     {
         Open(MenuPanels.Staff);

@@ -7,7 +7,8 @@ namespace TumbleTumble.Game.Hud;
 /// <summary>
 /// The big turn pads are for the mouse: shown while it is in use (moved, pressed or holding a pad within the last few
 /// seconds), and faded almost away while the keyboard or a gamepad plays, so they never hide the field's corners from
-/// a player who does not need them. A game started from the keyboard starts with them faded.
+/// a player who does not need them. A game started from the keyboard starts with them faded. The player may choose
+/// instead to have them always shown or never (gone from sight, still under the mouse).
 /// </summary>
 public sealed class TurnPadFade : Behaviour
 {
@@ -31,7 +32,7 @@ public sealed class TurnPadFade : Behaviour
     private float rested;
     private float opacity;
 
-    /// <summary>How much of the pads shows now, from <see cref="FadedOpacity"/> to 1.</summary>
+    /// <summary>How much of the pads shows now, from <see cref="FadedOpacity"/> (0 when never shown) to 1.</summary>
     public float Opacity => opacity;
 
     protected override void BeforeFirstFrame()
@@ -42,7 +43,7 @@ public sealed class TurnPadFade : Behaviour
         pointerUses = input.PointerUses;
         // A game the mouse started (a click on START) opens with the pads at hand.
         rested = input.LastDevice == InputDevice.Mouse ? 0f : RestSeconds;
-        opacity = Target() ? 1f : FadedOpacity;
+        opacity = Target() ? 1f : Floor();
         Apply();
     }
 
@@ -59,12 +60,21 @@ public sealed class TurnPadFade : Behaviour
             rested += Time.UnscaledDeltaTime;
         }
         var step = Time.UnscaledDeltaTime * (1f - FadedOpacity) / FadeSeconds;
-        opacity = Target() ? MathF.Min(1f, opacity + step) : MathF.Max(FadedOpacity, opacity - step);
+        opacity = Target() ? MathF.Min(1f, opacity + step) : MathF.Max(Floor(), opacity - step);
         Apply();
     }
 
+    private float Floor() => Menus.Options.PlayerSettings.Of(Engine).TurnPads == Menus.Options.TurnPadShow.Never ? 0f : FadedOpacity;
+
     private bool Target()
     {
+        switch (Menus.Options.PlayerSettings.Of(Engine).TurnPads)
+        {
+            case Menus.Options.TurnPadShow.Always:
+                return true;
+            case Menus.Options.TurnPadShow.Never:
+                return false;
+        }
         var input = Engine.Input;
         if (input.LastDevice != InputDevice.Mouse)
         {

@@ -111,6 +111,22 @@ public sealed class MainMenuController : Behaviour
         OptionCanvas.KeepSettings(Engine);
     }
 
+    public void clickAccessibilityButton()
+    {
+        Click();
+        Open(MenuPanels.Accessibility);
+        Close(MenuPanels.Option);
+    }
+
+    /// <summary>Back to the options; the choices made are kept in the settings file at once.</summary>
+    public void clickCloseAccessibilityCanvasButton()
+    {
+        Click();
+        Close(MenuPanels.Accessibility);
+        Open(MenuPanels.Option);
+        OptionCanvas.KeepSettings(Engine);
+    }
+
     public void clickStaffButton()
     {
         Click();

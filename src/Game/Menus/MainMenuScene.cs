@@ -5,6 +5,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Attract;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Menus.Accessibility;
 using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Presentation;
@@ -50,10 +51,12 @@ public static class MainMenuScene
             controller.ChangeBGMScrollbar,
             controller.ChangeEffectSoundScrollbar,
             controller.clickKeysButton,
+            controller.clickAccessibilityButton,
             controller.clickStaffButton,
             controller.clickDataResetButton,
             controller.clickCloseOptionButton));
         KeysPanel.Build(engine, canvasObjects, controller.clickCloseKeysCanvasButton);
+        AccessibilityPanel.Build(engine, canvasObjects, controller.clickCloseAccessibilityCanvasButton);
         StaffPanel.Build(engine, canvasObjects, controller.clickCloseStaffCanvasButton);
         DataResetPanel.Build(engine, canvasObjects, controller.clickDataResetYesButton, controller.clickDataResetNoButton);
         engine.CreateObject("AttractIdle").AddComponent(new AttractIdle());

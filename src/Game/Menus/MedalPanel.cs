@@ -36,10 +36,11 @@ public static class MedalPanel
             medals[i] = SceneKit.Image(engine, slot, "Medal", AchievementInfo.MedalSprites[i], picture, size, Color.White);
             marks[i] = SceneKit.Text(engine, slot, "Mark", "?", 72f, picture, Palette.Dim, bold: true);
             marks[i].Size = size;
-            names[i] = SceneKit.Text(engine, slot, "Name", "", 30f, new Vector2(0, -68), Palette.Ink, bold: true);
-            names[i].Size = new Vector2(344, 48);
-            hints[i] = SceneKit.Text(engine, slot, "Hint", "", 24f, new Vector2(0, -105), Palette.Dim);
-            hints[i].Size = new Vector2(344, 40);
+            // The boxes' heights are the room the larger text may take, a line's gap between the two.
+            names[i] = SceneKit.Text(engine, slot, "Name", "", 30f, new Vector2(0, -66), Palette.Ink, bold: true);
+            names[i].Size = new Vector2(344, 36);
+            hints[i] = SceneKit.Text(engine, slot, "Hint", "", 24f, new Vector2(0, -108), Palette.Dim);
+            hints[i].Size = new Vector2(344, 30);
         }
         frame.AddComponent(new AchievementCanvas { text_ = names, hiddenImage_ = hidden, medalImage_ = medals });
         frame.AddComponent(new MedalCaptions { names_ = names, marks_ = marks, hints_ = hints, earnedColor_ = Palette.Yellow, hiddenColor_ = Palette.Dim });

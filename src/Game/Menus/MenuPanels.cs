@@ -10,4 +10,5 @@ public static class MenuPanels
     public const string Staff = "StaffCanvas";
     public const string DataReset = "DataResetCanvas";
     public const string Keys = "KeysCanvas";
+    public const string Accessibility = "AccessibilityCanvas";
 }

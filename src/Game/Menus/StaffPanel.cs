@@ -25,8 +25,9 @@ public static class StaffPanel
         for (var i = 0; i < Credits.Length; i++)
         {
             var y = 230f - (i * 112f);
-            SceneKit.Text(engine, frame, $"Role{i + 1}", Credits[i].Role, 30f, new Vector2(0, y + 22), Palette.Cyan, bold: true);
-            MenuKit.Body(engine, frame, $"Names{i + 1}", Credits[i].Names, new Vector2(0, y - 24), 36f);
+            // Apart enough, and boxed to the panel, for the larger text to grow within.
+            SceneKit.Text(engine, frame, $"Role{i + 1}", Credits[i].Role, 30f, new Vector2(0, y + 28), Palette.Cyan, bold: true).Size = new Vector2(1220, 40);
+            MenuKit.Body(engine, frame, $"Names{i + 1}", Credits[i].Names, new Vector2(0, y - 28), 36f).Size = new Vector2(1220, 50);
         }
     }
 }

@@ -1,10 +1,15 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Content.Art;
 
 namespace TumbleTumble.Game.World;
 
-/// <summary>A brief warm flash over the whole screen when the craft is hit; it fades in a quarter of a second.</summary>
+/// <summary>
+/// A brief warm flash over the whole screen when the craft is hit; it fades in a quarter of a second. With the
+/// player's flashes off the same moment is a glow of the same colour along the screen's edges, the field's middle
+/// left as it is.
+/// </summary>
 public sealed class ScreenFlash : Behaviour
 {
     public float Duration = 0.35f;
@@ -12,6 +17,9 @@ public sealed class ScreenFlash : Behaviour
     public Color Tint = new(1f, 0.35f, 0.25f);
 
     private const float ReducedShare = 0.3f;
+
+    // The edge glow fills only a band at the rim, so it can stand brighter there than a whole-screen wash.
+    private const float EdgeGlowPeak = 0.85f;
 
     private UiImage? image;
     private float left;
@@ -30,12 +38,23 @@ public sealed class ScreenFlash : Behaviour
     /// <summary>A flash of its own colour and length, leaving the hit flash as it is for next time.</summary>
     public void Flash(Color tint, float duration, float peakAlpha)
     {
+        var settings = Menus.Options.PlayerSettings.Of(Engine);
         flashTint = tint;
         flashDuration = duration;
+        if (!settings.ScreenFlashes)
+        {
+            peakAlpha = MathF.Max(peakAlpha, EdgeGlowPeak);
+        }
         // With reduced motion a flash is a soft glow: a third as bright, never a white-out.
-        flashPeak = Menus.Options.PlayerSettings.Of(Engine).ReducedMotion ? peakAlpha * ReducedShare : peakAlpha;
+        flashPeak = settings.ReducedMotion ? peakAlpha * ReducedShare : peakAlpha;
+        if (image != null)
+        {
+            image.SpriteName = settings.ScreenFlashes ? FullSprite : SpriteNames.EdgeGlow;
+        }
         left = duration;
     }
+
+    private const string FullSprite = "white";
 
     protected override void Update()
     {

@@ -2,6 +2,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Craft;
 using TumbleTumble.Game.Hud;
+using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Tests.Fixtures;
 using TumbleTumble.Game.Tests.Modes.Stage;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
@@ -44,6 +45,24 @@ public sealed class FieldClearTests
         game.StepSeconds(TurnPadFade.FadeSeconds + 0.05f);
         Assert.Equal(TurnPadFade.FadedOpacity, Pads(game).Opacity, 3);
         Assert.Equal(face * TurnPadFade.FadedOpacity, Pad(game).Color.A, 3);
+    }
+
+    [Theory]
+    [InlineData(TurnPadShow.Always, 1f)]
+    [InlineData(TurnPadShow.Never, 0f)]
+    public void ThePlayersChoiceOfPadsHoldsWhicheverDevicePlays(TurnPadShow show, float opacity)
+    {
+        using var game = new GameHarness();
+        game.Engine.GetService<PlayerSettings>()!.TurnPads = show;
+        game.Load(SceneNames.Play).Step(3);
+        var input = game.Engine.Input;
+        Assert.Equal(opacity, Pads(game).Opacity);
+        input.PointerMove(new(0, 0));
+        game.StepSeconds(TurnPadFade.FadeSeconds + 0.05f);
+        Assert.Equal(opacity, Pads(game).Opacity);
+        input.PressRole(TurnRoles.Right);
+        game.StepSeconds(TurnPadFade.RestSeconds + TurnPadFade.FadeSeconds);
+        Assert.Equal(opacity, Pads(game).Opacity);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content.Font;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Fixtures;
 
@@ -13,6 +14,7 @@ namespace TumbleTumble.Game.Tests.Menus;
 /// Every text on a panel, a lesson card or the medal popup, in every state the scene builds: inside its panel with a
 /// margin, inside its own box (a button's label inside the button's rim), clear of the texts shown beside it, and
 /// either on a picture or clear of it. The painter never shrinks a line, so a long one runs over whatever is there.
+/// Each is measured at both text sizes, the player's larger text off and on.
 /// </summary>
 public sealed class PanelTextFitTests
 {
@@ -30,15 +32,39 @@ public sealed class PanelTextFitTests
     private const float Gap = 24f;
     private const float LineGap = 8f;
 
-    public static TheoryData<string> Scenes => new(SceneNames.MainMenu, SceneNames.Play, SceneNames.Endless, SceneNames.Tutorial);
+    private static readonly bool[] BothSizes = [false, true];
 
-    public static TheoryData<int> MedalsEarned => new(0, 5, 12);
+    public static TheoryData<string, bool> Scenes => Both(SceneNames.MainMenu, SceneNames.Play, SceneNames.Endless, SceneNames.Tutorial);
+
+    public static TheoryData<int, bool> MedalsEarned => Both(0, 5, 12);
+
+    public static TheoryData<bool> Sizes => new(BothSizes);
+
+    private static TheoryData<T, bool> Both<T>(params T[] cases)
+    {
+        var data = new TheoryData<T, bool>();
+        foreach (var c in cases)
+        {
+            foreach (var larger in BothSizes)
+            {
+                data.Add(c, larger);
+            }
+        }
+        return data;
+    }
+
+    private static GameHarness Harness(bool larger)
+    {
+        var game = new GameHarness();
+        game.Engine.GetService<PlayerSettings>()!.LargerText = larger;
+        return game;
+    }
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void NoTextRunsOverItsPanelItsBoxOrItsNeighbours(string scene)
+    public void NoTextRunsOverItsPanelItsBoxOrItsNeighbours(string scene, bool larger)
     {
-        using var game = new GameHarness().Load(scene).Step(2);
+        using var game = Harness(larger).Load(scene).Step(2);
         var faults = new List<string>();
         var panels = 0;
         foreach (var root in game.Engine.Roots)
@@ -46,7 +72,7 @@ public sealed class PanelTextFitTests
             foreach (var (container, plate) in Plates(root))
             {
                 panels++;
-                faults.AddRange(Faults(container, plate));
+                faults.AddRange(Faults(container, plate, larger));
             }
         }
         Assert.True(panels > 0, "no panel found");
@@ -55,22 +81,23 @@ public sealed class PanelTextFitTests
 
     [Theory]
     [MemberData(nameof(MedalsEarned))]
-    public void MedalPanelFitsWithNoneSomeOrAllMedals(int medalsThrough)
+    public void MedalPanelFitsWithNoneSomeOrAllMedals(int medalsThrough, bool larger)
     {
-        using var game = new GameHarness();
+        using var game = Harness(larger);
         SaveRecord.Write(game.Engine.Files.Path, SaveRecord.Medals(medalsThrough));
         game.Load(SceneNames.MainMenu).Step(30);
         Assert.True(game.Engine.Input.ClickByName("MedalButton"));
         game.Step(30);
         var frame = game.Engine.Find(MenuPanels.Achievement)!.FindChild("Frame")!;
-        var faults = Faults(frame, frame.GetComponent<UiImage>()!);
+        var faults = Faults(frame, frame.GetComponent<UiImage>()!, larger);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    [Fact]
-    public void EveryMedalPopupFitsItsPlate()
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void EveryMedalPopupFitsItsPlate(bool larger)
     {
-        using var game = new GameHarness().Load(SceneNames.Play).Step(2);
+        using var game = Harness(larger).Load(SceneNames.Play).Step(2);
         var popup = game.Engine.Find("AchievementInfo")!;
         var plate = game.Engine.Find("AchievementBack")!.FindChild("Plate")!.GetComponent<UiImage>()!;
         var faults = new List<string>();
@@ -79,13 +106,13 @@ public sealed class PanelTextFitTests
             game.Manager.round_.round_order_ = round;
             popup.GetComponent<AchievementInfo>()!.ShowAchievement();
             // The plate sits on its own object in front of the popup, at the popup's place.
-            faults.AddRange(Faults(popup, plate, Images(popup).Append((plate, Vector2.Zero))));
+            faults.AddRange(Faults(popup, plate, larger, Images(popup).Append((plate, Vector2.Zero))));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     /// <summary>What runs over in one container, measured with its texts and pictures at rest.</summary>
-    private static List<string> Faults(SceneObject container, UiImage plate, IEnumerable<(UiImage Image, Vector2 At)>? pictures = null)
+    private static List<string> Faults(SceneObject container, UiImage plate, bool larger, IEnumerable<(UiImage Image, Vector2 At)>? pictures = null)
     {
         var font = GameFont.Shared;
         var faults = new List<string>();
@@ -96,7 +123,8 @@ public sealed class PanelTextFitTests
         {
             var name = $"{container.Parent?.Name}/{container.Name}/{text.Owner.Parent?.Name}/{text.Owner.Name} \"{Widest(text)}\"";
             var at = OffsetIn(text.Owner, container);
-            var width = font.Measure(text.Text, text.FontSize, text.Bold);
+            var size = TextSizes.CapHeight(text, larger, font);
+            var width = font.Measure(text.Text, size, text.Bold);
             var box = text.Size.X / 2;
             var (from, to) = text.Align switch
             {
@@ -105,7 +133,7 @@ public sealed class PanelTextFitTests
                 _ => (-width / 2, width / 2),
             };
             // The painter centres the block of lines on the label: cap height for the first, line spacing for the rest.
-            var block = text.FontSize * (1 + ((GameFont.CountLines(text.Text) - 1) * GameFont.LineSpacing));
+            var block = size * (1 + ((GameFont.CountLines(text.Text) - 1) * GameFont.LineSpacing));
             var drawn = new Box(at.X + from, at.X + to, at.Y - (block / 2), at.Y + (block / 2));
             if (drawn.Left < -half || drawn.Right > half)
             {

@@ -1,4 +1,5 @@
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Tests.Fixtures;
@@ -6,7 +7,7 @@ using TumbleTumble.Game.World;
 
 namespace TumbleTumble.Game.Tests.Menus;
 
-/// <summary>Reduced motion, as the looks honour it: the hit flash a soft glow.</summary>
+/// <summary>Reduced motion and the flash switch, as the looks honour them: the hit flash a soft glow, or a glow at the edges.</summary>
 public sealed class ReducedMotionTests
 {
     [Theory]
@@ -22,5 +23,21 @@ public sealed class ReducedMotionTests
         game.Step(1);
         var alpha = flash.GetComponent<UiImage>()!.Color.A;
         Assert.InRange(alpha, atLeast, atMost);
+    }
+
+    [Theory]
+    [InlineData(true, "white")]
+    [InlineData(false, SpriteNames.EdgeGlow)]
+    public void WithFlashesOffAHitLightsTheEdgesInstead(bool flashes, string sprite)
+    {
+        using var game = new GameHarness();
+        game.Engine.GetService<PlayerSettings>()!.ScreenFlashes = flashes;
+        game.Load(SceneNames.Play).Step(3);
+        var flash = game.Engine.Find("ScreenFlash")!;
+        flash.GetComponent<ScreenFlash>()!.Flash();
+        game.Step(1);
+        var image = flash.GetComponent<UiImage>()!;
+        Assert.Equal(sprite, image.SpriteName);
+        Assert.True(image.Enabled && image.Color.A > 0.4f);
     }
 }

@@ -1,6 +1,8 @@
 using System.Text;
 using TumbleTumble.Engine;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Menus.Accessibility;
 using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Tests.Fixtures;
@@ -50,6 +52,10 @@ public sealed class SettingsFileTests
     [InlineData("{\"fullScreen\":true,\"turnLeftKeys\":[\"\\ud800\",\"A\"]}")]
     [InlineData("{\"fullScreen\":false,\"fullScreen\":true}")]
     [InlineData("{\"reducedMotion\":true,\"reduced\\u004dotion\":false}")]
+    [InlineData("{\"fullScreen\":true,\"screenFlashes\":0}")]
+    [InlineData("{\"fullScreen\":true,\"turnPads\":\"sometimes\"}")]
+    [InlineData("{\"fullScreen\":true,\"turnPads\":2}")]
+    [InlineData("{\"fullScreen\":true,\"largerText\":null}")]
     public void ABadFileGivesTheDefaultsAndIsKeptAside(string content)
     {
         using var game = new GameHarness();
@@ -105,7 +111,43 @@ public sealed class SettingsFileTests
         var (screen, settings) = LoadFrom(game.Engine);
         Assert.False(screen.FullScreen);
         Assert.True(settings.ReducedMotion);
+        Assert.True(settings.ScreenFlashes);
+        Assert.Equal(TurnPadShow.Auto, settings.TurnPads);
         Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void AccessibilityChoicesAreWrittenWhenItsPanelClosesAndReadAtTheNextStart()
+    {
+        using var game = new GameHarness();
+        game.Load(SceneNames.MainMenu).Step(3);
+        var input = game.Engine.Input;
+        Assert.True(input.ClickByName("OptionButton"));
+        game.Step(2);
+        Assert.True(input.ClickByName("AccessibilityButton"));
+        game.Step(2);
+        Assert.True(input.ClickByName(AccessibilityPanel.FlashesButton));
+        Assert.True(input.ClickByName(AccessibilityPanel.TurnPadsButton));
+        Assert.True(input.ClickByName(AccessibilityPanel.TurnPadsButton));
+        Assert.True(input.ClickByName(AccessibilityPanel.LargerTextButton));
+        Assert.True(input.ClickByName(AccessibilityPanel.SafeColoursButton));
+        game.Step(1);
+        Assert.Equal("TURN PADS : NEVER", game.Engine.Find(AccessibilityPanel.TurnPadsButton)!.FindChild("Label")!.GetComponent<Engine.Ui.UiText>()!.Text);
+        Assert.True(input.ClickByName("CloseButton"));
+        game.Step(2);
+        Assert.True(game.Engine.Find(MenuPanels.Option)!.ActiveSelf);
+        var text = File.ReadAllText(SettingsFile.PathIn(game.Engine));
+        Assert.Contains("\"screenFlashes\": false", text);
+        Assert.Contains("\"turnPads\": \"never\"", text);
+        Assert.Contains("\"largerText\": true", text);
+        Assert.Contains("\"safeColours\": true", text);
+
+        var (_, settings) = LoadFrom(game.Engine);
+        Assert.False(settings.ScreenFlashes);
+        Assert.Equal(TurnPadShow.Never, settings.TurnPads);
+        Assert.True(settings.LargerText);
+        Assert.True(settings.SafeColours);
+        Assert.NotNull(Game.Content.Art.ArtLibrary.Find(Game.Content.Art.SpriteNames.CircleObstacleB)!.Alternate);
     }
 
     private static string[] KeysOf(PlayerSettings settings) => [.. Enumerable.Range(0, KeyBindings.SlotCount).Select(s => settings.Keys[s])];

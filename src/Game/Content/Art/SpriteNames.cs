@@ -142,6 +142,12 @@ public static class SpriteNames
     /// <summary>Big soft warm flash 2 across; draw additive.</summary>
     public const string ExplosionFlash = "explosion_flash";
 
+    /// <summary>
+    /// White light along the four edges fading to nothing a fifth of the way in, 192×108, stretched over the screen;
+    /// tintable: the soft cue that stands for a full-screen flash when the player has flashes off.
+    /// </summary>
+    public const string EdgeGlow = "edge_glow";
+
     /// <summary>A thin white neon ring with a soft halo, 256×256; tintable (the countdown's pulse).</summary>
     public const string Ring = "ring";
 

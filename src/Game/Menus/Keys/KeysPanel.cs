@@ -19,7 +19,7 @@ public static class KeysPanel
     public static KeysCanvas Build(GameEngine engine, SceneObject canvasObjects, Action close)
     {
         var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Keys, new Vector2(1100, 980), "KEYS");
-        SceneKit.Text(engine, frame, "Hint", "Choose a slot, then press its new key", 30f, new Vector2(0, 300), Palette.Dim);
+        SceneKit.Text(engine, frame, "Hint", "Choose a slot, then press its new key", 30f, new Vector2(0, 300), Palette.Dim).Size = new Vector2(1000, 48);
         var keys = frame.Parent!.AddComponent(new KeysCanvas());
         var size = new Vector2(760, 92);
         for (var slot = 0; slot < KeyBindings.SlotCount; slot++)

@@ -7,11 +7,11 @@ using TumbleTumble.Game.Content.Scenes;
 namespace TumbleTumble.Game.Menus.Options;
 
 /// <summary>What the options panel's controls call; the main menu and the pause panels each bring their own.</summary>
-public sealed record OptionHandlers(Action<float> Music, Action<float> Effects, Action Keys, Action Staff, Action DataReset, Action Close);
+public sealed record OptionHandlers(Action<float> Music, Action<float> Effects, Action Keys, Action Accessibility, Action Staff, Action DataReset, Action Close);
 
 /// <summary>
-/// The options panel: music and effect volume, full screen, reduced motion, the turn keys, the staff credits and
-/// the data reset.
+/// The options panel: music and effect volume, full screen, reduced motion, the turn keys, the staff credits,
+/// the data reset and the accessibility panel.
 /// The frame's children keep their order: the bars' rows are its third and fourth children.
 /// </summary>
 public static class OptionPanel
@@ -31,7 +31,8 @@ public static class OptionPanel
         SceneKit.Button(engine, frame, "KeysButton", "KEYS", new Vector2(-370, -260), small, handlers.Keys, popDelay: 0.09f);
         SceneKit.Button(engine, frame, "StaffButton", "STAFF", new Vector2(0, -260), small, handlers.Staff, popDelay: 0.09f);
         SceneKit.Button(engine, frame, "DataResetButton", "DATA RESET", new Vector2(370, -260), small, handlers.DataReset, popDelay: 0.09f, color: Palette.Orange);
-        MenuKit.Close(engine, frame, new Vector2(0, -390), handlers.Close);
+        SceneKit.Button(engine, frame, "AccessibilityButton", "ACCESSIBILITY", new Vector2(-190, -390), new Vector2(480, 92), handlers.Accessibility, popDelay: 0.1f, color: Palette.Green);
+        MenuKit.Close(engine, frame, new Vector2(260, -390), handlers.Close);
         var options = frame.Parent!.AddComponent(new OptionCanvas
         {
             fullScreenText_ = full.Owner.FindChild("Label")?.GetComponent<Engine.Ui.UiText>(),

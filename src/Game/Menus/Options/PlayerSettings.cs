@@ -12,6 +12,21 @@ public sealed class PlayerSettings
     /// <summary>No camera pulse or shake, gentler flashes.</summary>
     public bool ReducedMotion { get; set; }
 
+    /// <summary>Full-screen flashes (a hit, the boss's change of form and its end); off, an edge glow says the same.</summary>
+    public bool ScreenFlashes { get; set; } = true;
+
+    /// <summary>When the big turn pads show.</summary>
+    public TurnPadShow TurnPads { get; set; }
+
+    /// <summary>The small texts drawn larger (see <see cref="Content.Font.TextSizes"/>).</summary>
+    public bool LargerText { get; set; }
+
+    /// <summary>
+    /// The hazards drawn in their colour-safe looks (see <see cref="Content.Art.SafePalette"/>), which are made when
+    /// the content is, or when the player turns them on.
+    /// </summary>
+    public bool SafeColours { get; set; }
+
     /// <summary>The turn keys the window host reads and the hints show.</summary>
     public KeyBindings Keys { get; } = new();
 

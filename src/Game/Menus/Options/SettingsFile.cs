@@ -9,11 +9,11 @@ using TumbleTumble.Game.Progress;
 namespace TumbleTumble.Game.Menus.Options;
 
 /// <summary>
-/// "settings.json" in the data folder: full screen and reduced motion, plain JSON a player may edit. Written the
+/// "settings.json" in the data folder: full screen, reduced motion, screen flashes, the turn pads, larger text, safe colours, plain JSON a player may edit. Written the
 /// save file's atomic way. A file that is no such record (bad JSON, text that is no UTF-8, a member given twice or
 /// of a wrong type, over the size cap) gives the defaults and is moved aside like a bad save file, so the next
 /// write does not destroy what the player typed; one that cannot be opened at all gives the defaults and is left
-/// alone. A missing member keeps its default.
+/// alone. A missing member keeps its default. The turn pads are one word: "auto", "always" or "never".
 /// The turn keys are two arrays of two key names ("turnLeftKeys": ["Left", "A"]): a name the game does not know,
 /// one that cannot be bound, a key given twice or an array that is not two names gives the default keys for both
 /// turns (a half repair could leave one key doing two turns) and keeps every other setting of the file, which is
@@ -28,6 +28,10 @@ public static class SettingsFile
 
     private const string FullScreenMember = "fullScreen";
     private const string ReducedMotionMember = "reducedMotion";
+    private const string ScreenFlashesMember = "screenFlashes";
+    private const string TurnPadsMember = "turnPads";
+    private const string LargerTextMember = "largerText";
+    private const string SafeColoursMember = "safeColours";
     private const string TurnLeftKeysMember = "turnLeftKeys";
     private const string TurnRightKeysMember = "turnRightKeys";
 
@@ -97,6 +101,10 @@ public static class SettingsFile
         }
         bool fullScreen;
         bool reducedMotion;
+        bool screenFlashes;
+        bool largerText;
+        bool safeColours;
+        TurnPadShow turnPads;
         string[] keys = [.. KeyBindings.Defaults];
         string? keysProblem;
         try
@@ -110,6 +118,10 @@ public static class SettingsFile
             JsonRecord.RefuseBadMemberNames(root);
             fullScreen = Flag(root, FullScreenMember, screen.FullScreen);
             reducedMotion = Flag(root, ReducedMotionMember, settings.ReducedMotion);
+            screenFlashes = Flag(root, ScreenFlashesMember, settings.ScreenFlashes);
+            turnPads = TurnPads(root, settings.TurnPads);
+            largerText = Flag(root, LargerTextMember, settings.LargerText);
+            safeColours = Flag(root, SafeColoursMember, settings.SafeColours);
             keysProblem = TurnKeys(root, settings.Keys, keys);
         }
         catch (JsonException)
@@ -118,6 +130,10 @@ public static class SettingsFile
         }
         screen.FullScreen = fullScreen;
         settings.ReducedMotion = reducedMotion;
+        settings.ScreenFlashes = screenFlashes;
+        settings.TurnPads = turnPads;
+        settings.LargerText = largerText;
+        settings.SafeColours = safeColours;
         settings.Keys.Set(keysProblem == null ? keys : KeyBindings.Defaults);
         return keysProblem;
     }
@@ -165,6 +181,17 @@ public static class SettingsFile
             JsonValueKind.False => false,
             _ => throw new InvalidDataException($"\"{name}\" is not true or false"),
         };
+    }
+
+    private static TurnPadShow TurnPads(JsonElement root, TurnPadShow fallback)
+    {
+        if (!root.TryGetProperty(TurnPadsMember, out var member))
+        {
+            return fallback;
+        }
+        var word = member.ValueKind == JsonValueKind.String ? JsonRecord.Text(member, "a choice") : null;
+        return (word == null ? null : TurnPadShows.Of(word))
+            ?? throw new InvalidDataException($"\"{TurnPadsMember}\" is not \"auto\", \"always\" or \"never\"");
     }
 
     private static void WriteKeys(Utf8JsonWriter writer, string member, KeyBindings keys, int first)
@@ -218,6 +245,10 @@ public static class SettingsFile
             writer.WriteStartObject();
             writer.WriteBoolean(FullScreenMember, screen.FullScreen);
             writer.WriteBoolean(ReducedMotionMember, settings.ReducedMotion);
+            writer.WriteBoolean(ScreenFlashesMember, settings.ScreenFlashes);
+            writer.WriteString(TurnPadsMember, TurnPadShows.Word(settings.TurnPads));
+            writer.WriteBoolean(LargerTextMember, settings.LargerText);
+            writer.WriteBoolean(SafeColoursMember, settings.SafeColours);
             foreach (var (member, first) in TurnKeyMembers)
             {
                 WriteKeys(writer, member, settings.Keys, first);

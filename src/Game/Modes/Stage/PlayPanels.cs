@@ -6,6 +6,7 @@ using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Menus.Accessibility;
 using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Menus.Options;
 
@@ -40,10 +41,12 @@ public static class PlayPanels
             buttons.ChangeBGMScrollbar,
             buttons.ChangeEffectSoundScrollbar,
             buttons.clickKeys,
+            buttons.clickAccessibility,
             buttons.clickStaff,
             buttons.clickOptionDataReset,
             buttons.clickCloseOption));
         KeysPanel.Build(engine, canvasObjects, buttons.clickCloseKeys);
+        AccessibilityPanel.Build(engine, canvasObjects, buttons.clickCloseAccessibility);
         StaffPanel.Build(engine, canvasObjects, buttons.clickCloseStaff);
         DataResetPanel.Build(engine, canvasObjects, buttons.clickDataReset, buttons.clickResetNo);
         return pause;

@@ -137,8 +137,8 @@ public static class TutorialScene
 
     private static void Lines(GameEngine engine, SceneObject card, string line, string line2)
     {
-        KeyHint.Follow(SceneKit.Text(engine, card, "Line", line, 36f, new Vector2(0, -14), Palette.Ink)).Size = new Vector2(CardSize.X - 80, 56);
-        SceneKit.Text(engine, card, "Line2", line2, 36f, new Vector2(0, -70), Palette.Ink).Size = new Vector2(CardSize.X - 80, 56);
+        KeyHint.Follow(SceneKit.Text(engine, card, "Line", line, 36f, new Vector2(0, -14), Palette.Ink)).Size = new Vector2(CardSize.X - 80, 48);
+        SceneKit.Text(engine, card, "Line2", line2, 36f, new Vector2(0, -70), Palette.Ink).Size = new Vector2(CardSize.X - 80, 48);
     }
 
     /// <summary>
@@ -204,8 +204,9 @@ public static class TutorialScene
         var menu = SceneKit.Panel(engine, canvasObjects, "EndMenu", new Vector2(1060, 620), open: false);
         var frame = menu.FindChild("Frame")!;
         SceneKit.Text(engine, frame, "Title", "TUTORIAL COMPLETE", 62f, new Vector2(0, 200), Palette.Cyan, bold: true);
-        SceneKit.Text(engine, frame, "Line", "You can turn, dodge and take the portal.", 36f, new Vector2(0, 105), Palette.Ink);
-        SceneKit.Text(engine, frame, "Line2", "Stage 1 is waiting.", 36f, new Vector2(0, 55), Palette.Dim);
+        // Boxes the panel has room for: the larger text grows only as far as they allow.
+        SceneKit.Text(engine, frame, "Line", "You can turn, dodge and take the portal.", 36f, new Vector2(0, 105), Palette.Ink).Size = new Vector2(960, 44);
+        SceneKit.Text(engine, frame, "Line2", "Stage 1 is waiting.", 36f, new Vector2(0, 55), Palette.Dim).Size = new Vector2(960, 44);
         SceneKit.Button(engine, frame, "StartButton", "START", new Vector2(0, -70), ButtonSize, controller.clickStarGameButton, popDelay: 0.1f);
         SceneKit.Button(engine, frame, "MainMenuButton", "MAIN MENU", new Vector2(0, -200), ButtonSize, controller.clickMainMenuButtonInChangePlaySceneCanvas, ButtonRole.Cancel, popDelay: 0.15f, color: Palette.Magenta);
         return menu;

@@ -9,7 +9,7 @@ public sealed class ArtLookTests
     private static Sprite Get(string name) => ArtLibrary.Find(name) ?? throw new InvalidOperationException(name);
 
     /// <summary>Pictures that fill their frame on purpose; every other one must fade out before its edge.</summary>
-    private static readonly HashSet<string> FullBleed = [SpriteNames.Backdrop];
+    private static readonly HashSet<string> FullBleed = [SpriteNames.Backdrop, SpriteNames.EdgeGlow];
 
     [Fact]
     public void NoPictureIsCutOffAtItsEdge()

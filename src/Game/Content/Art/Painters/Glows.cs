@@ -16,6 +16,19 @@ internal static class Glows
         yield return new SpriteRecipe(SpriteNames.WallEdge, 108, 27, WallEdge);
         yield return new SpriteRecipe(SpriteNames.ExplosionFlash, 216, 216, Flash);
         yield return new SpriteRecipe(SpriteNames.Ring, 256, 256, Ring);
+        yield return new SpriteRecipe(SpriteNames.EdgeGlow, 192, 108, EdgeGlow);
+    }
+
+    /// <summary>Brightest on the rim, gone a fifth of the way in, so the middle of the field stays as it is.</summary>
+    private static void EdgeGlow(Canvas canvas)
+    {
+        canvas.Shade(p =>
+        {
+            // The distance to the nearest edge, as a share of the shorter side, so the glow is as deep on every side.
+            var edge = MathF.Min(MathF.Min(p.X, canvas.Width - p.X), MathF.Min(p.Y, canvas.Height - p.Y)) / canvas.Height;
+            var k = 1f - Curves.SmoothStep(0f, 0.2f, edge);
+            return Ink.White with { W = k * k };
+        });
     }
 
     /// <summary>A white tube bent into a circle, its halo inside and out, so any tint colours it whole.</summary>
