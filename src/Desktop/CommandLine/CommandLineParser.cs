@@ -1,3 +1,4 @@
+using TumbleTumble.Game.Controls;
 using System.Globalization;
 
 namespace TumbleTumble.Desktop.CommandLine;

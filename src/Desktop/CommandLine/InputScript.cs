@@ -1,9 +1,9 @@
+using TumbleTumble.Game.Controls;
 using System.Globalization;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Files;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Craft;
-using GameKeys = TumbleTumble.Game.Menus.Keys.KeyNames;
+using GameKeys = TumbleTumble.Game.Controls.KeyNames;
 
 namespace TumbleTumble.Desktop.CommandLine;
 

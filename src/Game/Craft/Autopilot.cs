@@ -1,3 +1,4 @@
+using TumbleTumble.Game.Controls;
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;

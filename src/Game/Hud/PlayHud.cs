@@ -1,3 +1,4 @@
+using TumbleTumble.Game.Controls;
 using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
@@ -6,7 +7,6 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 using TumbleTumble.Game.Craft;
-using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Modes.Stage;
 using TumbleTumble.Game.Portal;
 using TumbleTumble.Game.Progress;

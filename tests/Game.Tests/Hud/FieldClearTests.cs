@@ -1,6 +1,6 @@
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Craft;
 using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Tests.Fixtures;
 using TumbleTumble.Game.Tests.Modes.Stage;

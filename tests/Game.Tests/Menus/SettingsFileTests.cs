@@ -1,7 +1,7 @@
+using TumbleTumble.Game.Controls;
 using System.Text;
 using TumbleTumble.Engine;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Tests.Fixtures;
 

@@ -1,3 +1,4 @@
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Menus.Options;

@@ -1,3 +1,4 @@
+using TumbleTumble.Game.Controls;
 using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;

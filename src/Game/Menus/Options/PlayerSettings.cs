@@ -1,5 +1,5 @@
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Engine;
-using TumbleTumble.Game.Menus.Keys;
 
 namespace TumbleTumble.Game.Menus.Options;
 

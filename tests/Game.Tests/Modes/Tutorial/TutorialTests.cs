@@ -1,3 +1,4 @@
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Craft;

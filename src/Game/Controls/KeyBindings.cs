@@ -1,7 +1,6 @@
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Craft;
 
-namespace TumbleTumble.Game.Menus.Keys;
+namespace TumbleTumble.Game.Controls;
 
 /// <summary>
 /// The turn keys: two slots for each turn, each holding a key by its name (<see cref="KeyNames"/>). The four keys

@@ -1,8 +1,7 @@
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Craft;
-using TumbleTumble.Game.Menus.Keys;
 
-namespace TumbleTumble.Game.Tests.Menus.Keys;
+namespace TumbleTumble.Game.Tests.Controls;
 
 /// <summary>The turn keys: a key bound where another slot has it swaps the two, so no key ever does two turns.</summary>
 public sealed class KeyBindingsTests

@@ -1,6 +1,6 @@
 using TumbleTumble.Engine.Ui;
 
-namespace TumbleTumble.Game.Menus.Keys;
+namespace TumbleTumble.Game.Controls;
 
 /// <summary>
 /// The keyboard's keys as the game knows them: by the name a player reads ("Left", "A", "Numpad 4", "Right Shift"),
