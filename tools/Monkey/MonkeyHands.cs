@@ -1,7 +1,7 @@
-using TumbleTumble.Game.Controls;
 using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Tools.Monkey;
 

@@ -1,8 +1,8 @@
-using TumbleTumble.Game.Controls;
 using System.Numerics;
 using Raylib_cs;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Desktop.Window;

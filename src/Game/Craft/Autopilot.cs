@@ -1,4 +1,3 @@
-using TumbleTumble.Game.Controls;
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
@@ -6,6 +5,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.BossFight.Laser;
 using TumbleTumble.Game.BossFight.Missile;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Modes.Tutorial;
 using TumbleTumble.Game.Obstacles.Firework;

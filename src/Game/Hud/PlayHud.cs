@@ -1,4 +1,3 @@
-using TumbleTumble.Game.Controls;
 using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
@@ -6,6 +5,7 @@ using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Craft;
 using TumbleTumble.Game.Modes.Stage;
 using TumbleTumble.Game.Portal;

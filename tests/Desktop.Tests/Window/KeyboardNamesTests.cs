@@ -1,6 +1,6 @@
-using TumbleTumble.Game.Controls;
 using Raylib_cs;
 using TumbleTumble.Desktop.Window;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Desktop.Tests.Window;
 

@@ -1,9 +1,9 @@
-using TumbleTumble.Game.Controls;
 using System.Diagnostics;
 using System.Numerics;
 using TumbleTumble.Desktop.Window;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Desktop.Tests.Window;

@@ -1,5 +1,5 @@
-using TumbleTumble.Game.Controls;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Game.Tests.Controls;
 

@@ -1,6 +1,6 @@
-using TumbleTumble.Game.Controls;
 using System.Text;
 using TumbleTumble.Engine;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Tests.Fixtures;

@@ -1,6 +1,6 @@
-using TumbleTumble.Game.Controls;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
 
 namespace TumbleTumble.Tools.Monkey.Rules;

@@ -1,8 +1,8 @@
-using TumbleTumble.Game.Controls;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Content;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Game.Menus.Keys;

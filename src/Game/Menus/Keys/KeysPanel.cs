@@ -1,10 +1,10 @@
-using TumbleTumble.Game.Controls;
 using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Game.Menus.Keys;
 

@@ -1,5 +1,5 @@
-using TumbleTumble.Game.Controls;
 using TumbleTumble.Engine;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Game.Menus.Options;
 

@@ -1,9 +1,9 @@
-using TumbleTumble.Game.Controls;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Files;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game.Menus.Options;
