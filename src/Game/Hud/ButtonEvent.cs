@@ -16,7 +16,6 @@ public sealed class ButtonEvent : Behaviour
 {
     public const string PausePanel = PauseMenu.Panel;
     public const string ContinuePanel = "ContinueCanvas";
-    public const string GameOverPanel = "GameOverCanvas";
 
     public GameManagerLogic? gameManager;
 
@@ -171,7 +170,7 @@ public sealed class ButtonEvent : Behaviour
     public void clickStopGame()
     {
         Close(ContinuePanel);
-        Open(GameOverPanel);
+        Open(GameManagerLogic.GameOverPanel);
         Sound();
     }
 

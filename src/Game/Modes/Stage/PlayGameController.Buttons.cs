@@ -12,7 +12,7 @@ public sealed partial class PlayGameController
     /// Pauses; a second pause (a double click, Esc pressed twice, the window losing focus while paused) changes
     /// nothing, so the game can never run on behind an open pause panel.
     /// </summary>
-    public void clickPauseButton() => PauseMenu.Pause(gameManager, refused: CanvasManager.instance?.IsOpen("GameOverCanvas") == true);
+    public void clickPauseButton() => PauseMenu.Pause(gameManager, refused: CanvasManager.instance?.IsOpen(GameManagerLogic.GameOverPanel) == true);
 
     /// <summary>Resumes; it never pauses, whatever state the panel was left in.</summary>
     public void clickResumeButton() => PauseMenu.Resume(gameManager);
@@ -44,7 +44,7 @@ public sealed partial class PlayGameController
         // No screen of the desktop game builds a "ContinueCanvas": after a hit with lives left play goes on by
         // itself, through the countdown. Closing it finds nothing, and the game-over panel opens as usual.
         CanvasManager.instance?.CloseCanvas("ContinueCanvas");
-        CanvasManager.instance?.OpenCanvas("GameOverCanvas");
+        CanvasManager.instance?.OpenCanvas(GameManagerLogic.GameOverPanel);
         SoundManager.instance?.PlayOnceTest("button_click");
     }
 
