@@ -2,7 +2,6 @@ using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Hud;
 
-
 namespace TumbleTumble.Game.Modes.Stage;
 
 /// <summary>The handlers of the play screen's pause, resume, restart, menu and game-over buttons.</summary>
@@ -12,7 +11,7 @@ public sealed partial class PlayGameController
     /// Pauses; a second pause (a double click, Esc pressed twice, the window losing focus while paused) changes
     /// nothing, so the game can never run on behind an open pause panel.
     /// </summary>
-    public void clickPauseButton() => PauseMenu.Pause(gameManager, refused: CanvasManager.instance?.IsOpen(GameManagerLogic.GameOverPanel) == true);
+    public void clickPauseButton() => PauseMenu.PauseUnlessOver(gameManager);
 
     /// <summary>Resumes; it never pauses, whatever state the panel was left in.</summary>
     public void clickResumeButton() => PauseMenu.Resume(gameManager);
