@@ -8,6 +8,7 @@ using TumbleTumble.Engine.Files;
 using TumbleTumble.Game;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Font;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Progress;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Tools.Monkey;
 

@@ -65,7 +65,6 @@ public sealed record MonkeyResult(
 public sealed class MonkeyRun : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private const string GameOverPanel = "GameOverCanvas";
     private static readonly int AudioFrames = (int)Math.Round(Dt * AudioMixer.SampleRate);
     private static readonly string[] AllScenes =
         [SceneNames.Logo, SceneNames.MainMenu, SceneNames.Play, SceneNames.Endless, SceneNames.Tutorial, SceneNames.Ending];
@@ -148,7 +147,7 @@ public sealed class MonkeyRun : IDisposable
             step++;
             tally.Steps++;
             stayed++;
-            var gameOver = CanvasManager.instance?.IsOpen(GameOverPanel) == true;
+            var gameOver = CanvasManager.instance?.IsOpen(GameManagerLogic.GameOverPanel) == true;
             if (gameOver && !gameOverShown)
             {
                 tally.GameOvers++;

@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Craft;
 using TumbleTumble.Game.Field;

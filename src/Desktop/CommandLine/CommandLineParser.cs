@@ -1,4 +1,5 @@
 using System.Globalization;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Desktop.CommandLine;
 
@@ -16,7 +17,7 @@ public static class CommandLineParser
           --stage N               the starting stage, 1 to 12
           --data-dir DIR          folder of the save file and the log
           --input FILE            scripted input (a regular file), one line each:
-                                    FRAME press|release KEY   KEY: {InputScript.KeyNames} (turns are held until
+                                    FRAME press|release KEY   KEY: {ScriptWords.KeyList} (turns are held until
                                                               released; menu keys act on press)
                                     FRAME click NAME          the button of that scene object's name
                                     FRAME set NAME VALUE      a scroll bar (or the row holding it) to VALUE, 0 to 1

@@ -2,8 +2,8 @@ using System.Globalization;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Files;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Craft;
-using GameKeys = TumbleTumble.Game.Menus.Keys.KeyNames;
+using TumbleTumble.Game.Controls;
+using GameKeys = TumbleTumble.Game.Controls.KeyNames;
 
 namespace TumbleTumble.Desktop.CommandLine;
 
@@ -19,99 +19,26 @@ public sealed class InputScript
 {
     private const int MaxFileBytes = 16 * 1024 * 1024;
 
-    /// <summary>
-    /// The keys a script names, as the window maps its own: the turn each holds and the UI key it sends. A and D turn
-    /// as Left and Right do, and (as in the window) do not move a focused scroll bar.
-    /// </summary>
-    private static readonly ScriptKey[] Keys =
-    [
-        new("left", TurnRoles.Left, UiKey.Left),
-        new("right", TurnRoles.Right, UiKey.Right),
-        new("a", TurnRoles.Left, null),
-        new("d", TurnRoles.Right, null),
-        new("enter", ButtonRole.None, UiKey.Enter),
-        new("escape", ButtonRole.None, UiKey.Escape),
-        new("up", ButtonRole.None, UiKey.Up),
-        new("down", ButtonRole.None, UiKey.Down),
-        new("tab", ButtonRole.None, UiKey.Tab),
-    ];
-
     /// <summary>The verbs: each reads the rest of its line into what it does, or refuses it with the reason.</summary>
     private static readonly Verb[] Verbs =
     [
-        new("press", "FRAME press|release KEY", rest => KeyEntry(rest, static k => k.Press)),
-        new("release", "FRAME press|release KEY", rest => KeyEntry(rest, static k => k.Release)),
-        new("click", "FRAME click NAME", rest => new Act(input => Pressed(input).ClickByName(rest), "button")),
-        new("set", "FRAME set NAME VALUE", SetEntry),
-        new(KeyVerb, "FRAME key NAME", RawKeyEntry),
+        new(ScriptWords.Press, "FRAME press|release KEY", rest => KeyEntry(rest, static k => input => Press(k, input))),
+        new(ScriptWords.Release, "FRAME press|release KEY", rest => KeyEntry(rest, static k => input => Release(k, input))),
+        new(ScriptWords.Click, "FRAME click NAME", rest => new Act(input => Pressed(input).ClickByName(rest), "button")),
+        new(ScriptWords.Set, "FRAME set NAME VALUE", SetEntry),
+        new(ScriptWords.Key, "FRAME key NAME", RawKeyEntry),
     ];
-
-    /// <summary>The verb of a raw key handed to a listening key binding: the words above keep their meaning whatever keys the player bound.</summary>
-    public const string KeyVerb = "key";
 
     /// <summary>The lines a script may hold, for the usage text and the refusals.</summary>
     public static readonly string Forms = string.Join(", ", Verbs.Select(static v => $"\"{v.Form}\"").Distinct());
 
-    /// <summary>The keys a script may name.</summary>
-    public static readonly string KeyNames = string.Join(" ", Keys.Select(static k => k.Word));
-
     private readonly Dictionary<long, List<Entry>> byFrame = [];
 
-    /// <summary>The word a script names a UI key by (Shift+Tab moves the focus back, as Up does).</summary>
-    public static string WordOf(UiKey key)
-    {
-        var named = key == UiKey.BackTab ? UiKey.Up : key;
-        // Loops, not lambdas: the recorder asks on every input, and a capturing lambda is an object each time.
-        foreach (var k in Keys)
-        {
-            if (k.Key == named)
-            {
-                return k.Word;
-            }
-        }
-        throw new ArgumentOutOfRangeException(nameof(key), key, "no script word names this key");
-    }
+    // A key down sends the UI key and holds the turn, as the window does with one key; both are tried.
+    private static bool Press(ScriptWord k, UiInput input) =>
+        (k.Key is { } key && Pressed(input).KeyDown(key)) | (k.Turn != ButtonRole.None && Pressed(input).PressRole(k.Turn));
 
-    /// <summary>The turn that the word of this UI key also holds ("left" moves a focused bar and turns left); none for the other keys.</summary>
-    public static ButtonRole TurnHeldBy(UiKey key)
-    {
-        foreach (var k in Keys)
-        {
-            if (k.Key == key)
-            {
-                return k.Turn;
-            }
-        }
-        return ButtonRole.None;
-    }
-
-    /// <summary>
-    /// The word of the key that holds this turn: "left" or "right", which also move a focused bar, or "a" or "d",
-    /// which only turn, when <paramref name="turnOnly"/>; null for a role no key holds.
-    /// </summary>
-    public static string? TurnWordOf(ButtonRole role, bool turnOnly)
-    {
-        if (role == ButtonRole.None)
-        {
-            return null;
-        }
-        foreach (var k in Keys)
-        {
-            if (k.Turn == role && (!turnOnly || k.Key == null))
-            {
-                return k.Word;
-            }
-        }
-        return null;
-    }
-
-    private sealed record ScriptKey(string Word, ButtonRole Turn, UiKey? Key)
-    {
-        // A key down sends the UI key and holds the turn, as the window does with one key; both are tried.
-        public bool Press(UiInput input) => (Key is { } key && Pressed(input).KeyDown(key)) | (Turn != ButtonRole.None && Pressed(input).PressRole(Turn));
-
-        public bool Release(UiInput input) => Turn == ButtonRole.None || input.ReleaseRole(Turn);
-    }
+    private static bool Release(ScriptWord k, UiInput input) => k.Turn == ButtonRole.None || input.ReleaseRole(k.Turn);
 
     /// <summary>A press, click, set or key line is a player's press, whatever it finds (a release is none).</summary>
     private static UiInput Pressed(UiInput input)
@@ -200,13 +127,10 @@ public sealed class InputScript
         }
     }
 
-    private static Act KeyEntry(string word, Func<ScriptKey, Func<UiInput, bool>> action)
-    {
-        var index = Array.FindIndex(Keys, k => k.Word == word);
-        return index < 0
-            ? throw new BadArgument($"names no key (the keys: {KeyNames})")
-            : new Act(action(Keys[index]), "button");
-    }
+    private static Act KeyEntry(string word, Func<ScriptWord, Func<UiInput, bool>> action) =>
+        ScriptWords.Find(word) is { } key
+            ? new Act(action(key), "button")
+            : throw new BadArgument($"names no key (the keys: {ScriptWords.KeyList})");
 
     private static Act RawKeyEntry(string rest)
     {

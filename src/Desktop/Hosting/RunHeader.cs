@@ -1,6 +1,7 @@
 using System.Globalization;
 using TumbleTumble.Desktop.CommandLine;
 using TumbleTumble.Engine.Diagnostics;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Desktop.Hosting;
 

@@ -2,9 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Craft;
-using TumbleTumble.Game.Menus.Keys;
-using TumbleTumble.Game.Menus.Options;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Desktop.Window;
 
@@ -39,7 +37,7 @@ internal sealed class WindowInput(GameEngine engine)
         var input = engine.Input;
         FeedFocus(input);
         FeedMouse(input, letterbox);
-        var bindings = PlayerSettings.Of(engine).Keys;
+        var bindings = KeyBindings.Of(engine);
         FollowBindings(bindings);
         var leftTapped = false;
         var rightTapped = false;
@@ -52,23 +50,18 @@ internal sealed class WindowInput(GameEngine engine)
                 input.CaptureKey(name);
                 continue;
             }
-            var turn = name == null ? ButtonRole.None : bindings.TurnFor(name);
-            leftTapped |= turn == TurnRoles.Left;
-            rightTapped |= turn == TurnRoles.Right;
+            var meaning = name == null ? Nothing : bindings.MeaningOf(name, ShiftDown());
+            leftTapped |= meaning.Turn == TurnRoles.Left;
+            rightTapped |= meaning.Turn == TurnRoles.Right;
             var altEnter = key is KeyboardKey.Enter or KeyboardKey.KpEnter
                 && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
             if (key == KeyboardKey.F11 || altEnter)
             {
                 ToggleFullscreenRequested = true;
             }
-            else if (key == KeyboardKey.M && turn == ButtonRole.None)
+            else
             {
-                // The shown mute control, clicked as by the pointer, so the recording holds it by its name.
-                input.ClickRole(OptionCanvas.MuteRole);
-            }
-            else if (UiKeyOf(key) is { } uiKey)
-            {
-                SendUiKey(input, uiKey, turn);
+                SendUi(input, meaning);
             }
         }
         if (!input.Capturing)
@@ -114,40 +107,23 @@ internal sealed class WindowInput(GameEngine engine)
         return false;
     }
 
-    /// <summary>
-    /// The window's keys as the UI's: the UI routes them (the same routing as scripts), whatever the turns are bound
-    /// to. Other turn keys only turn, so that they do not move a focused bar.
-    /// </summary>
-    private static UiKey? UiKeyOf(KeyboardKey key) => key switch
-    {
-        KeyboardKey.Enter or KeyboardKey.KpEnter => UiKey.Enter,
-        KeyboardKey.Escape => UiKey.Escape,
-        KeyboardKey.Up => UiKey.Up,
-        KeyboardKey.Down => UiKey.Down,
-        KeyboardKey.Tab => ShiftDown() ? UiKey.BackTab : UiKey.Tab,
-        KeyboardKey.Left => UiKey.Left,
-        KeyboardKey.Right => UiKey.Right,
-        _ => null,
-    };
+    private static readonly KeyMeaning Nothing = new(ButtonRole.None, null, 0, ButtonRole.None);
 
-    /// <summary>
-    /// An arrow moves a focused bar whatever it is bound to, but its script word also holds the turn it names: one the
-    /// player bound elsewhere is sent so that the recording says only what it did to the bar.
-    /// </summary>
-    private static void SendUiKey(UiInput input, UiKey key, ButtonRole turn)
+    /// <summary>The key's part that is the UI's (its turn is held apart): a control clicked as by the pointer, so the recording holds it by its name, a bar nudged, or a UI key.</summary>
+    private static void SendUi(UiInput input, KeyMeaning meaning)
     {
-        var ownTurn = key switch
+        if (meaning.Clicks != ButtonRole.None)
         {
-            UiKey.Left => TurnRoles.Left,
-            UiKey.Right => TurnRoles.Right,
-            _ => turn,
-        };
-        if (turn != ownTurn)
-        {
-            input.NudgeBar(key == UiKey.Left ? -1 : 1);
-            return;
+            input.ClickRole(meaning.Clicks);
         }
-        input.KeyDown(key);
+        else if (meaning.BarNudge != 0)
+        {
+            input.NudgeBar(meaning.BarNudge);
+        }
+        else if (meaning.Ui is { } key)
+        {
+            input.KeyDown(key);
+        }
     }
 
     private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab, KeyboardKey.Left, KeyboardKey.Right];
@@ -157,9 +133,9 @@ internal sealed class WindowInput(GameEngine engine)
     {
         foreach (var key in RepeatingKeys)
         {
-            if (Raylib.IsKeyPressedRepeat(key) && UiKeyOf(key) is { } uiKey)
+            if (Raylib.IsKeyPressedRepeat(key) && KeyboardNames.NameOf(key) is { } name)
             {
-                SendUiKey(input, uiKey, KeyboardNames.NameOf(key) is { } name ? bindings.TurnFor(name) : ButtonRole.None);
+                SendUi(input, bindings.MeaningOf(name, ShiftDown()));
             }
         }
     }

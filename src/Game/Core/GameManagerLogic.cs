@@ -105,11 +105,14 @@ public sealed class GameManagerLogic : PersistentManager<GameManagerLogic>
 
     private bool IsBossRound => Engine.ActiveSceneName == SceneNames.Play && round_.round_order_ == 12;
 
+    /// <summary>The game-over panel's name, the same on every screen that has one.</summary>
+    public const string GameOverPanel = "GameOverCanvas";
+
     public void GameOver()
     {
         state_ = State.GameOver;
         SoundManager.instance?.StopBGM();
-        CanvasManager.instance?.OpenCanvas("GameOverCanvas");
+        CanvasManager.instance?.OpenCanvas(GameOverPanel);
     }
 
     public void GameEnd() => Engine.LoadScene(SceneNames.Ending);

@@ -5,6 +5,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.BossFight;
 using TumbleTumble.Game.BossFight.Laser;
 using TumbleTumble.Game.BossFight.Missile;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Modes.Tutorial;
 using TumbleTumble.Game.Obstacles.Firework;

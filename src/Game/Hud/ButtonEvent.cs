@@ -16,7 +16,6 @@ public sealed class ButtonEvent : Behaviour
 {
     public const string PausePanel = PauseMenu.Panel;
     public const string ContinuePanel = "ContinueCanvas";
-    public const string GameOverPanel = "GameOverCanvas";
 
     public GameManagerLogic? gameManager;
 
@@ -30,6 +29,7 @@ public sealed class ButtonEvent : Behaviour
 
     private static void Close(string panel) => CanvasManager.instance?.CloseCanvas(panel);
 
+    // Bound by no screen: the mode's controller binds the pause button and the pause panel's RESUME itself.
     /// <summary>Pauses; a second pause changes nothing, so the game never runs on behind an open pause panel.</summary>
     public void clickPause()
     {
@@ -52,8 +52,10 @@ public sealed class ButtonEvent : Behaviour
         Sound();
     }
 
+    // Bound by no screen: no in-game panel has a settings button; the options open by clickOption.
     public void clickSetting() => Sound();
 
+    // Bound by no screen: the mode's controller binds MAIN MENU, RESTART and QUIT, knowing its mode.
     public void clickMainMenu()
     {
         Manager?.gotoMainMenu();
@@ -74,30 +76,28 @@ public sealed class ButtonEvent : Behaviour
 
     public void clickOption()
     {
-        Open(MenuPanels.Option);
+        OptionsNavigation.OpenOptions();
         Sound();
     }
 
     /// <summary>Closing the options keeps what the player chose, as in the main menu; the pause panel stays open behind.</summary>
     public void clickCloseOption()
     {
-        Close(MenuPanels.Option);
+        OptionsNavigation.CloseOptions();
         Sound();
         OptionCanvas.KeepChoices(Engine);
     }
 
     public void clickKeys()
     {
-        Open(MenuPanels.Keys);
-        Close(MenuPanels.Option);
+        OptionsNavigation.ToKeys();
         Sound();
     }
 
     /// <summary>Back to the options over the pause panel; the keys chosen are kept in the settings file at once.</summary>
     public void clickCloseKeys()
     {
-        Close(MenuPanels.Keys);
-        Open(MenuPanels.Option);
+        OptionsNavigation.BackFromKeys();
         Sound();
         OptionCanvas.KeepSettings(Engine);
     }
@@ -120,18 +120,17 @@ public sealed class ButtonEvent : Behaviour
 
     public void clickStaff()
     {
-        Open(MenuPanels.Staff);
-        Close(MenuPanels.Option);
+        OptionsNavigation.ToStaff();
         Sound();
     }
 
     public void clickCloseStaff()
     {
-        Close(MenuPanels.Staff);
-        Open(MenuPanels.Option);
+        OptionsNavigation.BackFromStaff();
         Sound();
     }
 
+    // Bound by no screen: no in-game panel shows the medals or the guide; the main menu has its own handlers.
     public void clickAchievement()
     {
         Open(MenuPanels.Achievement);
@@ -158,36 +157,35 @@ public sealed class ButtonEvent : Behaviour
 
     public void clickOptionDataReset()
     {
-        Close(MenuPanels.Option);
-        Open(MenuPanels.DataReset);
+        OptionsNavigation.ToDataReset();
         Sound();
     }
 
     /// <summary>The confirmed reset: the default record written and loaded, its volumes heard at once.</summary>
     public void clickDataReset()
     {
-        OptionCanvas.ResetData();
-        Close(MenuPanels.DataReset);
+        OptionsNavigation.ResetData();
         Sound();
     }
 
     public void clickResetNo()
     {
-        Close(MenuPanels.DataReset);
-        Open(MenuPanels.Option);
+        OptionsNavigation.BackFromDataReset();
         Sound();
     }
 
+    // Bound by no screen: the data-reset question closes by its YES or NO.
     public void clickCloseDataReset()
     {
         Close(MenuPanels.DataReset);
         Sound();
     }
 
+    // Bound by no screen: no screen opens the continue panel (see clickContinue).
     public void clickStopGame()
     {
         Close(ContinuePanel);
-        Open(GameOverPanel);
+        Open(GameManagerLogic.GameOverPanel);
         Sound();
     }
 
@@ -197,12 +195,14 @@ public sealed class ButtonEvent : Behaviour
     /// </summary>
     public void clickContinue() => Sound();
 
+    // Bound by no screen: the tutorial's controller starts its play itself.
     public void clickStartinTutorial()
     {
         Sound();
         Manager?.GameStartInTutorial();
     }
 
+    // Bound by no screen: four plain click sounds no button uses.
     public void clickButton1() => Sound();
 
     public void clickButton2() => Sound("button_click_1");

@@ -27,6 +27,10 @@ public static class PauseMenu
         CanvasManager.instance?.OpenCanvas(Panel);
     }
 
+    /// <summary>A play screen's pause: nothing to pause once its game-over panel is up.</summary>
+    public static void PauseUnlessOver(GameManagerLogic? manager) =>
+        Pause(manager, refused: CanvasManager.instance?.IsOpen(GameManagerLogic.GameOverPanel) == true);
+
     /// <summary>Clicks, resumes and closes the panel; it never pauses, whatever state the panel was left in.</summary>
     public static void Resume(GameManagerLogic? manager)
     {

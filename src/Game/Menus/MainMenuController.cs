@@ -84,30 +84,28 @@ public sealed class MainMenuController : Behaviour
     public void clickOptionButton()
     {
         Click();
-        Open(MenuPanels.Option);
+        OptionsNavigation.OpenOptions();
     }
 
     /// <summary>Closing the options keeps what the player chose: the volumes in the save file, the rest in the settings file.</summary>
     public void clickCloseOptionButton()
     {
         Click();
-        Close(MenuPanels.Option);
+        OptionsNavigation.CloseOptions();
         OptionCanvas.KeepChoices(Engine);
     }
 
     public void clickKeysButton()
     {
         Click();
-        Open(MenuPanels.Keys);
-        Close(MenuPanels.Option);
+        OptionsNavigation.ToKeys();
     }
 
     /// <summary>Back to the options; the keys chosen are kept in the settings file at once.</summary>
     public void clickCloseKeysCanvasButton()
     {
         Click();
-        Close(MenuPanels.Keys);
-        Open(MenuPanels.Option);
+        OptionsNavigation.BackFromKeys();
         OptionCanvas.KeepSettings(Engine);
     }
 
@@ -130,36 +128,31 @@ public sealed class MainMenuController : Behaviour
     public void clickStaffButton()
     {
         Click();
-        Open(MenuPanels.Staff);
-        Close(MenuPanels.Option);
+        OptionsNavigation.ToStaff();
     }
 
     public void clickCloseStaffCanvasButton()
     {
         Click();
-        Close(MenuPanels.Staff);
-        Open(MenuPanels.Option);
+        OptionsNavigation.BackFromStaff();
     }
 
     public void clickDataResetButton()
     {
         Click();
-        Close(MenuPanels.Option);
-        Open(MenuPanels.DataReset);
+        OptionsNavigation.ToDataReset();
     }
 
     public void clickDataResetYesButton()
     {
         Click();
-        OptionCanvas.ResetData();
-        Close(MenuPanels.DataReset);
+        OptionsNavigation.ResetData();
     }
 
     public void clickDataResetNoButton()
     {
         Click();
-        Close(MenuPanels.DataReset);
-        Open(MenuPanels.Option);
+        OptionsNavigation.BackFromDataReset();
     }
 
     public void clickCloseDataResetCanvasButton()

@@ -52,9 +52,9 @@ internal static class Journeys
             new("keys-closed", "the options after the keys", Panel("KeysCanvas", false), ["Escape"], new(Menu, "KeysCanvas", "CloseButton")),
             new("options-closed", "the menu after the options", Panel("OptionCanvas", false), ["Escape"], new(Menu, "OptionCanvas", "CloseButton")),
             new("endless", "endless mode in play", State("Playing"), ["Down", "Return"], new(Menu, "MainScreen", "EndlessButton")),
-            new("endless-game-over", "the game-over panel", Panel("GameOverCanvas", true)),
+            new("endless-game-over", "the game-over panel", Panel(GameManagerLogic.GameOverPanel, true)),
             new("endless-restarted", "endless mode restarted", State("Playing"), ["Return"], new(SceneNames.Endless, "GameOverCanvas", "RestartButton")),
-            new("endless-game-over-2", "the game-over panel of the second run", Panel("GameOverCanvas", true)),
+            new("endless-game-over-2", "the game-over panel of the second run", Panel(GameManagerLogic.GameOverPanel, true)),
             new("menu-from-endless", "the main menu from the game-over panel", Scene(Menu), ["Down", "Return"], new(SceneNames.Endless, "GameOverCanvas", "MainMenuButton")),
         ]),
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 using TumbleTumble.Desktop.Window;
-using TumbleTumble.Game.Menus.Keys;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Desktop.Tests.Window;
 

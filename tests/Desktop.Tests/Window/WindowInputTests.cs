@@ -3,7 +3,7 @@ using System.Numerics;
 using TumbleTumble.Desktop.Window;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Desktop.Tests.Window;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Tests.Modes.Stage;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;

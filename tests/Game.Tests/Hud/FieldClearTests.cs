@@ -1,6 +1,6 @@
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Craft;
 using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Tests.Fixtures;

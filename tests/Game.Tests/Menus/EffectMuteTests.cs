@@ -1,4 +1,5 @@
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Menus.Options;
@@ -19,7 +20,7 @@ public class EffectMuteTests
         var input = game.Engine.Input;
         var sound = SoundManager.instance!;
         // Shut, the panel's control cannot be reached, by name or by the M key.
-        Assert.False(input.ClickRole(OptionCanvas.MuteRole));
+        Assert.False(input.ClickRole(ControlRoles.Mute));
         Assert.True(input.ClickByName("OptionButton"));
         game.Step();
         Assert.Equal("UnMute", Picture(game));
@@ -44,7 +45,7 @@ public class EffectMuteTests
         Assert.True(input.ClickByName("OptionButton"));
         game.Step();
         Assert.Equal("Mute", Picture(game));
-        Assert.True(input.ClickRole(OptionCanvas.MuteRole));
+        Assert.True(input.ClickRole(ControlRoles.Mute));
         Assert.False(sound.isMute_);
         Assert.Equal("UnMute", Picture(game));
         var mutes = game.Events("mute");

@@ -1,5 +1,6 @@
 using System.Text;
 using TumbleTumble.Engine;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Menus;
 using TumbleTumble.Game.Menus.Accessibility;

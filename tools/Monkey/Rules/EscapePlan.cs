@@ -1,7 +1,7 @@
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
-using TumbleTumble.Game.Craft;
 
 namespace TumbleTumble.Tools.Monkey.Rules;
 

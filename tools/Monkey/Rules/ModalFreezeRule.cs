@@ -19,7 +19,7 @@ public sealed class ModalFreezeRule
     public const string Name = "modal";
 
     private static readonly string[] ModalPanels =
-        [PauseMenu.Panel, MenuPanels.Option, MenuPanels.Staff, MenuPanels.DataReset, "GameOverCanvas"];
+        [PauseMenu.Panel, MenuPanels.Option, MenuPanels.Staff, MenuPanels.DataReset, GameManagerLogic.GameOverPanel];
 
     private static readonly string[] PlayScenes = [SceneNames.Play, SceneNames.Endless, SceneNames.Tutorial];
 

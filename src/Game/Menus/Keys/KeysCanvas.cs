@@ -2,7 +2,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Content;
-using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Game.Menus.Keys;

@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Game.Menus.Keys;
 

@@ -23,9 +23,6 @@ public sealed class OptionCanvas : Behaviour
     /// <summary>The mute control's picture ("MuteImage"), kept on the sound manager's state.</summary>
     public UiImage? muteImage_;
 
-    /// <summary>The role of the mute control: the window's M key clicks it.</summary>
-    public static readonly ButtonRole MuteRole = new("mute");
-
     private bool listening;
 
     protected override void OnActivate()

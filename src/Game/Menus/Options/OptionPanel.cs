@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
 
@@ -51,7 +52,7 @@ public static class OptionPanel
     /// <summary>The effect mute at the end of the effects' row, a speaker struck through while muted; M clicks it.</summary>
     private static Engine.Ui.UiButton MuteControl(GameEngine engine, SceneObject row)
     {
-        var button = SceneKit.Button(engine, row, "MuteButton", "", new Vector2(478, 0), new Vector2(110, 92), () => { }, OptionCanvas.MuteRole, popDelay: 0.02f);
+        var button = SceneKit.Button(engine, row, "MuteButton", "", new Vector2(478, 0), new Vector2(110, 92), () => { }, ControlRoles.Mute, popDelay: 0.02f);
         SceneKit.Image(engine, button.Owner, MuteImageName, "UnMute", Vector2.Zero, new Vector2(56, 56), Palette.Ink);
         return button;
     }

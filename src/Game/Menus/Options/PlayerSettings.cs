@@ -1,5 +1,5 @@
 using TumbleTumble.Engine;
-using TumbleTumble.Game.Menus.Keys;
+using TumbleTumble.Game.Controls;
 
 namespace TumbleTumble.Game.Menus.Options;
 

@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Unicode;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Files;
-using TumbleTumble.Game.Menus.Keys;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Game.Menus.Options;

@@ -2,19 +2,16 @@ using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Hud;
 
-
 namespace TumbleTumble.Game.Modes.Endless;
 
 /// <summary>The handlers of the endless screen's pause, resume, restart and menu buttons.</summary>
 public sealed partial class EndlessGameController
 {
-    public const string GameOverPanel = "GameOverCanvas";
-
     /// <summary>
     /// Pauses; a second pause (a double click, Esc pressed twice, the window losing focus while paused) changes
     /// nothing, so the run can never go on behind an open pause panel. Once the run is over there is nothing to pause.
     /// </summary>
-    public void clickPauseButton() => PauseMenu.Pause(gameManager, refused: CanvasManager.instance?.IsOpen(GameOverPanel) == true);
+    public void clickPauseButton() => PauseMenu.PauseUnlessOver(gameManager);
 
     /// <summary>Resumes; it never pauses, whatever state the panel was left in.</summary>
     public void clickResumeButton() => PauseMenu.Resume(gameManager);

@@ -85,18 +85,25 @@ public sealed partial class EndlessGameController : Behaviour
         // The panel is promised before the save, so a save that fails (it is logged and traced) cannot keep it shut.
         Invoke(nameof(CallGameOverCanvas), 2f);
         var store = AchievementManager.instance;
+        var bestSaved = false;
         if (store != null)
         {
             IsNewBest = score_time_ > store.BestScore;
+            var before = store.BestScore;
+            // A raised best is saved the moment it is raised: the run's end saves only when it raised none.
             store.updateBestScore(score_time_);
+            bestSaved = store.BestScore != before;
         }
         Engine.Trace.Begin("run_end").Num("time", score_time_).Num("best", store?.BestScore ?? 0f).End();
-        SaveManager.instance?.Save();
+        if (!bestSaved)
+        {
+            SaveManager.instance?.Save();
+        }
     }
 
     public void CallGameOverCanvas()
     {
         SoundManager.instance?.PlayOnceTest("GameOver");
-        CanvasManager.instance?.OpenCanvas(GameOverPanel);
+        CanvasManager.instance?.OpenCanvas(GameManagerLogic.GameOverPanel);
     }
 }

@@ -2,7 +2,6 @@ using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Hud;
 
-
 namespace TumbleTumble.Game.Modes.Stage;
 
 /// <summary>The handlers of the play screen's pause, resume, restart, menu and game-over buttons.</summary>
@@ -12,7 +11,7 @@ public sealed partial class PlayGameController
     /// Pauses; a second pause (a double click, Esc pressed twice, the window losing focus while paused) changes
     /// nothing, so the game can never run on behind an open pause panel.
     /// </summary>
-    public void clickPauseButton() => PauseMenu.Pause(gameManager, refused: CanvasManager.instance?.IsOpen("GameOverCanvas") == true);
+    public void clickPauseButton() => PauseMenu.PauseUnlessOver(gameManager);
 
     /// <summary>Resumes; it never pauses, whatever state the panel was left in.</summary>
     public void clickResumeButton() => PauseMenu.Resume(gameManager);
@@ -44,7 +43,7 @@ public sealed partial class PlayGameController
         // No screen of the desktop game builds a "ContinueCanvas": after a hit with lives left play goes on by
         // itself, through the countdown. Closing it finds nothing, and the game-over panel opens as usual.
         CanvasManager.instance?.CloseCanvas("ContinueCanvas");
-        CanvasManager.instance?.OpenCanvas("GameOverCanvas");
+        CanvasManager.instance?.OpenCanvas(GameManagerLogic.GameOverPanel);
         SoundManager.instance?.PlayOnceTest("button_click");
     }
 

@@ -287,6 +287,6 @@ public sealed partial class PlayGameController : Behaviour
     private void CallGameOverCanvas()
     {
         SoundManager.instance?.PlayOnceTest("GameOver");
-        CanvasManager.instance?.OpenCanvas("GameOverCanvas");
+        CanvasManager.instance?.OpenCanvas(GameManagerLogic.GameOverPanel);
     }
 }

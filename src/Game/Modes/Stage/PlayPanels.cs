@@ -4,6 +4,7 @@ using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Menus;
 using TumbleTumble.Game.Menus.Accessibility;
@@ -77,7 +78,7 @@ public static class PlayPanels
     /// <summary>The game-over panel with its title and two buttons, RESTART first (so focused); returns its frame for what a mode adds.</summary>
     public static SceneObject GameOver(GameEngine engine, SceneObject canvasObjects, Vector2 size, float titleY, float firstButtonY, Action restart, Action mainMenu)
     {
-        var over = SceneKit.Panel(engine, canvasObjects, "GameOverCanvas", size, open: false);
+        var over = SceneKit.Panel(engine, canvasObjects, GameManagerLogic.GameOverPanel, size, open: false);
         var overFrame = over.FindChild("Frame")!;
         SceneKit.Text(engine, overFrame, "Title", "GAME OVER", 96f, new Vector2(0, titleY), Palette.Magenta, bold: true);
         SceneKit.Button(engine, overFrame, "RestartButton", "RESTART", new Vector2(0, firstButtonY), ButtonSize, restart, popDelay: 0.1f);

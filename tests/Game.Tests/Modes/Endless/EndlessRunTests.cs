@@ -68,6 +68,8 @@ public class EndlessRunTests
 
         Assert.Equal(score, AchievementManager.instance!.BestScore);
         Assert.Equal(score, BestOnDisk());
+        // The raised best is written as it is raised, and the run's end writes nothing more in that step.
+        Assert.Single(trace, l => l.Event == "save" && l.Frame == hit.Frame);
         // After the touch the clock stands: the HUD and the panel show the run's time; the new best is celebrated.
         Assert.Equal(score, run.Controller.score_time_);
         Assert.Equal(Label("TIME : ", score), Text(run, "TimeLabel"));
@@ -94,6 +96,8 @@ public class EndlessRunTests
         Assert.Equal(1000.25f, BestOnDisk());
         var end = Assert.Single(run.Game.Events("run_end"));
         Assert.Equal("1000.25", end.Fields["best"]);
+        // No best raised: the run's end still saves, once.
+        Assert.Single(run.Game.Trace(), l => l.Event == "save" && l.Frame == end.Frame);
         var frame = run.Panel("GameOverCanvas").FindChild("Frame")!;
         Assert.Equal("Best Time : 1000.25", frame.FindChild("BestScoreText")!.GetComponent<UiText>()!.Text);
         Assert.False(frame.FindChild("NewBest")!.ActiveSelf);

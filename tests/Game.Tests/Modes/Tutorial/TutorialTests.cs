@@ -1,4 +1,5 @@
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Craft;
 using TumbleTumble.Game.Modes.Tutorial;

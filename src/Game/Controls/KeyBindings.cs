@@ -1,7 +1,8 @@
+using TumbleTumble.Engine;
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Menus.Options;
 
-namespace TumbleTumble.Game.Menus.Keys;
+namespace TumbleTumble.Game.Controls;
 
 /// <summary>
 /// The turn keys: two slots for each turn, each holding a key by its name (<see cref="KeyNames"/>). The four keys
@@ -25,6 +26,9 @@ public sealed class KeyBindings
 
     public string this[int slot] => keys[slot];
 
+    /// <summary>The bindings in play: the player's settings', or the defaults where the game runs without them.</summary>
+    public static KeyBindings Of(GameEngine engine) => PlayerSettings.Of(engine).Keys;
+
     /// <summary>The turn a slot holds: its first two slots turn left, the other two right.</summary>
     public static ButtonRole TurnOf(int slot) => slot < SlotsPerTurn ? TurnRoles.Left : TurnRoles.Right;
 
@@ -36,6 +40,31 @@ public sealed class KeyBindings
     {
         var slot = SlotOf(key);
         return slot < 0 ? ButtonRole.None : TurnOf(slot);
+    }
+
+    /// <summary>
+    /// What the key of this name does (<see cref="KeyNames"/>), with Shift held or not. The menu keys are the UI's
+    /// whatever the turns are bound to; other turn keys only turn, so that they do not move a focused bar. An arrow
+    /// moves a focused bar whatever it is bound to, but its script word also holds the turn it names: one bound
+    /// elsewhere nudges the bar instead, so that the recording says only what it did to the bar.
+    /// </summary>
+    public KeyMeaning MeaningOf(string key, bool shift)
+    {
+        var turn = TurnFor(key);
+        if (key == KeyNames.Mute && turn == ButtonRole.None)
+        {
+            return new KeyMeaning(turn, null, 0, ControlRoles.Mute);
+        }
+        var ui = KeyNames.UiKeyOf(key, shift);
+        var ownTurn = ui switch
+        {
+            UiKey.Left => TurnRoles.Left,
+            UiKey.Right => TurnRoles.Right,
+            _ => turn,
+        };
+        return turn != ownTurn
+            ? new KeyMeaning(turn, null, ui == UiKey.Left ? -1 : 1, ButtonRole.None)
+            : new KeyMeaning(turn, ui, 0, ButtonRole.None);
     }
 
     /// <summary>Puts a bindable key in a slot; a slot that already held it takes this slot's old key.</summary>

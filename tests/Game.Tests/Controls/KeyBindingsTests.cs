@@ -1,8 +1,7 @@
 using TumbleTumble.Engine.Ui;
-using TumbleTumble.Game.Craft;
-using TumbleTumble.Game.Menus.Keys;
+using TumbleTumble.Game.Controls;
 
-namespace TumbleTumble.Game.Tests.Menus.Keys;
+namespace TumbleTumble.Game.Tests.Controls;
 
 /// <summary>The turn keys: a key bound where another slot has it swaps the two, so no key ever does two turns.</summary>
 public sealed class KeyBindingsTests
@@ -44,5 +43,33 @@ public sealed class KeyBindingsTests
         keys.Reset();
         Assert.Equal(KeyBindings.Defaults, Enumerable.Range(0, KeyBindings.SlotCount).Select(s => keys[s]));
         Assert.Equal(version + 2, keys.Version);
+    }
+
+    [Theory]
+    // Bound as at a first start: an arrow turns and is the UI's arrow, A only turns, the menu keys are the UI's.
+    [InlineData(null, null, "Left", false, "turn_left", UiKey.Left, 0, "")]
+    [InlineData(null, null, "A", false, "turn_left", null, 0, "")]
+    [InlineData(null, null, "Enter", false, "", UiKey.Enter, 0, "")]
+    [InlineData(null, null, "Tab", true, "", UiKey.BackTab, 0, "")]
+    [InlineData(null, null, "J", false, "", null, 0, "")]
+    // M clicks the mute while no turn has it, and only turns once bound.
+    [InlineData(null, null, "M", false, "", null, 0, "mute")]
+    [InlineData(1, "M", "M", false, "turn_left", null, 0, "")]
+    // An arrow no longer bound to its own turn only nudges a focused bar, whether free or bound the other way.
+    [InlineData(0, "J", "Left", false, "", null, -1, "")]
+    [InlineData(3, "Left", "Left", false, "turn_right", null, -1, "")]
+    [InlineData(1, "Right", "Right", false, "turn_left", null, 1, "")]
+    public void AKeyNameMeansATurnAUiKeyOrBoth(int? slot, string? bound, string key, bool shift, string turn, UiKey? ui, int nudge, string clicks)
+    {
+        var keys = new KeyBindings();
+        if (slot is { } s && bound != null)
+        {
+            keys.Bind(s, bound);
+        }
+        var meaning = keys.MeaningOf(key, shift);
+        Assert.Equal(turn, meaning.Turn == ButtonRole.None ? "" : meaning.Turn.Name);
+        Assert.Equal(ui, meaning.Ui);
+        Assert.Equal(nudge, meaning.BarNudge);
+        Assert.Equal(clicks, meaning.Clicks == ButtonRole.None ? "" : meaning.Clicks.Name);
     }
 }

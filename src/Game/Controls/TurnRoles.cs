@@ -1,6 +1,6 @@
 using TumbleTumble.Engine.Ui;
 
-namespace TumbleTumble.Game.Craft;
+namespace TumbleTumble.Game.Controls;
 
 /// <summary>
 /// The roles of the craft's two turn buttons: the keyboard, the gamepad, input scripts and the autopilot hold a turn

@@ -1,10 +1,9 @@
 using System.Globalization;
-using TumbleTumble.Desktop.CommandLine;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Diagnostics;
 using TumbleTumble.Engine.Ui;
 
-namespace TumbleTumble.Desktop.Hosting;
+namespace TumbleTumble.Game.Controls;
 
 /// <summary>
 /// Writes each input that took effect into the run's recording as an input-script line, at the frame whose step
@@ -23,8 +22,8 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
 
     public void KeyDown(UiKey key)
     {
-        Add("press", InputScript.WordOf(key));
-        var turn = InputScript.TurnHeldBy(key);
+        Add(ScriptWords.Press, ScriptWords.WordOf(key));
+        var turn = ScriptWords.TurnHeldBy(key);
         if (turn == ButtonRole.None)
         {
             return;
@@ -41,7 +40,7 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
         }
     }
 
-    public void KeyCaptured(string keyName) => Add(InputScript.KeyVerb, keyName);
+    public void KeyCaptured(string keyName) => Add(ScriptWords.Key, keyName);
 
     public void RolePressed(ButtonRole role, bool barFocused)
     {
@@ -50,9 +49,9 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
             return;
         }
         // With a bar focused "left" would also move it; "a" only turns.
-        if (InputScript.TurnWordOf(role, turnOnly: barFocused) is { } word)
+        if (ScriptWords.TurnWordOf(role, turnOnly: barFocused) is { } word)
         {
-            Add("press", word);
+            Add(ScriptWords.Press, word);
         }
     }
 
@@ -60,9 +59,9 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
     {
         // A press after this release is the player's own again.
         TakeKeyed(role);
-        if (InputScript.TurnWordOf(role, turnOnly: false) is { } word)
+        if (ScriptWords.TurnWordOf(role, turnOnly: false) is { } word)
         {
-            Add("release", word);
+            Add(ScriptWords.Release, word);
         }
     }
 
@@ -84,14 +83,14 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
 
     private long Frame => engine.Time.Frame + 1;
 
-    public void Clicked(UiButton button) => Add("click", button.Owner.Name);
+    public void Clicked(UiButton button) => Add(ScriptWords.Click, button.Owner.Name);
 
     public void BarSet(UiScrollbar bar)
     {
         // A bar named by the row that holds it, as the options panel's are; "R" gives the float back exactly.
         var owner = bar.Owner;
         var name = owner.Name == BarChildName && owner.Parent != null ? owner.Parent.Name : owner.Name;
-        Add("set", $"{name} {bar.Value.ToString("R", CultureInfo.InvariantCulture)}");
+        Add(ScriptWords.Set, $"{name} {bar.Value.ToString("R", CultureInfo.InvariantCulture)}");
     }
 
     private void Add(string verb, string rest) => recording.AddInput(Frame, verb, rest);

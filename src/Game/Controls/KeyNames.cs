@@ -1,6 +1,6 @@
 using TumbleTumble.Engine.Ui;
 
-namespace TumbleTumble.Game.Menus.Keys;
+namespace TumbleTumble.Game.Controls;
 
 /// <summary>
 /// The keyboard's keys as the game knows them: by the name a player reads ("Left", "A", "Numpad 4", "Right Shift"),
@@ -12,6 +12,9 @@ public static class KeyNames
 {
     /// <summary>Esc cancels a listening slot and is the menus' back and the pause key: never a turn key.</summary>
     public const string Escape = UiInput.EscapeKeyName;
+
+    /// <summary>M clicks the options panel's effect mute while it is shown, unless a turn has it.</summary>
+    public const string Mute = "M";
 
     /// <summary>The keys no turn can take, and why, as the keys panel says it.</summary>
     private static readonly (string Name, string Why)[] ReservedKeys =
@@ -58,6 +61,19 @@ public static class KeyNames
         }
         return null;
     }
+
+    /// <summary>The UI key a key sends (Shift+Tab moves the focus back); null for a key the UI does not route.</summary>
+    public static UiKey? UiKeyOf(string name, bool shift) => name switch
+    {
+        "Enter" => UiKey.Enter,
+        Escape => UiKey.Escape,
+        "Up" => UiKey.Up,
+        "Down" => UiKey.Down,
+        "Tab" => shift ? UiKey.BackTab : UiKey.Tab,
+        "Left" => UiKey.Left,
+        "Right" => UiKey.Right,
+        _ => null,
+    };
 
     public static bool IsBindable(string name) => Array.IndexOf(Bindable, name) >= 0;
 
