@@ -37,15 +37,14 @@ public static class FileIdentity
     /// <summary>The full path, and for a symbolic link the path it ends at (which need not exist yet).</summary>
     private static string Resolve(string path)
     {
-        var full = Path.GetFullPath(path);
         try
         {
-            return new FileInfo(full).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? full;
+            return LinkTarget.FinalPath(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A loop of links or a folder that may not be read: the path as given is all there is to compare.
-            return full;
+            return Path.GetFullPath(path);
         }
     }
 
