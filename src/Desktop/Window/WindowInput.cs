@@ -22,7 +22,7 @@ internal sealed class WindowInput(GameEngine engine)
     private readonly TurnRole right = new(TurnRoles.Right);
 
     /// <summary>The bound keys in slot order as Raylib's, redone when the bindings change.</summary>
-    private readonly KeyboardKey[] turnKeys = new KeyboardKey[KeyBindings.SlotCount];
+    private readonly KeyboardKey[] turnKeys = new KeyboardKey[KeyBindings.TurnKeySlotCount];
     private int turnKeysVersion = -1;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool? wasFocused;
@@ -88,7 +88,7 @@ internal sealed class WindowInput(GameEngine engine)
             return;
         }
         turnKeysVersion = bindings.Version;
-        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
+        for (var slot = 0; slot < KeyBindings.TurnKeySlotCount; slot++)
         {
             turnKeys[slot] = KeyboardNames.KeyOf(bindings[slot]);
         }

@@ -151,7 +151,9 @@ public sealed class SettingsFileTests
         Assert.NotNull(Game.Content.Art.ArtLibrary.Find(Game.Content.Art.SpriteNames.CircleObstacleB)!.Alternate);
     }
 
-    private static string[] KeysOf(PlayerSettings settings) => [.. Enumerable.Range(0, KeyBindings.SlotCount).Select(s => settings.Keys[s])];
+    private static string[] KeysOf(PlayerSettings settings) => [.. Enumerable.Range(0, KeyBindings.TurnKeySlotCount).Select(s => settings.Keys[s])];
+
+    private static readonly string[] DefaultTurnKeys = [.. KeyBindings.Defaults.Take(KeyBindings.TurnKeySlotCount)];
 
     [Fact]
     public void TurnKeysAreWrittenAndReadBackAndAFileWithoutThemKeepsItsSettingsAndTheDefaultKeys()
@@ -164,7 +166,7 @@ public sealed class SettingsFileTests
         var (screen, settings) = LoadFrom(game.Engine);
         Assert.True(screen.FullScreen);
         Assert.True(settings.ReducedMotion);
-        Assert.Equal(KeyBindings.Defaults, KeysOf(settings));
+        Assert.Equal(DefaultTurnKeys, KeysOf(settings));
 
         settings.Keys.Bind(0, "J");
         settings.Keys.Bind(3, "Numpad 6");
@@ -194,7 +196,7 @@ public sealed class SettingsFileTests
         File.WriteAllText(path, "{" + members + "}");
         var (screen, settings) = LoadFrom(game.Engine);
         Assert.True(screen.FullScreen);
-        Assert.Equal(expected.Length == 0 ? KeyBindings.Defaults : expected.Split('|'), KeysOf(settings));
+        Assert.Equal(expected.Length == 0 ? DefaultTurnKeys : expected.Split('|'), KeysOf(settings));
         Assert.True(File.Exists(path));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, SettingsFile.FileName + ".bad-*"));
         Assert.Equal(expected.Length == 0, game.Engine.Log.Recent.Any(static l => l.Contains("turn keys the game cannot use", StringComparison.Ordinal)));

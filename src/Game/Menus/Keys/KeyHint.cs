@@ -46,7 +46,7 @@ public sealed class KeyHint : Behaviour
     public static string Fill(string template, KeyBindings keys, bool upper)
     {
         var text = template;
-        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
+        for (var slot = 0; slot < Places.Length; slot++)
         {
             text = text.Replace(Places[slot], upper ? keys[slot].ToUpperInvariant() : keys[slot], StringComparison.Ordinal);
         }

@@ -18,8 +18,8 @@ public sealed class KeysCanvas : Behaviour, IUiKeyCapture
     public const string ListeningLabel = "PRESS A KEY (Esc cancels)";
 
     /// <summary>The slots' labels, in slot order, and the one line that says what happened.</summary>
-    public UiText?[] slotLabels_ = new UiText?[KeyBindings.SlotCount];
-    public UiButton?[] slotButtons_ = new UiButton?[KeyBindings.SlotCount];
+    public UiText?[] slotLabels_ = new UiText?[KeyBindings.TurnKeySlotCount];
+    public UiButton?[] slotButtons_ = new UiButton?[KeyBindings.TurnKeySlotCount];
     public UiText? status_;
 
     private int listeningSlot = -1;
@@ -90,7 +90,12 @@ public sealed class KeysCanvas : Behaviour, IUiKeyCapture
         var bindings = Bindings;
         var other = bindings.SlotOf(key);
         var old = bindings[slot];
-        bindings.Bind(slot, key);
+        if (bindings.Bind(slot, key).Refusal is { } refused)
+        {
+            listeningSlot = slot;
+            Say($"{key.ToUpperInvariant()} IS {refused}: PRESS ANOTHER");
+            return;
+        }
         SoundManager.instance?.PlayOnceTest("button_click");
         Say(other < 0 || other == slot ? "" : $"{key.ToUpperInvariant()} WAS {TurnCaption(other)}'S: IT NOW HAS {old.ToUpperInvariant()}");
         ShowSlots();
@@ -108,7 +113,7 @@ public sealed class KeysCanvas : Behaviour, IUiKeyCapture
     private void ShowSlots()
     {
         var bindings = Bindings;
-        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
+        for (var slot = 0; slot < KeyBindings.TurnKeySlotCount; slot++)
         {
             slotLabels_[slot]?.SetText(slot == listeningSlot ? ListeningLabel : $"{TurnCaption(slot)} : {bindings[slot].ToUpperInvariant()}");
             if (slotButtons_[slot] is { } button)

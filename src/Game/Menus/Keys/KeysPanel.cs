@@ -23,7 +23,7 @@ public static class KeysPanel
         SceneKit.Text(engine, frame, "Hint", "Choose a slot, then press its new key", 30f, new Vector2(0, 300), Palette.Dim).Size = new Vector2(1000, 48);
         var keys = frame.Parent!.AddComponent(new KeysCanvas());
         var size = new Vector2(760, 92);
-        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
+        for (var slot = 0; slot < SlotButtonNames.Length; slot++)
         {
             var chosen = slot;
             var button = SceneKit.Button(engine, frame, SlotButtonNames[slot], "", new Vector2(0, 200 - (slot * 110)), size, () => keys.clickSlot(chosen), popDelay: 0.03f * slot);

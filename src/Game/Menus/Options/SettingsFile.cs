@@ -134,7 +134,11 @@ public static class SettingsFile
         settings.TurnPads = turnPads;
         settings.LargerText = largerText;
         settings.SafeColours = safeColours;
-        settings.Keys.Set(keysProblem == null ? keys : KeyBindings.Defaults);
+        if (keysProblem != null)
+        {
+            Array.Copy(KeyBindings.Defaults, keys, KeyBindings.TurnKeySlotCount);
+        }
+        settings.Keys.Set(KeyBindings.AreValid(keys) ? keys : KeyBindings.Defaults);
         return keysProblem;
     }
 
