@@ -9,6 +9,9 @@ public enum InputDevice
     /// <summary>The mouse: a move, a press or a release.</summary>
     Mouse,
 
-    /// <summary>The keyboard or a gamepad: a menu key, a turn held by its role.</summary>
+    /// <summary>The keyboard (or a script's keys): a menu key, a turn held by its role.</summary>
     Keys,
+
+    /// <summary>A gamepad: the hosts say so through <see cref="UiInput.NoteDevice"/> after they fed its buttons or stick.</summary>
+    Gamepad,
 }

@@ -45,6 +45,12 @@ public sealed class UiInput
 
     public void PlayerPressed() => PlayerPresses++;
 
+    /// <summary>
+    /// Names the device of the input just handed over where the routing cannot tell it (a gamepad's button sends the
+    /// same UI keys and holds the same roles as the keyboard's keys).
+    /// </summary>
+    public void NoteDevice(InputDevice device) => LastDevice = device;
+
     /// <summary>Hears each input that took effect; null records nothing.</summary>
     public IUiInputRecorder? Recorder { get; set; }
 
