@@ -50,7 +50,10 @@ public enum HintAction
 /// </summary>
 public static class HintWords
 {
-    /// <summary>The places of the bound names in a template, in slot order (<see cref="KeyBindings.Slots"/>).</summary>
+    /// <summary>
+    /// The places of the bound names in a template, in slot order (<see cref="KeyBindings.Slots"/>): the turns' keys,
+    /// the pause and confirm keys, then the gamepad's buttons for the turns, pause and confirm.
+    /// </summary>
     private static readonly string[] Places = ["{L1}", "{L2}", "{R1}", "{R2}", "{P}", "{C}", "{PL}", "{PR}", "{PP}", "{PC}"];
 
     /// <summary>Between what to press and what it does, and between two actions of a row.</summary>
@@ -59,7 +62,7 @@ public static class HintWords
 
     private const string EscOrPause = "Esc / {P}";
     private const string EnterOrEsc = "Enter / Esc";
-    private const string PadConfirmOrBack = "{PC} / B Button";
+    private const string PadConfirmOrBack = "{PC} / " + PadNames.B;
     private const string PadConfirmOrPause = "{PC} / {PP}";
 
     private readonly record struct Words(HintAction Action, string Does, string? Keys, string? Gamepad, string? Mouse);
@@ -70,7 +73,7 @@ public static class HintWords
         new(HintAction.Choose, "choose", "Up / Down", "D-pad", null),
         new(HintAction.ChooseOrTab, "choose", "Up / Down / Tab", "D-pad", null),
         new(HintAction.Select, "select", "Enter / {C}", "{PC}", "click"),
-        new(HintAction.Back, "back", EscOrPause, "B Button", null),
+        new(HintAction.Back, "back", EscOrPause, PadNames.B, null),
         new(HintAction.Close, "close", EnterOrEsc, PadConfirmOrBack, "click"),
         new(HintAction.Leave, "back", EnterOrEsc, PadConfirmOrBack, "click"),
         new(HintAction.Round, "round", "Left / Right", "D-pad Left / Right", "click an arrow"),
@@ -81,8 +84,8 @@ public static class HintWords
         new(HintAction.TurnRight, "turn right", "{R1} / {R2}", "{PR}", "hold the right pad"),
         new(HintAction.Steer, "turn", null, "left stick", null),
         new(HintAction.Pause, "pause", EscOrPause, "{PP}", "the pause button"),
-        new(HintAction.Resume, "resume", EscOrPause, "{PP} / B Button", null),
-        new(HintAction.No, "no", EscOrPause, "B Button", null),
+        new(HintAction.Resume, "resume", EscOrPause, "{PP} / " + PadNames.B, null),
+        new(HintAction.No, "no", EscOrPause, PadNames.B, null),
         new(HintAction.Skip, "skip", EnterOrEsc, PadConfirmOrPause, "click anywhere"),
         new(HintAction.MainMenu, "main menu", EnterOrEsc, PadConfirmOrPause, "click anywhere"),
     ];
