@@ -1,3 +1,4 @@
+using System.Numerics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
@@ -54,7 +55,7 @@ public sealed class DeviceHintTests
         input.NoteDevice(InputDevice.Gamepad);
         game.Step();
         Assert.Equal("D-pad Left / Right  round      D-pad  choose      A Button  select      B Button  back", footer.Text);
-        input.PointerMove(new System.Numerics.Vector2(10, 10));
+        input.PointerMove(new Vector2(10, 10));
         game.Step();
         Assert.Equal("click an arrow  round      click  select", footer.Text);
         Assert.True(input.KeyDown(UiKey.Down));
