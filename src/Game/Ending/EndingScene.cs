@@ -6,6 +6,8 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Controls;
+using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Presentation;
 using TumbleTumble.Game.World;
 
@@ -17,6 +19,10 @@ namespace TumbleTumble.Game.Ending;
 /// </summary>
 public static class EndingScene
 {
+    /// <summary>The corner button's hints: over the story, and over the credits.</summary>
+    public static readonly DeviceText SkipHint = HintWords.Row(HintAction.Skip);
+    public static readonly DeviceText MenuHint = HintWords.Row(HintAction.MainMenu);
+
     /// <summary>Where the credits camera looks: well away from the story, so neither view sees the other's things.</summary>
     public static readonly Vector2 CreditEye = new(0f, 60f);
 
@@ -71,7 +77,7 @@ public static class EndingScene
         animator.AddState(new AnimatorState("Done"));
 
         skipArea.Clicked += animation.clickSkipButton;
-        Corner(engine, animationCanvas, "SKIP", animation.clickSkipButton, "Enter, Esc or click  skip");
+        Corner(engine, animationCanvas, "SKIP", animation.clickSkipButton, SkipHint);
 
         CreditCanvas(engine, canvasObjects);
     }
@@ -109,7 +115,7 @@ public static class EndingScene
         var time = SceneKit.Text(engine, canvas, "ClearTimeText", "Clear Time : ", 60f, new Vector2(0, 450), Palette.Cyan, bold: true);
         time.Owner.AddComponent(new EndingTimeText { text_ = time });
         time.Owner.AddComponent(new PopIn { Duration = 0.4f });
-        Corner(engine, canvas, "MENU", credit.clickSkipButton, "Enter, Esc or click  main menu");
+        Corner(engine, canvas, "MENU", credit.clickSkipButton, MenuHint);
         canvas.SetActive(false);
     }
 
@@ -169,9 +175,9 @@ public static class EndingScene
     }
 
     /// <summary>The focused corner button that Enter, Esc and the gamepad's A press, and the key hint beside it.</summary>
-    private static void Corner(GameEngine engine, SceneObject panel, string label, Action onClick, string hint)
+    private static void Corner(GameEngine engine, SceneObject panel, string label, Action onClick, DeviceText hint)
     {
         SceneKit.Button(engine, panel, SkipButton, label, new Vector2(790, -470), new Vector2(250, 84), onClick, ButtonRole.Cancel, popDelay: 0.3f);
-        SceneKit.Hints(engine, panel, hint);
+        KeyHint.On(SceneKit.Hints(engine, panel, ""), hint);
     }
 }

@@ -1,25 +1,24 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Menus.Keys;
-using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Game.Hud;
 
 /// <summary>
 /// The key hints of a play screen, never over play: shown during the countdown (before anything flies) and while the
-/// pause panel is the one in front, each time naming what Esc does there; hidden in play, under the game-over panel,
+/// pause panel is the one in front, each time naming the controls of the device used last; hidden in play, under the game-over panel,
 /// at the tutorial's end and under the panels opened from the pause panel.
 /// </summary>
 public sealed class PlayHints : Behaviour
 {
-    public const string PlayTemplate = "{L1} / {L2}  turn left      {R1} / {R2}  turn right      Esc  pause";
-    public const string PausedTemplate = "Up / Down  choose      Enter  select      Esc  resume";
+    public static readonly DeviceText Play = HintWords.Row(HintAction.TurnLeft, HintAction.TurnRight, HintAction.Steer, HintAction.Pause);
+    public static readonly DeviceText Paused = HintWords.Row(HintAction.Choose, HintAction.Select, HintAction.Resume);
 
     public UiText? text_;
 
-    private string? shownTemplate;
-    private int shownVersion = -1;
+    private readonly ShownHint shown = new();
 
     protected override void OnActivate() => Update();
 
@@ -33,14 +32,7 @@ public sealed class PlayHints : Behaviour
         var paused = manager?.isPause == true && FocusIn(PauseMenu.Panel);
         var counting = manager?.isPause == false && manager.state_ == GameManagerLogic.State.CountDown;
         text_.Enabled = paused || counting;
-        var template = paused ? PausedTemplate : PlayTemplate;
-        var keys = PlayerSettings.Of(Engine).Keys;
-        if ((object)template != shownTemplate || keys.Version != shownVersion)
-        {
-            shownTemplate = template;
-            shownVersion = keys.Version;
-            text_.SetText(KeyHint.Fill(template, keys, upper: false));
-        }
+        shown.Show(Engine, text_, paused ? Paused : Play);
     }
 
     /// <summary>The keyboard focus is on a control of the named panel: that panel is the one in front.</summary>

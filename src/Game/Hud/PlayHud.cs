@@ -84,7 +84,7 @@ public static class PlayHud
             pads_ = [left.Button, right.Button],
             arrows_ = [left.Arrow, right.Arrow],
         });
-        var hints = SceneKit.Hints(engine, SceneKit.Canvas(engine, "HintCanvas", sortOrder: 3), PlayHints.PlayTemplate);
+        var hints = SceneKit.Hints(engine, SceneKit.Canvas(engine, "HintCanvas", sortOrder: 3), "");
         hints.Owner.AddComponent(new PlayHints { text_ = hints });
         return (left.Button, right.Button);
     }

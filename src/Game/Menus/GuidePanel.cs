@@ -6,6 +6,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Menus.Keys;
 
 namespace TumbleTumble.Game.Menus;
@@ -13,18 +14,30 @@ namespace TumbleTumble.Game.Menus;
 /// <summary>The guide: how to fly, what hurts, what helps, and the modes, a page each, with the game's own pictures.</summary>
 public static class GuidePanel
 {
-    /// <summary>A picture on a page with its caption under it.</summary>
-    private readonly record struct Figure(string Sprite, string Caption, float Size = 150f, Color? Tint = null);
+    /// <summary>A picture on a page with its caption under it, in a box as wide as the figures' spacing unless <paramref name="CaptionWidth"/> gives more.</summary>
+    private readonly record struct Figure(string Sprite, DeviceText Caption, float Size = 150f, Color? Tint = null, float CaptionWidth = 0f);
 
-    /// <summary>A page; <paramref name="Spacing"/> is the most room each figure gets, wider where a caption names the player's keys.</summary>
-    private sealed record Page(string Title, string Text, Figure[] Figures, float Spacing = 300f);
+    /// <summary>A page; <paramref name="Spacing"/> is the most room each figure gets, wider where a caption names the player's controls.</summary>
+    private sealed record Page(string Title, DeviceText Text, Figure[] Figures, float Spacing = 300f);
+
+    /// <summary>The controls page's words for each device: what turns, what pauses, what works the menus.</summary>
+    private static readonly DeviceText ControlsText = new(
+        "Your craft flies forward on its own: you only turn it.\nHold {L1} or {L2} to turn left,\nand {R1} or {R2} to turn right.\nEsc or {P} pauses; in the menus Up, Down and Enter.\nA mouse or a gamepad works too: the hints follow the one in use.",
+        "Your craft flies forward on its own: you only turn it.\nHold {PL} to turn left\nand {PR} to turn right, or push the left stick.\n{PP} pauses; in the menus the d-pad, {PC} and B Button.\nKeys or a mouse work too: the hints follow the one in use.",
+        "Your craft flies forward on its own: you only turn it.\nHold the big turn pads at the bottom corners:\nthe left one turns left, the right one right.\nThe button at the top right pauses.\nKeys or a gamepad work too: the hints follow the one in use.");
+
+    /// <summary>The turn captions name two keys, which can be long ("PAGE DOWN / BACKSPACE"): the short caption between leaves them room.</summary>
+    private const float SideCaptionWidth = 600f;
+
+    private static readonly DeviceText LeftCaption = new("{L1} / {L2}", "{PL}", "LEFT PAD");
+    private static readonly DeviceText RightCaption = new("{R1} / {R2}", "{PR}", "RIGHT PAD");
 
     private static readonly Page[] Pages =
     [
         new("CONTROLS",
-            "Your craft flies forward on its own: you only turn it.\nKeyboard: {L1} or {L2} turns left, {R1} or {R2} turns right.\nMouse: hold the big turn pads at the bottom corners.\nGamepad: d-pad or left stick.  Esc or Start pauses.",
-            [new(SpriteNames.ArrowLeft, "{L1} / {L2}"), new(SpriteNames.Craft, "YOUR CRAFT", 190f), new(SpriteNames.ArrowRight, "{R1} / {R2}")],
-            Spacing: 460f),
+            ControlsText,
+            [new(SpriteNames.ArrowLeft, LeftCaption, CaptionWidth: SideCaptionWidth), new(SpriteNames.Craft, "YOU", 190f), new(SpriteNames.ArrowRight, RightCaption, CaptionWidth: SideCaptionWidth)],
+            Spacing: 430f),
         new("OBSTACLES",
             "Touching any of these costs a life; a warning marker shows\nwhere each will come in. Circles bounce off the walls, triangles\nturn back at them, stars are thrown in, fireworks rise and burst.",
             [
@@ -78,14 +91,14 @@ public static class GuidePanel
             var x = (i - ((page.Figures.Length - 1) / 2f)) * spacing;
             var height = figure.Sprite == SpriteNames.GaugeFill ? 48f : figure.Size;
             SceneKit.Image(engine, root, $"Figure{i + 1}", figure.Sprite, new Vector2(x, 140), new Vector2(figure.Size, height), figure.Tint ?? Color.White);
-            if (figure.Caption.Length > 0)
+            if (figure.Caption.Keys.Length > 0)
             {
-                var caption = SceneKit.Text(engine, root, $"Caption{i + 1}", figure.Caption, 30f, new Vector2(x, 20), Palette.Cyan, bold: true);
-                caption.Size = new Vector2(spacing, 50);
-                KeyHint.Follow(caption, upper: true);
+                var caption = SceneKit.Text(engine, root, $"Caption{i + 1}", figure.Caption.Keys, 30f, new Vector2(x, 20), Palette.Cyan, bold: true);
+                caption.Size = new Vector2(MathF.Max(spacing, figure.CaptionWidth), 50);
+                KeyHint.On(caption, figure.Caption, upper: true);
             }
         }
-        KeyHint.Follow(MenuKit.Body(engine, root, "Text", page.Text, new Vector2(0, -170), 34f));
+        KeyHint.On(MenuKit.Body(engine, root, "Text", page.Text.Keys, new Vector2(0, -170), 34f), page.Text);
         root.SetActive(index == 0);
         return root;
     }

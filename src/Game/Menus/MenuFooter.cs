@@ -1,36 +1,38 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
+using TumbleTumble.Game.Controls;
+using TumbleTumble.Game.Menus.Keys;
 
 namespace TumbleTumble.Game.Menus;
 
 /// <summary>
-/// The main menu's footer names only the keys that work on the screen in front: the one that holds the keyboard
-/// focus (each panel gives its first control the focus when it opens).
+/// The main menu's footer names only the controls that work on the screen in front (the one that holds the keyboard
+/// focus: each panel gives its first control the focus when it opens), in the words of the device used last.
 /// </summary>
 public sealed class MenuFooter : Behaviour
 {
     public const string MainScreen = "MainScreen";
 
-    private const string Choose = "Up / Down  choose      Enter  select";
-
-    /// <summary>What each screen's keys do; a panel not named here has the common ones.</summary>
-    private static readonly Dictionary<string, string> Footers = new()
+    /// <summary>What each screen's controls do; a panel not named here has <see cref="Common"/>.</summary>
+    public static readonly IReadOnlyDictionary<string, DeviceText> Footers = new Dictionary<string, DeviceText>
     {
-        [MainScreen] = "Up / Down / Tab  choose      Enter  select      F11  full screen",
-        [MenuPanels.StageSelect] = "Left / Right  round      " + Choose + "      Esc  back",
-        [MenuPanels.Option] = "Up / Down  choose      Left / Right  move a bar      Enter  select      Esc  back",
-        [MenuPanels.Keys] = "Up / Down  choose      Enter  change a key      Esc  back",
-        [MenuPanels.Achievement] = "Enter / Esc  close",
-        [MenuPanels.Staff] = "Enter / Esc  back",
-        [MenuPanels.DataReset] = Choose + "      Esc  no",
+        [MainScreen] = HintWords.Row(HintAction.ChooseOrTab, HintAction.Select, HintAction.FullScreen),
+        [MenuPanels.StageSelect] = HintWords.Row(HintAction.Round, HintAction.Choose, HintAction.Select, HintAction.Back),
+        [MenuPanels.Option] = HintWords.Row(HintAction.Choose, HintAction.MoveBar, HintAction.Select, HintAction.Back),
+        [MenuPanels.Keys] = HintWords.Row(HintAction.Choose, HintAction.ChangeKey, HintAction.Back),
+        [MenuPanels.Achievement] = HintWords.Row(HintAction.Close),
+        [MenuPanels.Staff] = HintWords.Row(HintAction.Leave),
+        [MenuPanels.DataReset] = HintWords.Row(HintAction.Choose, HintAction.Select, HintAction.No),
     };
 
-    private const string Common = Choose + "      Esc  back";
+    public static readonly DeviceText Common = HintWords.Row(HintAction.Choose, HintAction.Select, HintAction.Back);
 
     public UiText? text_;
 
     /// <summary>The canvas whose children are the screens: the main screen and the panels.</summary>
     public SceneObject? screens_;
+
+    private readonly ShownHint shown = new();
 
     protected override void Update()
     {
@@ -38,8 +40,8 @@ public sealed class MenuFooter : Behaviour
         {
             return;
         }
-        var screen = ScreenInFront();
-        text_.Text = screen != null && Footers.TryGetValue(screen, out var footer) ? footer : screen == null ? Footers[MainScreen] : Common;
+        var screen = ScreenInFront() ?? MainScreen;
+        shown.Show(Engine, text_, Footers.TryGetValue(screen, out var footer) ? footer : Common);
     }
 
     private string? ScreenInFront()

@@ -88,7 +88,7 @@ public sealed class FieldClearTests
         Assert.True(game.StepUntil(() => stage.Manager.state_ == State.CountDown, 200));
         game.Step();
         Assert.True(hint.IsLive);
-        Assert.Equal("Left / A  turn left      Right / D  turn right      Esc  pause", hint.Text);
+        Assert.Equal("Left / A  turn left      Right / D  turn right      Esc / P  pause", hint.Text);
         Assert.True(game.StepUntil(() => stage.Manager.state_ == State.Playing, 400));
         game.Step();
         Assert.False(hint.IsLive);
@@ -96,7 +96,7 @@ public sealed class FieldClearTests
         Assert.True(input.Cancel());
         game.Step();
         Assert.True(hint.IsLive);
-        Assert.Equal(PlayHints.PausedTemplate, hint.Text);
+        Assert.Equal("Up / Down  choose      Enter / Space  select      Esc / P  resume", hint.Text);
         // The options opened over the pause panel have their own keys; so has play once resumed.
         Assert.True(input.ClickByName("OptionButton"));
         game.Step();

@@ -126,7 +126,7 @@ public sealed class MainMenuTests
         Assert.DoesNotContain("Esc", footer.Text);
         Click(game, "StageModeButton");
         Assert.StartsWith("Left / Right  round", footer.Text);
-        Assert.EndsWith("Esc  back", footer.Text);
+        Assert.EndsWith("Esc / P  back", footer.Text);
         Assert.True(game.Engine.Input.Cancel());
         game.Step(2);
         Assert.DoesNotContain("Esc", footer.Text);

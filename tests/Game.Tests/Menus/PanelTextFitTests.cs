@@ -2,7 +2,10 @@ using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content.Font;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Ending;
+using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Menus;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Progress;
@@ -14,7 +17,8 @@ namespace TumbleTumble.Game.Tests.Menus;
 /// Every text on a panel, a lesson card or the medal popup, in every state the scene builds: inside its panel with a
 /// margin, inside its own box (a button's label inside the button's rim), clear of the texts shown beside it, and
 /// either on a picture or clear of it. The painter never shrinks a line, so a long one runs over whatever is there.
-/// Each is measured at both text sizes, the player's larger text off and on.
+/// Each is measured at both text sizes, the player's larger text off and on, and a text that names the controls in
+/// the words of each device; the hint rows along the bottom edge fit their line with the widest names a player can bind.
 /// </summary>
 public sealed class PanelTextFitTests
 {
@@ -34,7 +38,42 @@ public sealed class PanelTextFitTests
 
     private static readonly bool[] BothSizes = [false, true];
 
-    public static TheoryData<string, bool> Scenes => Both(SceneNames.MainMenu, SceneNames.Play, SceneNames.Endless, SceneNames.Tutorial);
+    public static TheoryData<string, bool, InputDevice, bool> Scenes
+    {
+        get
+        {
+            var data = new TheoryData<string, bool, InputDevice, bool>();
+            foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.Play, SceneNames.Endless, SceneNames.Tutorial })
+            {
+                foreach (var larger in BothSizes)
+                {
+                    foreach (var device in DeviceText.Devices)
+                    {
+                        data.Add(scene, larger, device, false);
+                        data.Add(scene, larger, device, true);
+                    }
+                }
+            }
+            return data;
+        }
+    }
+
+    public static TheoryData<bool, InputDevice, bool> HintRowCases
+    {
+        get
+        {
+            var data = new TheoryData<bool, InputDevice, bool>();
+            foreach (var larger in BothSizes)
+            {
+                foreach (var device in DeviceText.Devices)
+                {
+                    data.Add(larger, device, false);
+                    data.Add(larger, device, true);
+                }
+            }
+            return data;
+        }
+    }
 
     public static TheoryData<int, bool> MedalsEarned => Both(0, 5, 12);
 
@@ -62,9 +101,16 @@ public sealed class PanelTextFitTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void NoTextRunsOverItsPanelItsBoxOrItsNeighbours(string scene, bool larger)
+    public void NoTextRunsOverItsPanelItsBoxOrItsNeighbours(string scene, bool larger, InputDevice device, bool widestNames)
     {
-        using var game = Harness(larger).Load(scene).Step(2);
+        using var game = Harness(larger);
+        if (widestNames)
+        {
+            BindWidest(KeyBindings.Of(game.Engine));
+        }
+        // Noted before the scene is built, so that the hidden panels' texts are written in this device's words too.
+        game.Engine.Input.NoteDevice(device);
+        game.Load(scene).Step(2);
         var faults = new List<string>();
         var panels = 0;
         foreach (var root in game.Engine.Roots)
@@ -77,6 +123,51 @@ public sealed class PanelTextFitTests
         }
         Assert.True(panels > 0, "no panel found");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// Every row of hints (the HUD's, each menu screen's footer, the ending's corner) in each device's words fits the
+    /// hint line's box, with the default bindings and with the widest name each slot can take.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(HintRowCases))]
+    public void EveryHintRowFitsItsLine(bool larger, InputDevice device, bool widestNames)
+    {
+        using var game = Harness(larger).Load(SceneNames.Play).Step(2);
+        var keys = KeyBindings.Of(game.Engine);
+        if (widestNames)
+        {
+            BindWidest(keys);
+        }
+        var line = game.Engine.Find("Hints")!.GetComponent<UiText>()!;
+        var font = GameFont.Shared;
+        var rows = new[] { PlayHints.Play, PlayHints.Paused, MenuFooter.Common, EndingScene.SkipHint, EndingScene.MenuHint }.Concat(MenuFooter.Footers.Values);
+        var faults = new List<string>();
+        foreach (var row in rows)
+        {
+            line.SetText(HintWords.Fill(row.For(device), keys));
+            var width = font.Measure(line.Text, TextSizes.CapHeight(line, larger, font), line.Bold);
+            if (width > line.Size.X)
+            {
+                faults.Add($"\"{line.Text}\" is {width:0} wide, its line has room for {line.Size.X:0}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Gives each slot the widest name it can take that no slot before it has.</summary>
+    private static void BindWidest(KeyBindings keys)
+    {
+        var font = GameFont.Shared;
+        var names = new List<string>();
+        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
+        {
+            var candidates = KeyBindings.Slots[slot].Device == BindingDevice.Keyboard ? KeyNames.Bindable : PadNames.All;
+            names.Add(candidates
+                .Where(n => KeyBindings.WhyNot(slot, n) == null && !names.Contains(n))
+                .MaxBy(n => font.Measure(n, 30f, false))!);
+        }
+        keys.Set(names);
     }
 
     [Theory]

@@ -7,6 +7,7 @@ using TumbleTumble.Engine.Scenes;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
+using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Craft;
 using TumbleTumble.Game.Field;
@@ -87,13 +88,24 @@ public static class TutorialScene
         right.Released += controller.CheckingRightUp;
     }
 
-    /// <summary>What each message object says: a headline and two lines that name the keys, the pads and the gamepad.</summary>
-    private static readonly (string Name, string Title, string Line, string Line2)[] Cards =
+    /// <summary>How each turn lesson says to hold its turn, for each device.</summary>
+    private static readonly DeviceText HoldLeft = new(
+        "Hold {L1} or {L2} to turn left.",
+        "Hold {PL}, or push the left stick to the left.",
+        "Hold the left pad, at the bottom left, with the mouse.");
+
+    private static readonly DeviceText HoldRight = new(
+        "Hold {R1} or {R2} to turn right.",
+        "Hold {PR}, or push the left stick to the right.",
+        "Hold the right pad, at the bottom right, with the mouse.");
+
+    /// <summary>What each message object says: a headline and two lines, the turn lessons' first in the words of the device in use.</summary>
+    private static readonly (string Name, string Title, DeviceText Line, string Line2)[] Cards =
     [
         ("TutorialText", "WELCOME, PILOT", "Your craft flies forward on its own.", "You only steer it: left or right."),
-        ("LeftMsg", "TURN LEFT", "Hold {L1} or {L2}, or hold the left pad with the mouse,", "or push left on the gamepad. Keep holding for 3 seconds."),
+        ("LeftMsg", "TURN LEFT", HoldLeft, "Keep holding for 3 seconds."),
         ("LeftMsg_1", "KEEP HOLDING LEFT", "Hold means keep it pressed: 3 seconds without letting go.", "Let go early and the count starts again."),
-        ("RightMsg", "TURN RIGHT", "Hold {R1} or {R2}, or hold the right pad with the mouse,", "or push right on the gamepad. Keep holding for 3 seconds."),
+        ("RightMsg", "TURN RIGHT", HoldRight, "Keep holding for 3 seconds."),
         ("RightMsg_1", "KEEP HOLDING RIGHT", "Keep it pressed for 3 seconds in one go.", "Let go early and the count starts again."),
         ("DodgeMsg", "DODGE!", "Circles are coming. Steer around them.", "In the stages a touch costs a life; here they are harmless."),
     ];
@@ -135,9 +147,11 @@ public static class TutorialScene
         return card;
     }
 
-    private static void Lines(GameEngine engine, SceneObject card, string line, string line2)
+    private static void Lines(GameEngine engine, SceneObject card, DeviceText line, string line2)
     {
-        KeyHint.Follow(SceneKit.Text(engine, card, "Line", line, 36f, new Vector2(0, -14), Palette.Ink)).Size = new Vector2(CardSize.X - 80, 48);
+        var first = SceneKit.Text(engine, card, "Line", "", 36f, new Vector2(0, -14), Palette.Ink);
+        first.Size = new Vector2(CardSize.X - 80, 48);
+        KeyHint.On(first, line);
         SceneKit.Text(engine, card, "Line2", line2, 36f, new Vector2(0, -70), Palette.Ink).Size = new Vector2(CardSize.X - 80, 48);
     }
 

@@ -107,7 +107,7 @@ public sealed class KeysPanelTests
         using var game = new GameHarness(invulnerable: true);
         game.Load(SceneNames.Play).Step(3);
         var hint = game.Engine.Find("Hints")!.GetComponent<UiText>()!;
-        Assert.Equal("Left / A  turn left      Right / D  turn right      Esc  pause", hint.Text);
+        Assert.Equal("Left / A  turn left      Right / D  turn right      Esc / P  pause", hint.Text);
         var input = game.Engine.Input;
         Assert.True(input.KeyDown(UiKey.Escape));
         game.Step(2);
@@ -120,7 +120,7 @@ public sealed class KeysPanelTests
         Assert.True(input.Submit());
         Assert.True(input.CaptureKey("J"));
         game.Step(1);
-        Assert.Equal("J / A  turn left      Right / D  turn right      Esc  pause", hint.Text);
+        Assert.Equal("J / A  turn left      Right / D  turn right      Esc / P  pause", hint.Text);
         // Esc closes the keys, then the options, back to the pause panel with the game still paused.
         Assert.True(input.KeyDown(UiKey.Escape));
         game.Step(1);
@@ -141,13 +141,13 @@ public sealed class KeysPanelTests
         Assert.True(game.Engine.Input.ClickByName("GuideButton"));
         game.Step(2);
         var guide = game.Engine.Find("GuidePage1")!;
-        Assert.Contains("Keyboard: J or A turns left, Right or Numpad 6 turns right.", guide.FindChild("Text")!.GetComponent<UiText>()!.Text);
+        Assert.Contains("Hold J or A to turn left,\nand Right or Numpad 6 to turn right.", guide.FindChild("Text")!.GetComponent<UiText>()!.Text);
         Assert.Equal("J / A", guide.FindChild("Caption1")!.GetComponent<UiText>()!.Text);
         Assert.Equal("RIGHT / NUMPAD 6", guide.FindChild("Caption3")!.GetComponent<UiText>()!.Text);
 
         game.Load(SceneNames.Tutorial).Step(2);
         var hud = game.Engine.Find("HUD")!;
-        Assert.Equal("Hold J or A, or hold the left pad with the mouse,", hud.FindChild("LeftMsg")!.FindChild("Line")!.GetComponent<UiText>()!.Text);
-        Assert.Equal("Hold Right or Numpad 6, or hold the right pad with the mouse,", hud.FindChild("RightMsg")!.FindChild("Line")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("Hold J or A to turn left.", hud.FindChild("LeftMsg")!.FindChild("Line")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("Hold Right or Numpad 6 to turn right.", hud.FindChild("RightMsg")!.FindChild("Line")!.GetComponent<UiText>()!.Text);
     }
 }
