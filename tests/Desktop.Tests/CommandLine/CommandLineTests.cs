@@ -267,7 +267,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("5 set BgmScrollbar -0.01", 3, "VALUE from 0 to 1")]
     [InlineData("5 set BgmScrollbar half", 2, "VALUE from 0 to 1")]
     [InlineData("5 set BgmScrollbar 0,5", 2, "VALUE from 0 to 1")]
-    [InlineData("5 key Hyper", 2, "names no key the game knows")]
+    [InlineData("5 key Hyper", 2, "names no key or gamepad button the game knows")]
+    [InlineData("5 pad J", 2, "names no gamepad button the game knows")]
+    [InlineData("5 pad", 3, "is not one of")]
     [InlineData("5 key", 3, "is not one of")]
     public void ABadScriptLineIsRefusedWithItsLineNumber(string bad, int lineNumber, string why)
     {
