@@ -22,15 +22,16 @@ public static class KeysPanel
         "TurnLeftPadButton", "TurnRightPadButton", "PausePadButton", "ConfirmPadButton",
     ];
 
-    private static readonly Vector2 SlotSize = new(760, 80);
+    private static readonly Vector2 SlotSize = new(760, 76);
     private const float ColumnX = 410f;
-    private const float FirstRowY = 215f;
-    private const float RowStep = 92f;
+    private const float FirstRowY = 200f;
+    private const float RowStep = 86f;
 
+    /// <summary>As tall as the options panel, so that the menu's footer stays clear below it.</summary>
     public static KeysCanvas Build(GameEngine engine, SceneObject canvasObjects, Action close)
     {
-        var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Keys, new Vector2(1700, 1040), "KEYS");
-        SceneKit.Text(engine, frame, "Hint", "Choose a slot, then press its new key or button", 30f, new Vector2(0, 355), Palette.Dim).Size = new Vector2(1500, 48);
+        var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Keys, new Vector2(1700, 980), "KEYS");
+        SceneKit.Text(engine, frame, "Hint", "Choose a slot, then press its new key or button", 30f, new Vector2(0, 330), Palette.Dim).Size = new Vector2(1500, 48);
         Heading(engine, frame, "KeyboardHeading", "KEYBOARD", -ColumnX);
         Heading(engine, frame, "GamepadHeading", "GAMEPAD", ColumnX);
         var keys = frame.Parent!.AddComponent(new KeysCanvas());
@@ -41,16 +42,16 @@ public static class KeysPanel
             keys.slotLabels_[slot] = button.Owner.FindChild("Label")?.GetComponent<UiText>();
             keys.slotButtons_[slot] = button;
         }
-        var status = SceneKit.Text(engine, frame, "Status", "", 30f, new Vector2(0, -315), Palette.Yellow, bold: true);
+        var status = SceneKit.Text(engine, frame, "Status", "", 30f, new Vector2(0, -292), Palette.Yellow, bold: true);
         status.Size = new Vector2(1500, 50);
         keys.status_ = status;
-        SceneKit.Button(engine, frame, "DefaultsButton", "DEFAULTS", new Vector2(-200, -410), MenuKit.CloseSize, keys.clickDefaults, popDelay: 0.1f, color: Palette.Orange);
-        MenuKit.Close(engine, frame, new Vector2(200, -410), close);
+        SceneKit.Button(engine, frame, "DefaultsButton", "DEFAULTS", new Vector2(-200, -385), MenuKit.CloseSize, keys.clickDefaults, popDelay: 0.1f, color: Palette.Orange);
+        MenuKit.Close(engine, frame, new Vector2(200, -385), close);
         return keys;
     }
 
     private static void Heading(GameEngine engine, SceneObject frame, string name, string text, float x) =>
-        SceneKit.Text(engine, frame, name, text, 36f, new Vector2(x, 290), Palette.Cyan, bold: true).Size = new Vector2(700, 50);
+        SceneKit.Text(engine, frame, name, text, 40f, new Vector2(x, 268), Palette.Cyan, bold: true).Size = new Vector2(700, 50);
 
     /// <summary>
     /// A key slot's row is its place in the keyboard's column; a gamepad slot sits beside the keys of its control:
