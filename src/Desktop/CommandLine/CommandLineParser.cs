@@ -21,8 +21,10 @@ public static class CommandLineParser
                                                               released; menu keys act on press)
                                     FRAME click NAME          the button of that scene object's name
                                     FRAME set NAME VALUE      a scroll bar (or the row holding it) to VALUE, 0 to 1
-                                    FRAME key NAME            a key as a player reads it (J, Numpad 4, Esc) to the
-                                                              key binding that listens for one
+                                    FRAME key NAME            a key or gamepad button as a player reads it (J, Numpad 4,
+                                                              Esc, LB) to the binding slot that listens for one
+                                    FRAME pad NAME            a gamepad button pressed and let go (A Button, Start,
+                                                              D-pad Left, LB) as the window hands it over
           --trace FILE            write events as JSON Lines
           --record FILE           write what the player does as an input script (seed, scene, stage and play
                                     options as # lines), to replay with --headless --input FILE

@@ -10,10 +10,12 @@ namespace TumbleTumble.Desktop.CommandLine;
 /// <summary>
 /// Scripted input, one entry a line (blank lines and lines starting with "#" are skipped), each applied just before
 /// the frame of that index runs, through the same routing as a player's keys, mouse and pad:
-/// "FRAME press|release KEY", "FRAME click NAME", "FRAME set NAME VALUE" (a scroll bar, VALUE from 0 to 1) and
-/// "FRAME key NAME" (a key by the name a player reads, "J" or "Numpad 4", handed to a key binding that listens).
+/// "FRAME press|release KEY", "FRAME click NAME", "FRAME set NAME VALUE" (a scroll bar, VALUE from 0 to 1),
+/// "FRAME key NAME" (a key or gamepad button by the name a player reads, "J", "Numpad 4" or "LB", handed to a binding
+/// slot that listens) and "FRAME pad NAME" (a gamepad button pressed and let go, as the window hands it over).
 /// A turn key holds its turn from press to release. A menu key acts when it goes down, as the window acts on a key
 /// down: "press enter" clicks the focused button and a second press is a second key down; its release does nothing.
+/// A gamepad button that turns holds its turn for one step, as a tap on the window's gamepad does.
 /// </summary>
 public sealed class InputScript
 {
@@ -22,11 +24,12 @@ public sealed class InputScript
     /// <summary>The verbs: each reads the rest of its line into what it does, or refuses it with the reason.</summary>
     private static readonly Verb[] Verbs =
     [
-        new(ScriptWords.Press, "FRAME press|release KEY", rest => KeyEntry(rest, static k => input => Press(k, input))),
-        new(ScriptWords.Release, "FRAME press|release KEY", rest => KeyEntry(rest, static k => input => Release(k, input))),
-        new(ScriptWords.Click, "FRAME click NAME", rest => new Act(input => Pressed(input).ClickByName(rest), "button")),
+        new(ScriptWords.Press, "FRAME press|release KEY", rest => KeyEntry(rest, static k => (_, engine) => Press(k, engine.Input))),
+        new(ScriptWords.Release, "FRAME press|release KEY", rest => KeyEntry(rest, static k => (_, engine) => Release(k, engine.Input))),
+        new(ScriptWords.Click, "FRAME click NAME", rest => new Act((_, engine) => Pressed(engine.Input).ClickByName(rest), "button")),
         new(ScriptWords.Set, "FRAME set NAME VALUE", SetEntry),
         new(ScriptWords.Key, "FRAME key NAME", RawKeyEntry),
+        new(ScriptWords.Pad, "FRAME pad NAME", PadEntry),
     ];
 
     /// <summary>The lines a script may hold, for the usage text and the refusals.</summary>
@@ -49,8 +52,8 @@ public sealed class InputScript
 
     private sealed record Verb(string Word, string Form, Func<string, Act> Read);
 
-    /// <summary>What a line does, and what it looks for (named when it finds none).</summary>
-    private sealed record Act(Func<UiInput, bool> Apply, string Target);
+    /// <summary>What a line does (given the script, which lets go of a gamepad's turn later), and what it looks for (named when it finds none).</summary>
+    private sealed record Act(Func<InputScript, GameEngine, bool> Apply, string Target);
 
     private readonly record struct Entry(Act Act, string Text, int Line);
 
@@ -127,17 +130,64 @@ public sealed class InputScript
         }
     }
 
-    private static Act KeyEntry(string word, Func<ScriptWord, Func<UiInput, bool>> action) =>
+    private static Act KeyEntry(string word, Func<ScriptWord, Func<InputScript, GameEngine, bool>> action) =>
         ScriptWords.Find(word) is { } key
             ? new Act(action(key), "button")
             : throw new BadArgument($"names no key (the keys: {ScriptWords.KeyList})");
 
     private static Act RawKeyEntry(string rest)
     {
-        var name = GameKeys.Canonical(rest);
+        var name = GameKeys.Canonical(rest) ?? PadNames.Canonical(rest);
         return name == null
-            ? throw new BadArgument("names no key the game knows (a key as a player reads it: J, Left, Space, Numpad 4, Esc)")
-            : new Act(input => Pressed(input).CaptureKey(name), "key binding listening");
+            ? throw new BadArgument("names no key or gamepad button the game knows (as a player reads it: J, Left, Space, Numpad 4, Esc, LB)")
+            : new Act((_, engine) => Pressed(engine.Input).CaptureKey(name), "binding slot listening");
+    }
+
+    private static Act PadEntry(string rest)
+    {
+        var name = PadNames.Canonical(rest)
+            ?? throw new BadArgument($"names no gamepad button the game knows (the buttons: {string.Join(", ", PadNames.All)})");
+        return new Act((script, engine) => script.PadPressed(engine, name), "control for the button");
+    }
+
+    // The turns a "pad" line held, let go of before the next frame of the same run.
+    private readonly List<ButtonRole> padTurns = [];
+    private UiInput? padTurnsInput;
+    private long padTurnsFrame;
+    private long frameApplied;
+
+    private bool PadPressed(GameEngine engine, string name)
+    {
+        var input = engine.Input;
+        var done = ControlInput.PadPressed(input, KeyBindings.Of(engine), name, out var meaning);
+        if (meaning.Turn != ButtonRole.None && input.PressRole(meaning.Turn))
+        {
+            padTurns.Add(meaning.Turn);
+            padTurnsInput = input;
+            padTurnsFrame = frameApplied;
+            done = true;
+        }
+        // Last, since the turn's press names the keys.
+        input.NoteDevice(InputDevice.Gamepad);
+        return done;
+    }
+
+    private void LetGoOfPadTurns(UiInput input, long frame)
+    {
+        if (padTurns.Count == 0 || (frame == padTurnsFrame && input == padTurnsInput))
+        {
+            return;
+        }
+        // A rehearsal's run can leave its taps behind: the next run's input never held them.
+        if (input == padTurnsInput)
+        {
+            foreach (var turn in padTurns)
+            {
+                input.ReleaseRole(turn);
+            }
+        }
+        padTurns.Clear();
+        padTurnsInput = null;
     }
 
     private static Act SetEntry(string rest)
@@ -153,7 +203,7 @@ public sealed class InputScript
         {
             throw new BadArgument("has no VALUE from 0 to 1 (a scroll bar's value, such as 0.25)");
         }
-        return new Act(input => Pressed(input).SetByName(name, value), "scroll bar");
+        return new Act((_, engine) => Pressed(engine.Input).SetByName(name, value), "scroll bar");
     }
 
     private static UsageException Bad(string fileName, int number, string line, string why) =>
@@ -173,13 +223,15 @@ public sealed class InputScript
     /// <summary>Applies the entries of the frame about to run.</summary>
     public void Apply(GameEngine engine, long frame)
     {
+        LetGoOfPadTurns(engine.Input, frame);
         if (!byFrame.TryGetValue(frame, out var entries))
         {
             return;
         }
+        frameApplied = frame;
         foreach (var e in entries)
         {
-            if (!e.Act.Apply(engine.Input))
+            if (!e.Act.Apply(this, engine))
             {
                 engine.Log.Write($"Input line {e.Line}: {e.Text} at frame {frame} found no live {e.Act.Target}.");
             }

@@ -8,10 +8,12 @@ namespace TumbleTumble.Desktop.Window;
 
 /// <summary>
 /// Feeds the window's mouse, keyboard and first gamepad to the UI routing once per drawn frame, before that frame's
-/// steps. Turn keys are the player's bound keys, held roles; a tap shorter than a frame (seen only in the key queue)
-/// still holds its turn for one step. While a control listens for a key (the keys panel's slot), each key that goes
-/// down is handed to it by name instead. Losing the window's focus clicks the pause button, once per loss; M clicks the
-/// options panel's effect mute while it is shown (unless M is bound to a turn).
+/// steps. Keys and gamepad buttons go through the player's bindings by name (<see cref="KeyBindings.MeaningOf"/>,
+/// <see cref="KeyBindings.PadMeaningOf"/>): a turn is held while one of its keys or its button is down (or the left
+/// stick leans that way), and a tap shorter than a frame (seen only in the key queue) still holds its turn for one
+/// step. While a control listens (the keys panel's slot), each key or button that goes down is handed to it by name
+/// instead. Losing the window's focus clicks the pause button, once per loss; M clicks the options panel's effect mute
+/// while it is shown (unless M is bound).
 /// </summary>
 internal sealed class WindowInput(GameEngine engine)
 {
@@ -21,9 +23,12 @@ internal sealed class WindowInput(GameEngine engine)
     private readonly TurnRole left = new(TurnRoles.Left);
     private readonly TurnRole right = new(TurnRoles.Right);
 
-    /// <summary>The bound keys in slot order as Raylib's, redone when the bindings change.</summary>
+    /// <summary>The turns' bound keys in slot order and their gamepad buttons (left, right) as Raylib's, redone when the bindings change.</summary>
     private readonly KeyboardKey[] turnKeys = new KeyboardKey[KeyBindings.TurnKeySlotCount];
+    private readonly GamepadButton[] turnButtons = new GamepadButton[2];
     private int turnKeysVersion = -1;
+    private bool stickLeft;
+    private bool stickRight;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool? wasFocused;
     private bool mouseSeen;
@@ -61,25 +66,59 @@ internal sealed class WindowInput(GameEngine engine)
             }
             else
             {
-                SendUi(input, meaning);
+                ControlInput.SendUi(input, meaning);
             }
         }
         if (!input.Capturing)
         {
             Repeats(input, bindings);
         }
-        FeedGamepadButtons(input);
-        var padLeft = false;
-        var padRight = false;
-        if (Raylib.IsGamepadAvailable(Pad))
+        var padUsed = FeedGamepad(input, bindings, ref leftTapped, ref rightTapped);
+        left.Feed(input, TurnKeyDown(0) || PadTurnDown(0, stickLeft), leftTapped, stepsRun);
+        right.Feed(input, TurnKeyDown(KeyBindings.SlotsPerTurn) || PadTurnDown(1, stickRight), rightTapped, stepsRun);
+        if (padUsed)
         {
-            var stick = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
-            padLeft = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft) || stick < -StickThreshold;
-            padRight = Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight) || stick > StickThreshold;
+            // Last, since the turns' presses name the keys.
+            input.NoteDevice(InputDevice.Gamepad);
         }
-        left.Feed(input, TurnKeyDown(0) || padLeft, leftTapped, stepsRun);
-        right.Feed(input, TurnKeyDown(KeyBindings.SlotsPerTurn) || padRight, rightTapped, stepsRun);
     }
+
+    /// <summary>
+    /// The gamepad's buttons that went down this frame, each as its binding means it, and the left stick; true when
+    /// the gamepad was used (a button went down or the stick leant past the threshold).
+    /// </summary>
+    private bool FeedGamepad(UiInput input, KeyBindings bindings, ref bool leftTapped, ref bool rightTapped)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad))
+        {
+            stickLeft = stickRight = false;
+            return false;
+        }
+        var used = false;
+        foreach (var (button, name) in GamepadNames.Table)
+        {
+            if (!Raylib.IsGamepadButtonPressed(Pad, button))
+            {
+                continue;
+            }
+            used = true;
+            ControlInput.PadPressed(input, bindings, name, out var meaning);
+            leftTapped |= meaning.Turn == TurnRoles.Left;
+            rightTapped |= meaning.Turn == TurnRoles.Right;
+        }
+        // The stick always turns, whatever the buttons are bound to.
+        var stick = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
+        var leansLeft = stick < -StickThreshold;
+        var leansRight = stick > StickThreshold;
+        used |= (leansLeft && !stickLeft) || (leansRight && !stickRight);
+        stickLeft = leansLeft;
+        stickRight = leansRight;
+        return used;
+    }
+
+    /// <summary>A turn's gamepad button is held (0 left, 1 right), or the stick leans its way.</summary>
+    private bool PadTurnDown(int turn, bool stick) =>
+        stick || (turnButtons[turn] != GamepadButton.Unknown && Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, turnButtons[turn]));
 
     private void FollowBindings(KeyBindings bindings)
     {
@@ -92,6 +131,8 @@ internal sealed class WindowInput(GameEngine engine)
         {
             turnKeys[slot] = KeyboardNames.KeyOf(bindings[slot]);
         }
+        turnButtons[0] = GamepadNames.ButtonOf(bindings[KeyBindings.PadSlotOf(Control.TurnLeft)]);
+        turnButtons[1] = GamepadNames.ButtonOf(bindings[KeyBindings.PadSlotOf(Control.TurnRight)]);
     }
 
     /// <summary>One of a turn's two keys is held; its first slot is given.</summary>
@@ -109,23 +150,6 @@ internal sealed class WindowInput(GameEngine engine)
 
     private static readonly KeyMeaning Nothing = new(ButtonRole.None, null, 0, ButtonRole.None);
 
-    /// <summary>The key's part that is the UI's (its turn is held apart): a control clicked as by the pointer, so the recording holds it by its name, a bar nudged, or a UI key.</summary>
-    private static void SendUi(UiInput input, KeyMeaning meaning)
-    {
-        if (meaning.Clicks != ButtonRole.None)
-        {
-            input.ClickRole(meaning.Clicks);
-        }
-        else if (meaning.BarNudge != 0)
-        {
-            input.NudgeBar(meaning.BarNudge);
-        }
-        else if (meaning.Ui is { } key)
-        {
-            input.KeyDown(key);
-        }
-    }
-
     private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab, KeyboardKey.Left, KeyboardKey.Right];
 
     /// <summary>A held arrow keeps moving the focus or the focused bar, at the desktop's repeat rate.</summary>
@@ -135,55 +159,12 @@ internal sealed class WindowInput(GameEngine engine)
         {
             if (Raylib.IsKeyPressedRepeat(key) && KeyboardNames.NameOf(key) is { } name)
             {
-                SendUi(input, bindings.MeaningOf(name, ShiftDown()));
+                ControlInput.SendUi(input, bindings.MeaningOf(name, ShiftDown()));
             }
         }
     }
 
     private static bool ShiftDown() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-
-    private static void FeedGamepadButtons(UiInput input)
-    {
-        if (!Raylib.IsGamepadAvailable(Pad))
-        {
-            return;
-        }
-        for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
-        {
-            if (Raylib.IsGamepadButtonPressed(Pad, button))
-            {
-                input.PlayerPressed();
-            }
-        }
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight))
-        {
-            input.Cancel();
-        }
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown))
-        {
-            input.Submit();
-        }
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight))
-        {
-            input.Back();
-        }
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceUp))
-        {
-            input.Navigate(-1);
-        }
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceDown))
-        {
-            input.Navigate(1);
-        }
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceLeft))
-        {
-            input.Adjust(-1);
-        }
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceRight))
-        {
-            input.Adjust(1);
-        }
-    }
 
     private void FeedFocus(UiInput input)
     {

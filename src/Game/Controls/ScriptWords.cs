@@ -19,8 +19,11 @@ public static class ScriptWords
     public const string Click = "click";
     public const string Set = "set";
 
-    /// <summary>The verb of a raw key handed to a listening key binding, by the name a player reads ("J", "Numpad 4").</summary>
+    /// <summary>The verb of a raw key or gamepad button handed to a listening binding slot, by the name a player reads ("J", "Numpad 4", "LB").</summary>
     public const string Key = "key";
+
+    /// <summary>The verb of a gamepad button pressed and let go, by its name ("A Button", "Start").</summary>
+    public const string Pad = "pad";
 
     /// <summary>
     /// The keys a script names, as the window maps its own. A and D turn as Left and Right do, and (as in the window)

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using TumbleTumble.Desktop.CommandLine;
+using TumbleTumble.Engine.Ui;
 
 namespace TumbleTumble.Desktop.Tests.CommandLine;
 
@@ -267,7 +268,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("5 set BgmScrollbar -0.01", 3, "VALUE from 0 to 1")]
     [InlineData("5 set BgmScrollbar half", 2, "VALUE from 0 to 1")]
     [InlineData("5 set BgmScrollbar 0,5", 2, "VALUE from 0 to 1")]
-    [InlineData("5 key Hyper", 2, "names no key the game knows")]
+    [InlineData("5 key Hyper", 2, "names no key or gamepad button the game knows")]
+    [InlineData("5 pad J", 2, "names no gamepad button the game knows")]
+    [InlineData("5 pad", 3, "is not one of")]
     [InlineData("5 key", 3, "is not one of")]
     public void ABadScriptLineIsRefusedWithItsLineNumber(string bad, int lineNumber, string why)
     {
@@ -291,8 +294,30 @@ public sealed class CommandLineTests : IDisposable
         [
             .. ScriptKeys.SelectMany(k => new[] { $"1 press {k}", $"2 release {k}" }),
             "3 click Main Menu Button", "3 key J", "3 key numpad 4", "3 key Esc", "3 key Right Shift", "4 set BgmScrollbar 0", "4 set BgmScrollbar 1", "4 set Effect Row 0.25", "5 set x 1e-1", "5   set   x   -0",
+            "6 key LB", "6 key b button", "6 pad A Button", "6 pad d-pad left", "6 pad Right Stick",
         ];
         Assert.Equal(lines.Length, InputScript.Parse(lines, "good.txt").Count);
+    }
+
+    [Fact]
+    public void APadLineDoesWhatItsBindingMeansAndNamesTheGamepadAsTheDeviceInUse()
+    {
+        var scene = new Window.TestScene();
+        var input = scene.Engine.Input;
+        var script = InputScript.Parse(["0 pad D-pad Down", "1 pad A Button", "2 press up", "3 pad Start"], "pad.txt");
+        scene.Engine.Step(1f / 60);
+        var first = input.Focused;
+        script.Apply(scene.Engine, 0);
+        Assert.NotEqual(first, input.Focused);
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        var clicks = ((UiButton)input.Focused!).ClickCount;
+        script.Apply(scene.Engine, 1);
+        Assert.Equal(clicks + 1, ((UiButton)input.Focused!).ClickCount);
+        script.Apply(scene.Engine, 2);
+        Assert.Equal(first, input.Focused);
+        Assert.Equal(InputDevice.Keys, input.LastDevice);
+        script.Apply(scene.Engine, 3);
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
     }
 
     [Fact]

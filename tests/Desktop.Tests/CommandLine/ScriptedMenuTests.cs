@@ -41,6 +41,7 @@ public sealed class ScriptedMenuTests : IDisposable
         { "1900 click StageModeButton", true },
         { "1900 set BgmScrollbar 0.5", true },
         { "1900 key J", true },
+        { "1900 pad Y Button", true },
         { "1900 release a", false },
     };
 

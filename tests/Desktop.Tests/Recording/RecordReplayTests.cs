@@ -107,6 +107,42 @@ public sealed class RecordReplayTests : IDisposable
     }
 
     /// <summary>
+    /// A gamepad in play: the pause panel's keys panel binds LB to pause through a "pad" line, B backs out to play, LB
+    /// then pauses and resumes while Start (pause's old button) does nothing, and a tap of the d-pad holds its turn for
+    /// one step; the key turns go on as ever. The recording holds what each button did, in the words of keys.
+    /// </summary>
+    [Fact]
+    public void AGamepadScriptBindsThePauseButtonPausesWithItAndTurnsAndItsRecordingReplaysToTheSameTrace()
+    {
+        var input = Path.Combine(dir, "in.txt");
+        File.WriteAllLines(input,
+        [
+            "100 press escape", "110 click OptionButton", "120 click KeysButton", "130 click PausePadButton", "131 pad lb",
+            "140 pad B Button", "150 pad B Button", "160 pad B Button",
+            "200 pad LB", "230 pad LB", "260 pad Start",
+            "300 pad D-pad Left", "400 press a", "430 release a",
+        ]);
+        var (firstTrace, firstRecord) = Run("pad", input, "tumbletumble_play_scene");
+        var (replayTrace, _) = Run("pad-replay", firstRecord, "tumbletumble_play_scene");
+
+        Assert.Equal(
+            [
+                "100 press escape", "110 click OptionButton", "120 click KeysButton", "130 click PausePadButton", "131 key LB",
+                "140 press escape", "150 press escape", "160 press escape",
+                "200 press escape", "230 press escape",
+                "300 press left", "301 release left", "400 press left", "430 release left",
+            ],
+            File.ReadAllLines(firstRecord).Where(l => !l.StartsWith('#')));
+        // Start found nothing to do, which the first run's log says and the recording leaves out.
+        var first = File.ReadAllLines(firstTrace);
+        Assert.Single(first, static l => l.Contains("pad Start at frame 260 found no live control", StringComparison.Ordinal));
+        Assert.Equal(first.Where(static l => !l.Contains("\"Input line", StringComparison.Ordinal)), File.ReadAllLines(replayTrace));
+        var pauses = first.Where(l => l.Contains("\"PauseMenuCanvas\"", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, pauses.Count);
+        Assert.Contains("\"pauseButton\": \"LB\"", File.ReadAllText(Path.Combine(dir, "pad", "settings.json")));
+    }
+
+    /// <summary>
     /// Input that only the player gave is written, once: "left" on the options' focused bar over the pause panel
     /// moves the bar and holds the turn, one line for one key; the autopilot's own turns (from frame 955 here) are
     /// the game's, and its replay makes them again.

@@ -8,7 +8,7 @@ using TumbleTumble.Game.Menus.Options;
 
 namespace TumbleTumble.Desktop.Tests.Window;
 
-/// <summary>The real window driven by xdotool: a held key turns, Esc pauses, Tab and Enter click, a click clicks, losing the focus pauses.</summary>
+/// <summary>The real window driven by xdotool: a held key turns, Esc and P pause, Tab moves the focus and Enter and Space click, a click clicks, losing the focus pauses.</summary>
 public sealed class WindowInputTests
 {
     private static UiButton Add(TestScene scene, string name, ButtonRole role, Vector2 at)
@@ -84,7 +84,8 @@ public sealed class WindowInputTests
             xdotool mousemove --window $id 640 360; sleep 0.6
             xdotool keydown Right; sleep 0.4; xdotool keyup Right; sleep 0.3
             xdotool keydown Escape; sleep 0.15; xdotool keyup Escape; sleep 0.3
-            xdotool key Tab; sleep 0.3; xdotool key Return; sleep 0.3
+            xdotool key p; sleep 0.3
+            xdotool key Tab; sleep 0.3; xdotool key Return; sleep 0.3; xdotool key space; sleep 0.3
             xdotool mousemove --window $id {(int)click.X} {(int)click.Y}; sleep 0.3
             xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 0.3
             /usr/bin/python3 -c '{StealFocus}'
@@ -99,9 +100,9 @@ public sealed class WindowInputTests
         // Held for 0.4 s of real time: how many steps that is depends on how fast the loaded machine draws, and a
         // slow first frame can swallow most of it, so only a hold that reached the game and ended is required.
         Assert.InRange(heldSteps, 1, 40);
-        // Tab took the focus from the first PLAY to this one, Enter clicked it; then the mouse.
-        Assert.Equal(2, play.ClickCount);
-        // Esc, then the focus loss.
-        Assert.Equal(2, pause.ClickCount);
+        // Tab took the focus from the first PLAY to this one, Enter and the confirm key (Space) clicked it; then the mouse.
+        Assert.Equal(3, play.ClickCount);
+        // Esc, the pause key (P), then the focus loss.
+        Assert.Equal(3, pause.ClickCount);
     }
 }

@@ -7,6 +7,7 @@ using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Ending;
 using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Menus;
+using TumbleTumble.Game.Menus.Keys;
 using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Fixtures;
@@ -200,6 +201,41 @@ public sealed class PanelTextFitTests
             faults.AddRange(Faults(popup, plate, larger, Images(popup).Append((plate, Vector2.Zero))));
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The keys panel with its widest names bound, a slot of each device listening, and its longest messages.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheKeysPanelFitsItsLongestNamesAndMessages(bool larger)
+    {
+        using var game = Harness(larger).Load(SceneNames.MainMenu).Step(3);
+        var input = game.Engine.Input;
+        Assert.True(input.ClickByName("OptionButton"));
+        game.Step(2);
+        Assert.True(input.ClickByName("KeysButton"));
+        game.Step(30);
+        var frame = game.Engine.Find(MenuPanels.Keys)!.FindChild("Frame")!;
+        var faults = new List<string>();
+        void Measure() => faults.AddRange(Faults(frame, frame.GetComponent<UiImage>()!, larger));
+        string[] widest = ["Page Down", "Backspace", "Page Up", "Numpad 6", "Numpad 9", "Numpad 0", "Left Stick", "Right Stick", "X Button", "Y Button"];
+        for (var slot = 0; slot < widest.Length; slot++)
+        {
+            Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[slot]));
+            Assert.True(input.CaptureKey(widest[slot]));
+        }
+        // A swap's message: "RIGHT STICK WAS TURN RIGHT'S: IT NOW HAS LEFT STICK".
+        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[6]));
+        Assert.True(input.CaptureKey("Right Stick"));
+        Measure();
+        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[3]));
+        Assert.True(input.CaptureKey("Right Shift"));
+        Measure();
+        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[7]));
+        Assert.True(input.CaptureKey("Page Down"));
+        Measure();
+        Assert.True(input.ClickByName("DefaultsButton"));
+        Measure();
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
     /// <summary>What runs over in one container, measured with its texts and pictures at rest.</summary>

@@ -151,12 +151,14 @@ public sealed class SettingsFileTests
         Assert.NotNull(Game.Content.Art.ArtLibrary.Find(Game.Content.Art.SpriteNames.CircleObstacleB)!.Alternate);
     }
 
-    private static string[] KeysOf(PlayerSettings settings) => [.. Enumerable.Range(0, KeyBindings.TurnKeySlotCount).Select(s => settings.Keys[s])];
+    private static string Bindings(PlayerSettings settings) => string.Join("|", Enumerable.Range(0, KeyBindings.SlotCount).Select(s => settings.Keys[s]));
 
-    private static readonly string[] DefaultTurnKeys = [.. KeyBindings.Defaults.Take(KeyBindings.TurnKeySlotCount)];
+    private const string DefaultKeys = "Left|A|Right|D|P|Space";
+    private const string DefaultButtons = "D-pad Left|D-pad Right|Start|A Button";
+    private const string Defaults = DefaultKeys + "|" + DefaultButtons;
 
     [Fact]
-    public void TurnKeysAreWrittenAndReadBackAndAFileWithoutThemKeepsItsSettingsAndTheDefaultKeys()
+    public void BindingsAreWrittenAndReadBackAndAFileWithoutThemKeepsItsSettingsAndTheDefaults()
     {
         using var game = new GameHarness();
         var path = SettingsFile.PathIn(game.Engine);
@@ -166,40 +168,68 @@ public sealed class SettingsFileTests
         var (screen, settings) = LoadFrom(game.Engine);
         Assert.True(screen.FullScreen);
         Assert.True(settings.ReducedMotion);
-        Assert.Equal(DefaultTurnKeys, KeysOf(settings));
+        Assert.Equal(Defaults, Bindings(settings));
 
         settings.Keys.Bind(0, "J");
         settings.Keys.Bind(3, "Numpad 6");
+        settings.Keys.Bind(KeyBindings.PauseKeySlot, "Q");
+        settings.Keys.Bind(KeyBindings.PadSlotOf(Control.TurnLeft), "LB");
+        settings.Keys.Bind(KeyBindings.PadSlotOf(Control.Pause), "Back");
         SettingsFile.Save(game.Engine, screen, settings);
-        Assert.Contains("\"turnRightKeys\": [", File.ReadAllText(path));
+        var text = File.ReadAllText(path);
+        Assert.Contains("\"turnRightKeys\": [", text);
+        Assert.Contains("\"pauseKey\": \"Q\"", text);
+        Assert.Contains("\"confirmKey\": \"Space\"", text);
+        Assert.Contains("\"turnLeftButton\": \"LB\"", text);
+        Assert.Contains("\"pauseButton\": \"Back\"", text);
         var (again, read) = LoadFrom(game.Engine);
         Assert.True(again.FullScreen);
-        Assert.Equal(["J", "A", "Right", "Numpad 6"], KeysOf(read));
+        Assert.Equal("J|A|Right|Numpad 6|Q|Space|LB|D-pad Right|Back|A Button", Bindings(read));
+        Assert.DoesNotContain(game.Engine.Log.Recent, static l => l.Contains("bindings", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData("[\"Left\", \"Q\"]", "[\"right\", \"numpad 6\"]", "Left|Q|Right|Numpad 6")]
-    [InlineData("[\"Left\", \"Hyper\"]", null, "")]
-    [InlineData("[\"Left\", \"Esc\"]", null, "")]
-    [InlineData("[\"Left\", \"Left\"]", null, "")]
-    [InlineData(null, "[\"A\", \"Right\"]", "")]
-    [InlineData("[\"Left\"]", null, "")]
-    [InlineData("[\"Left\", \"A\", \"B\"]", null, "")]
-    [InlineData("[\"Left\", 4]", null, "")]
-    [InlineData("\"Left A\"", null, "")]
-    public void KeysTheGameCannotUseGiveTheDefaultKeysAndKeepTheOtherSettingsAndTheFile(string? left, string? right, string expected)
+    // The turn keys: a fault in either turn, or a key in both, gives both turns their default keys.
+    [InlineData("\"turnLeftKeys\": [\"Left\", \"Q\"], \"turnRightKeys\": [\"right\", \"numpad 6\"]", "Left|Q|Right|Numpad 6|P|Space|" + DefaultButtons, false)]
+    [InlineData("\"turnLeftKeys\": [\"Left\", \"Hyper\"]", Defaults, true)]
+    [InlineData("\"turnLeftKeys\": [\"Left\", \"Esc\"]", Defaults, true)]
+    [InlineData("\"turnLeftKeys\": [\"Left\", \"Left\"]", Defaults, true)]
+    [InlineData("\"turnRightKeys\": [\"A\", \"Right\"]", Defaults, true)]
+    [InlineData("\"turnLeftKeys\": [\"Left\"]", Defaults, true)]
+    [InlineData("\"turnLeftKeys\": [\"Left\", \"A\", \"B\"]", Defaults, true)]
+    [InlineData("\"turnLeftKeys\": [\"Left\", 4]", Defaults, true)]
+    [InlineData("\"turnLeftKeys\": \"Left A\"", Defaults, true)]
+    // A file from before the pause and confirm keys whose turns hold P or Space keeps its turn keys: pause and confirm find a key out of play's way.
+    [InlineData("\"turnLeftKeys\": [\"P\", \"A\"], \"turnRightKeys\": [\"Right\", \"Space\"]", "P|A|Right|Space|Backspace|Insert|" + DefaultButtons, true)]
+    [InlineData("\"turnLeftKeys\": [\"Space\", \"A\"]", "Space|A|Right|D|P|Backspace|" + DefaultButtons, true)]
+    // The pause and confirm keys: each alone takes its default when its own cannot be had, the turns keep theirs.
+    [InlineData("\"pauseKey\": \"q\", \"confirmKey\": \"Numpad 0\"", "Left|A|Right|D|Q|Numpad 0|" + DefaultButtons, false)]
+    [InlineData("\"pauseKey\": \"Up\", \"confirmKey\": \"Numpad 0\"", "Left|A|Right|D|P|Numpad 0|" + DefaultButtons, true)]
+    [InlineData("\"pauseKey\": \"A\"", Defaults, true)]
+    [InlineData("\"confirmKey\": \"Enter\"", Defaults, true)]
+    [InlineData("\"pauseKey\": [\"Q\"]", Defaults, true)]
+    [InlineData("\"pauseKey\": \"Q\", \"confirmKey\": \"Q\"", "Left|A|Right|D|Q|Space|" + DefaultButtons, true)]
+    [InlineData("\"turnLeftKeys\": [\"P\", \"A\"], \"pauseKey\": \"P\"", "P|A|Right|D|Backspace|Space|" + DefaultButtons, true)]
+    // The gamepad's buttons, by the same rules, apart from the keys.
+    [InlineData("\"turnLeftButton\": \"LB\", \"turnRightButton\": \"rb\", \"pauseButton\": \"Back\", \"confirmButton\": \"X Button\"", DefaultKeys + "|LB|RB|Back|X Button", false)]
+    [InlineData("\"turnLeftButton\": \"B Button\", \"turnRightButton\": \"RB\"", Defaults, true)]
+    [InlineData("\"turnLeftButton\": \"D-pad Right\"", Defaults, true)]
+    [InlineData("\"turnLeftButton\": \"Left\", \"pauseKey\": \"Q\"", "Left|A|Right|D|Q|Space|" + DefaultButtons, true)]
+    [InlineData("\"pauseButton\": \"D-pad Up\"", Defaults, true)]
+    [InlineData("\"turnLeftButton\": \"Start\"", DefaultKeys + "|Start|D-pad Right|Back|A Button", true)]
+    [InlineData("\"pauseButton\": \"A Button\"", DefaultKeys + "|D-pad Left|D-pad Right|A Button|Back", true)]
+    public void BindingsTheGameCannotUseAreRepairedAndTheOtherSettingsAndTheFileKept(string members, string expected, bool logged)
     {
         using var game = new GameHarness();
         var path = SettingsFile.PathIn(game.Engine);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var members = "\"fullScreen\": true" + (left == null ? "" : $", \"turnLeftKeys\": {left}") + (right == null ? "" : $", \"turnRightKeys\": {right}");
-        File.WriteAllText(path, "{" + members + "}");
+        File.WriteAllText(path, "{\"fullScreen\": true, " + members + "}");
         var (screen, settings) = LoadFrom(game.Engine);
         Assert.True(screen.FullScreen);
-        Assert.Equal(expected.Length == 0 ? DefaultTurnKeys : expected.Split('|'), KeysOf(settings));
+        Assert.Equal(expected, Bindings(settings));
         Assert.True(File.Exists(path));
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, SettingsFile.FileName + ".bad-*"));
-        Assert.Equal(expected.Length == 0, game.Engine.Log.Recent.Any(static l => l.Contains("turn keys the game cannot use", StringComparison.Ordinal)));
+        Assert.Equal(logged, game.Engine.Log.Recent.Any(static l => l.Contains("bindings the game cannot use", StringComparison.Ordinal)));
     }
 
     private static (ScreenMode Screen, PlayerSettings Settings) LoadFrom(GameEngine engine)

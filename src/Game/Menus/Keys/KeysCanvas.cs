@@ -8,18 +8,22 @@ using TumbleTumble.Game.Menus.Options;
 namespace TumbleTumble.Game.Menus.Keys;
 
 /// <summary>
-/// The keys panel's behaviour: a slot button chosen listens for the next key, which the hosts hand over by name
-/// (<see cref="IUiKeyCapture"/>); Esc or a gamepad's B cancels, a reserved key is refused with its reason and the
-/// slot keeps listening, any other key the game knows is bound (swapping with the slot that held it).
+/// The keys panel's behaviour: a slot button chosen listens for the next key or gamepad button, which the hosts hand
+/// over by name (<see cref="IUiKeyCapture"/>); Esc or the gamepad's B cancels whichever slot listens, a name the slot
+/// cannot take (a reserved key, the other device's) is refused with its reason and the slot keeps listening, any
+/// other is bound (swapping with the slot that held it).
 /// </summary>
 public sealed class KeysCanvas : Behaviour, IUiKeyCapture
 {
-    /// <summary>What a listening slot shows.</summary>
+    /// <summary>What a listening key slot shows.</summary>
     public const string ListeningLabel = "PRESS A KEY (Esc cancels)";
 
+    /// <summary>What a listening gamepad slot shows.</summary>
+    public const string PadListeningLabel = "PRESS A BUTTON (B cancels)";
+
     /// <summary>The slots' labels, in slot order, and the one line that says what happened.</summary>
-    public UiText?[] slotLabels_ = new UiText?[KeyBindings.TurnKeySlotCount];
-    public UiButton?[] slotButtons_ = new UiButton?[KeyBindings.TurnKeySlotCount];
+    public UiText?[] slotLabels_ = new UiText?[KeyBindings.SlotCount];
+    public UiButton?[] slotButtons_ = new UiButton?[KeyBindings.SlotCount];
     public UiText? status_;
 
     private int listeningSlot = -1;
@@ -28,8 +32,8 @@ public sealed class KeysCanvas : Behaviour, IUiKeyCapture
 
     private KeyBindings Bindings => PlayerSettings.Of(Engine).Keys;
 
-    /// <summary>A slot's caption: "TURN LEFT" or "TURN RIGHT".</summary>
-    public static string TurnCaption(int slot) => KeyBindings.TurnOf(slot) == TurnRoles.Left ? "TURN LEFT" : "TURN RIGHT";
+    /// <summary>A slot's caption: "TURN LEFT", "PAUSE" …</summary>
+    public static string Caption(int slot) => KeyBindings.CaptionOf(KeyBindings.Slots[slot].Control);
 
     protected override void OnActivate()
     {
@@ -48,7 +52,7 @@ public sealed class KeysCanvas : Behaviour, IUiKeyCapture
         }
     }
 
-    /// <summary>A slot's button: it listens for the next key; chosen again while listening, it stops.</summary>
+    /// <summary>A slot's button: it listens for the next key or button; chosen again while listening, it stops.</summary>
     public void clickSlot(int slot)
     {
         SoundManager.instance?.PlayOnceTest("button_click");
@@ -63,7 +67,7 @@ public sealed class KeysCanvas : Behaviour, IUiKeyCapture
         SoundManager.instance?.PlayOnceTest("button_click");
         listeningSlot = -1;
         Bindings.Reset();
-        Say("THE DEFAULT KEYS ARE BACK");
+        Say("THE DEFAULT KEYS AND BUTTONS ARE BACK");
         ShowSlots();
     }
 
@@ -73,31 +77,31 @@ public sealed class KeysCanvas : Behaviour, IUiKeyCapture
         {
             return;
         }
-        var key = KeyNames.Canonical(keyName);
-        if (key == KeyNames.Escape)
+        var name = KeyNames.Canonical(keyName) ?? PadNames.Canonical(keyName);
+        if (name is KeyNames.Escape or PadNames.B)
         {
             Cancel();
             return;
         }
-        if (key == null || !KeyNames.IsBindable(key))
+        if (name == null)
         {
-            // The slot keeps listening: the player only has to press another key.
-            Say(key != null && KeyNames.WhyReserved(key) is { } why ? $"{key.ToUpperInvariant()} IS {why}: PRESS ANOTHER" : "THAT KEY CANNOT BE BOUND: PRESS ANOTHER");
+            // The slot keeps listening: the player only has to press another.
+            Say("THAT CANNOT BE BOUND: PRESS ANOTHER");
             return;
         }
         var slot = listeningSlot;
-        listeningSlot = -1;
         var bindings = Bindings;
-        var other = bindings.SlotOf(key);
         var old = bindings[slot];
-        if (bindings.Bind(slot, key).Refusal is { } refused)
+        var outcome = bindings.Bind(slot, name);
+        if (outcome.Refusal is { } refused)
         {
-            listeningSlot = slot;
-            Say($"{key.ToUpperInvariant()} IS {refused}: PRESS ANOTHER");
+            Say($"{name.ToUpperInvariant()} IS {refused}: PRESS ANOTHER");
             return;
         }
+        listeningSlot = -1;
         SoundManager.instance?.PlayOnceTest("button_click");
-        Say(other < 0 || other == slot ? "" : $"{key.ToUpperInvariant()} WAS {TurnCaption(other)}'S: IT NOW HAS {old.ToUpperInvariant()}");
+        var other = outcome.SwappedWith;
+        Say(other < 0 ? "" : $"{name.ToUpperInvariant()} WAS {Caption(other)}'S: IT NOW HAS {old.ToUpperInvariant()}");
         ShowSlots();
     }
 
@@ -113,9 +117,10 @@ public sealed class KeysCanvas : Behaviour, IUiKeyCapture
     private void ShowSlots()
     {
         var bindings = Bindings;
-        for (var slot = 0; slot < KeyBindings.TurnKeySlotCount; slot++)
+        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
         {
-            slotLabels_[slot]?.SetText(slot == listeningSlot ? ListeningLabel : $"{TurnCaption(slot)} : {bindings[slot].ToUpperInvariant()}");
+            var listening = KeyBindings.Slots[slot].Device == BindingDevice.Keyboard ? ListeningLabel : PadListeningLabel;
+            slotLabels_[slot]?.SetText(slot == listeningSlot ? listening : $"{Caption(slot)} : {bindings[slot].ToUpperInvariant()}");
             if (slotButtons_[slot] is { } button)
             {
                 // The listening slot glows warm, so the eye finds where the next key goes.

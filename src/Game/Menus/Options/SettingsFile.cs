@@ -9,15 +9,14 @@ using TumbleTumble.Game.Progress;
 namespace TumbleTumble.Game.Menus.Options;
 
 /// <summary>
-/// "settings.json" in the data folder: full screen, reduced motion, screen flashes, the turn pads, larger text, safe colours, plain JSON a player may edit. Written the
-/// save file's atomic way. A file that is no such record (bad JSON, text that is no UTF-8, a member given twice or
-/// of a wrong type, over the size cap) gives the defaults and is moved aside like a bad save file, so the next
-/// write does not destroy what the player typed; one that cannot be opened at all gives the defaults and is left
-/// alone. A missing member keeps its default. The turn pads are one word: "auto", "always" or "never".
-/// The turn keys are two arrays of two key names ("turnLeftKeys": ["Left", "A"]): a name the game does not know,
-/// one that cannot be bound, a key given twice or an array that is not two names gives the default keys for both
-/// turns (a half repair could leave one key doing two turns) and keeps every other setting of the file, which is
-/// left in place; the log says why, and the next write puts the keys in use there.
+/// "settings.json" in the data folder: full screen, reduced motion, screen flashes, the turn pads, larger text, safe
+/// colours and the bindings, plain JSON a player may edit. Written the save file's atomic way. A file that is no such
+/// record (bad JSON, text that is no UTF-8, a member given twice or of a wrong type, over the size cap) gives the
+/// defaults and is moved aside like a bad save file, so the next write does not destroy what the player typed; one
+/// that cannot be opened at all gives the defaults and is left alone. A missing member keeps its default. The turn
+/// pads are one word: "auto", "always" or "never". The bindings (<see cref="SettingsBindings"/>) are key and button
+/// names: ones the game cannot use are repaired and the rest of the file is taken and left in place; the log says
+/// why, and the next write puts the bindings in use there.
 /// </summary>
 public static class SettingsFile
 {
@@ -32,12 +31,6 @@ public static class SettingsFile
     private const string TurnPadsMember = "turnPads";
     private const string LargerTextMember = "largerText";
     private const string SafeColoursMember = "safeColours";
-    private const string TurnLeftKeysMember = "turnLeftKeys";
-    private const string TurnRightKeysMember = "turnRightKeys";
-
-    // Each turn's member and the first of its slots, read and written in this order.
-    private static readonly (string Member, int FirstSlot)[] TurnKeyMembers =
-        [(TurnLeftKeysMember, 0), (TurnRightKeysMember, KeyBindings.SlotsPerTurn)];
 
     public static string PathIn(GameEngine engine) => Path.Combine(engine.Files.Path, FileName);
 
@@ -65,10 +58,10 @@ public static class SettingsFile
             engine.Log.Write($"The settings file {path} could not be opened ({ex.Message}); the game uses the default settings.");
             return;
         }
-        string? keysProblem;
+        string? repaired;
         try
         {
-            keysProblem = Read(bytes, screen, settings);
+            repaired = Read(bytes, screen, settings);
         }
         catch (Exception ex)
         {
@@ -76,9 +69,9 @@ public static class SettingsFile
             Bad(engine, path, ex is InvalidDataException ? ex.Message : $"{ex.GetType().Name}: {ex.Message}");
             return;
         }
-        if (keysProblem != null)
+        if (repaired != null)
         {
-            engine.Log.Write($"The settings file {path} has turn keys the game cannot use ({keysProblem}); the game uses the default keys and keeps the other settings.");
+            engine.Log.Write($"The settings file {path} has bindings the game cannot use as they are ({repaired}); the game keeps its other settings.");
         }
     }
 
@@ -86,7 +79,7 @@ public static class SettingsFile
     /// Takes the file's bytes into the screen mode and the player settings; a missing member keeps the value they
     /// hold. Anything that is no such record (not UTF-8 text, not JSON, a member given twice, one of the wrong kind)
     /// throws <see cref="InvalidDataException"/> and changes nothing. A leading byte-order mark, as some editors
-    /// write, is skipped. Turn keys the game cannot use give the default keys and the rest is taken: the reason is
+    /// write, is skipped. Bindings the game cannot use are repaired and the rest is taken: what was repaired is
     /// returned, else null.
     /// </summary>
     public static string? Read(ReadOnlyMemory<byte> bytes, ScreenMode screen, PlayerSettings settings)
@@ -105,8 +98,8 @@ public static class SettingsFile
         bool largerText;
         bool safeColours;
         TurnPadShow turnPads;
-        string[] keys = [.. KeyBindings.Defaults];
-        string? keysProblem;
+        string[] bindings;
+        string? repaired;
         try
         {
             using var json = JsonDocument.Parse(bytes);
@@ -122,7 +115,7 @@ public static class SettingsFile
             turnPads = TurnPads(root, settings.TurnPads);
             largerText = Flag(root, LargerTextMember, settings.LargerText);
             safeColours = Flag(root, SafeColoursMember, settings.SafeColours);
-            keysProblem = TurnKeys(root, settings.Keys, keys);
+            (bindings, repaired) = SettingsBindings.Read(root, settings.Keys);
         }
         catch (JsonException)
         {
@@ -134,43 +127,8 @@ public static class SettingsFile
         settings.TurnPads = turnPads;
         settings.LargerText = largerText;
         settings.SafeColours = safeColours;
-        if (keysProblem != null)
-        {
-            Array.Copy(KeyBindings.Defaults, keys, KeyBindings.TurnKeySlotCount);
-        }
-        settings.Keys.Set(KeyBindings.AreValid(keys) ? keys : KeyBindings.Defaults);
-        return keysProblem;
-    }
-
-    /// <summary>Fills the four keys in slot order from the two members (a missing one keeps the keys in use); returns what is wrong, else null.</summary>
-    private static string? TurnKeys(JsonElement root, KeyBindings current, string[] keys)
-    {
-        for (var slot = 0; slot < KeyBindings.SlotCount; slot++)
-        {
-            keys[slot] = current[slot];
-        }
-        foreach (var (member, first) in TurnKeyMembers)
-        {
-            if (!root.TryGetProperty(member, out var names))
-            {
-                continue;
-            }
-            if (names.ValueKind != JsonValueKind.Array || names.GetArrayLength() != KeyBindings.SlotsPerTurn)
-            {
-                return $"\"{member}\" is not two key names";
-            }
-            for (var i = 0; i < KeyBindings.SlotsPerTurn; i++)
-            {
-                var name = names[i].ValueKind == JsonValueKind.String ? JsonRecord.Text(names[i], "a key name") : null;
-                var known = name == null ? null : KeyNames.Canonical(name);
-                if (known == null || !KeyNames.IsBindable(known))
-                {
-                    return $"\"{member}\" names {(name == null ? "no key" : known == null ? "a key the game does not know" : known + ", which cannot be bound")}";
-                }
-                keys[first + i] = known;
-            }
-        }
-        return KeyBindings.AreValid(keys) ? null : "a key is given twice";
+        settings.Keys.Set(bindings);
+        return repaired;
     }
 
     private static bool Flag(JsonElement root, string name, bool fallback)
@@ -196,16 +154,6 @@ public static class SettingsFile
         var word = member.ValueKind == JsonValueKind.String ? JsonRecord.Text(member, "a choice") : null;
         return (word == null ? null : TurnPadShows.Of(word))
             ?? throw new InvalidDataException($"\"{TurnPadsMember}\" is not \"auto\", \"always\" or \"never\"");
-    }
-
-    private static void WriteKeys(Utf8JsonWriter writer, string member, KeyBindings keys, int first)
-    {
-        writer.WriteStartArray(member);
-        for (var i = 0; i < KeyBindings.SlotsPerTurn; i++)
-        {
-            writer.WriteStringValue(keys[first + i]);
-        }
-        writer.WriteEndArray();
     }
 
     private static void Bad(GameEngine engine, string path, string why)
@@ -240,7 +188,7 @@ public static class SettingsFile
         }
     }
 
-    /// <summary>The file's bytes for these settings: the player's remembered screen choice, reduced motion, the turn keys.</summary>
+    /// <summary>The file's bytes for these settings: the player's remembered screen choice, reduced motion, the accessibility choices, the bindings.</summary>
     public static byte[] ToBytes(ScreenMode screen, PlayerSettings settings)
     {
         using var buffer = new MemoryStream();
@@ -253,10 +201,7 @@ public static class SettingsFile
             writer.WriteString(TurnPadsMember, TurnPadShows.Word(settings.TurnPads));
             writer.WriteBoolean(LargerTextMember, settings.LargerText);
             writer.WriteBoolean(SafeColoursMember, settings.SafeColours);
-            foreach (var (member, first) in TurnKeyMembers)
-            {
-                WriteKeys(writer, member, settings.Keys, first);
-            }
+            SettingsBindings.Write(writer, settings.Keys);
             writer.WriteEndObject();
         }
         return buffer.ToArray();

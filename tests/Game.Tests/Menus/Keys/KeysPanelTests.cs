@@ -9,7 +9,7 @@ using TumbleTumble.Game.Tests.Fixtures;
 
 namespace TumbleTumble.Game.Tests.Menus.Keys;
 
-/// <summary>The keys panel as a player uses it headless: a chosen slot listens, the next key binds, Esc and B cancel, reserved keys are refused.</summary>
+/// <summary>The keys panel as a player uses it headless: a chosen slot listens, the next key or button binds, Esc and B cancel, what a slot cannot take is refused.</summary>
 public sealed class KeysPanelTests
 {
     private static string Label(GameHarness game, string button) =>
@@ -63,6 +63,9 @@ public sealed class KeysPanelTests
         Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[3]));
         Assert.True(input.Back());
         Assert.Equal("TURN RIGHT : D", Label(game, KeysPanel.SlotButtonNames[3]));
+        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[3]));
+        Assert.True(input.CaptureKey(PadNames.B));
+        Assert.Equal("TURN RIGHT : D", Label(game, KeysPanel.SlotButtonNames[3]));
         Assert.True(IsOpen(game, MenuPanels.Keys));
 
         // A key the other turn holds swaps; the panel says what moved.
@@ -82,23 +85,105 @@ public sealed class KeysPanelTests
         Assert.Contains("\"turnRightKeys\": [\n    \"Right\",\n    \"A\"\n  ]", text.ReplaceLineEndings("\n"));
     }
 
+    private static KeysCanvas Canvas(GameHarness game) => game.Engine.Find(MenuPanels.Keys)!.GetComponent<KeysCanvas>()!;
+
     [Fact]
-    public void DefaultsPutBackLeftARightDAndClosingWhileListeningStopsIt()
+    public void AKeyAndAGamepadButtonAreBoundForATurnAndForPauseRefusedWhereTheSlotCannotTakeThemAndKeptInTheSettingsFile()
+    {
+        using var game = OpenKeysFromTheMainMenu();
+        var input = game.Engine.Input;
+        const string leftPad = "TurnLeftPadButton";
+        const string pauseKey = "PauseKeyButton";
+        const string pausePad = "PausePadButton";
+        Assert.Equal("TURN LEFT : D-PAD LEFT", Label(game, leftPad));
+        Assert.Equal("PAUSE : P", Label(game, pauseKey));
+        Assert.Equal("CONFIRM : A BUTTON", Label(game, "ConfirmPadButton"));
+
+        // A gamepad slot listens for a button: a key is refused, so are B's and the system's buttons, and the d-pad for pause.
+        Assert.True(input.ClickByName(leftPad));
+        Assert.Equal(KeysCanvas.PadListeningLabel, Label(game, leftPad));
+        Assert.True(input.CaptureKey("J"));
+        Assert.Equal("J IS A KEY: PRESS ANOTHER", Status(game));
+        Assert.True(input.CaptureKey("Guide"));
+        Assert.Equal("GUIDE IS THE SYSTEM'S BUTTON: PRESS ANOTHER", Status(game));
+        Assert.Equal(KeysCanvas.PadListeningLabel, Label(game, leftPad));
+        Assert.True(input.CaptureKey("lb"));
+        Assert.Equal("TURN LEFT : LB", Label(game, leftPad));
+        Assert.True(input.ClickByName(pausePad));
+        Assert.True(input.CaptureKey(PadNames.DpadUp));
+        Assert.Equal("D-PAD UP IS A MENU ARROW: PRESS ANOTHER", Status(game));
+        Assert.True(input.CaptureKey("Back"));
+        Assert.Equal("PAUSE : BACK", Label(game, pausePad));
+
+        // A key slot refuses a button and, for pause, an arrow; a key a turn holds moves there in a swap.
+        Assert.True(input.ClickByName(pauseKey));
+        Assert.True(input.CaptureKey(PadNames.A));
+        Assert.Equal("A BUTTON IS A GAMEPAD BUTTON: PRESS ANOTHER", Status(game));
+        Assert.True(input.CaptureKey("Up"));
+        Assert.Equal("UP IS A MENU ARROW: PRESS ANOTHER", Status(game));
+        Assert.True(input.CaptureKey("D"));
+        Assert.Equal("PAUSE : D", Label(game, pauseKey));
+        Assert.Equal("TURN RIGHT : P", Label(game, KeysPanel.SlotButtonNames[3]));
+        Assert.Equal("D WAS TURN RIGHT'S: IT NOW HAS P", Status(game));
+        // An arrow a turn holds cannot go to pause, so pause's key cannot go to that turn.
+        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[0]));
+        Assert.True(input.CaptureKey("D"));
+        Assert.Equal("D IS PAUSE'S: PRESS ANOTHER", Status(game));
+        Assert.True(input.CaptureKey("Esc"));
+
+        Assert.True(input.ClickByName("CloseButton"));
+        game.Step(1);
+        var text = File.ReadAllText(SettingsFile.PathIn(game.Engine));
+        Assert.Contains("\"turnRightKeys\": [\n    \"Right\",\n    \"P\"\n  ]", text.ReplaceLineEndings("\n"));
+        Assert.Contains("\"pauseKey\": \"D\"", text);
+        Assert.Contains("\"turnLeftButton\": \"LB\"", text);
+        Assert.Contains("\"pauseButton\": \"Back\"", text);
+        var read = new PlayerSettings();
+        SettingsFile.Load(game.Engine, new Engine.ScreenMode(), read);
+        Assert.Equal(TurnRoles.Left, read.Keys.TurnFor("LB"));
+        Assert.Equal(Control.Pause, read.Keys.ControlOf("D"));
+        Assert.Equal(Control.Pause, read.Keys.ControlOf("Back"));
+    }
+
+    [Fact]
+    public void DefaultsPutBackEverySlotAndClosingWhileListeningStopsIt()
     {
         using var game = OpenKeysFromTheMainMenu();
         var input = game.Engine.Input;
         Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[2]));
         Assert.True(input.CaptureKey("numpad 4"));
         Assert.Equal("TURN RIGHT : NUMPAD 4", Label(game, KeysPanel.SlotButtonNames[2]));
+        Assert.True(input.ClickByName("ConfirmKeyButton"));
+        Assert.True(input.CaptureKey("Q"));
+        Assert.True(input.ClickByName("ConfirmPadButton"));
+        Assert.True(input.CaptureKey("RT"));
         Assert.True(input.ClickByName("DefaultsButton"));
         Assert.Equal(KeyBindings.Defaults, Enumerable.Range(0, KeyBindings.SlotCount).Select(s => PlayerSettings.Of(game.Engine).Keys[s]));
         Assert.Equal("TURN RIGHT : RIGHT", Label(game, KeysPanel.SlotButtonNames[2]));
+        Assert.Equal("CONFIRM : SPACE", Label(game, "ConfirmKeyButton"));
+        Assert.Equal("CONFIRM : A BUTTON", Label(game, "ConfirmPadButton"));
+        Assert.Equal("THE DEFAULT KEYS AND BUTTONS ARE BACK", Status(game));
 
-        Assert.True(input.ClickByName(KeysPanel.SlotButtonNames[0]));
+        Assert.True(input.ClickByName("PausePadButton"));
+        Assert.True(Canvas(game).Listening);
         Assert.True(input.ClickByName("CloseButton"));
         game.Step(2);
         Assert.False(input.Capturing);
         Assert.False(input.CaptureKey("J"));
+    }
+
+    [Fact]
+    public void DownWalksTheKeyboardColumnThenTheGamepadsThenDefaultsAndClose()
+    {
+        using var game = OpenKeysFromTheMainMenu();
+        var input = game.Engine.Input;
+        var order = new List<string>();
+        for (var i = 0; i <= KeyBindings.SlotCount + 2; i++)
+        {
+            order.Add(input.Focused!.Owner.Name);
+            Assert.True(input.KeyDown(UiKey.Down));
+        }
+        Assert.Equal([.. KeysPanel.SlotButtonNames, "DefaultsButton", "CloseButton", KeysPanel.SlotButtonNames[0]], order);
     }
 
     [Fact]
