@@ -78,6 +78,9 @@ public sealed class Autopilot : Behaviour
     // In the tutorial: the lessons say which way to hold; then it dodges the lesson's circles and takes the portal.
     private TutorialController? tutorial;
 
+    /// <summary>The turn it holds now: −1 right, 0 straight, +1 left.</summary>
+    public int Turning => turning;
+
     protected override void BeforeFirstFrame()
     {
         player = Engine.FindComponent<Player>();
