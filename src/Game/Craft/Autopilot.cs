@@ -40,8 +40,11 @@ public sealed class Autopilot : Behaviour
     /// <summary>The craft's reach about its centre: its hull's nose.</summary>
     private const float CraftReach = 0.25f;
 
-    /// <summary>World units of berth the turn already held may give up before another way is taken for it.</summary>
-    private const float HeldBerth = 0.05f;
+    /// <summary>
+    /// The share of the berth asked for that the turn already held may give up before another way is taken for it
+    /// (and the lead in berth it keeps over another way when none keeps the berth).
+    /// </summary>
+    private const float HeldShare = 0.25f;
 
     /// <summary>Seconds sooner the turn already held may meet a threat than another way before that way is taken.</summary>
     private const float HeldContact = 0.04f;
@@ -181,6 +184,7 @@ public sealed class Autopilot : Behaviour
         var best = -1;
         var bestScore = float.NegativeInfinity;
         var heldScore = float.NegativeInfinity;
+        var slack = HeldShare * berth;
         for (var p = 0; p < Plans.Length; p++)
         {
             var (gap, contact) = Clearance(here, heading, Plans[p]);
@@ -188,10 +192,10 @@ public sealed class Autopilot : Behaviour
             var held = first == turning;
             // A safe plan scores by how well its first turn agrees with the wish; an unsafe one by its berth; one
             // that meets a threat by how late it does, which leaves the most time to find a way out on a later frame.
-            var score = gap >= berth - (held ? HeldBerth : 0f)
+            var score = gap >= berth - (held ? slack : 0f)
                 ? Safe + (first == wanted ? 4f : first == 0 ? 2f : 0f) + (held ? 1f : 0f) + MathF.Min(gap, 2f * berth) / (4f * berth)
                 : contact > 0f ? contact - 10f + (held ? HeldContact : 0f)
-                : gap + (held ? HeldBerth : 0f);
+                : gap + (held ? slack : 0f);
             if (held && score > heldScore)
             {
                 heldScore = score;
