@@ -24,9 +24,16 @@ public static class PilotFlight
     public static readonly string[] ThreatNames =
         ["big circle", "small circle", "triangle", "star", "firework", "fragment", "boss", "scatter", "missile", "laser", "windmill", "rapid"];
 
+    /// <summary>A hold of one turn shorter than this many frames reads as a twitch to someone watching.</summary>
+    public const int ShortHold = 3;
+
+    /// <summary>Where the steadiness figures follow the hits in <see cref="FlyFigures"/>: frames flown, turn changes, short holds.</summary>
+    public static readonly int Steadiness = 3 + ThreatNames.Length;
+
     /// <summary>
-    /// Round 1 to 12, or 0 for endless. Gives [hits, cleared 0/1, seconds of play, hits by <see cref="ThreatNames"/>...]:
-    /// plain numbers, so a caller in another load context can read them.
+    /// Round 1 to 12, or 0 for endless. Gives [hits, cleared 0/1, seconds of play, hits by <see cref="ThreatNames"/>...,
+    /// frames flown, turn changes, holds shorter than <see cref="ShortHold"/> frames]: plain numbers, so a caller in
+    /// another load context can read them.
     /// </summary>
     public static double[] FlyFigures(int round, int capSeconds, ulong seed)
     {
@@ -52,9 +59,12 @@ public static class PilotFlight
 
     private static double[] Fly(GameEngine engine, int round, int capSeconds)
     {
-        var figures = new double[3 + ThreatNames.Length];
+        var figures = new double[Steadiness + 3];
         var threats = Threats(engine);
         var player = engine.FindComponent<Player>() ?? throw new InvalidOperationException("no craft");
+        var pilot = engine.FindComponent<Autopilot>() ?? throw new InvalidOperationException("no autopilot");
+        var held = 0;
+        var heldFor = 0;
         var endless = engine.FindComponent<EndlessGameController>();
         var played = 0f;
         var wasLive = false;
@@ -80,6 +90,24 @@ public static class PilotFlight
                 break;
             }
             var live = state is GameManagerLogic.State.Playing or GameManagerLogic.State.Waiting;
+            if (live)
+            {
+                // A hold is the frames one turn is kept; one cut short between two others is a twitch.
+                figures[Steadiness]++;
+                if (pilot.Turning != held && heldFor > 0)
+                {
+                    figures[Steadiness + 1]++;
+                    figures[Steadiness + 2] += heldFor < ShortHold ? 1 : 0;
+                    heldFor = 0;
+                }
+                held = pilot.Turning;
+                heldFor++;
+            }
+            else
+            {
+                // A hold cut by a hit or the round's end was no twitch.
+                heldFor = 0;
+            }
             if (wasLive && state == GameManagerLogic.State.GameOver)
             {
                 figures[0]++;

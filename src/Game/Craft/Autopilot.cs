@@ -40,6 +40,21 @@ public sealed class Autopilot : Behaviour
     /// <summary>The craft's reach about its centre: its hull's nose.</summary>
     private const float CraftReach = 0.25f;
 
+    /// <summary>
+    /// The share of the berth asked for that the turn already held may give up before another way is taken for it
+    /// (and the lead in berth it keeps over another way when none keeps the berth).
+    /// </summary>
+    private const float HeldShare = 0.25f;
+
+    /// <summary>Seconds sooner the turn already held may meet a threat than another way before that way is taken.</summary>
+    private const float HeldContact = 0.04f;
+
+    /// <summary>Frames a fresh turn is kept while no other way is better in kind: a quick tap reads as a twitch.</summary>
+    private const int MinHold = 4;
+
+    /// <summary>The score from which a plan keeps its berth.</summary>
+    private const float Safe = 100f;
+
     private const float WallX = 9.1f;
     private const float WallY = 4.9f;
 
@@ -73,10 +88,14 @@ public sealed class Autopilot : Behaviour
     private Player? player;
     private ObjectManager? pools;
     private int turning;
+    private int heldFrames;
     private ThreatForecast? forecast;
 
     // In the tutorial: the lessons say which way to hold; then it dodges the lesson's circles and takes the portal.
     private TutorialController? tutorial;
+
+    /// <summary>The turn it holds now: −1 right, 0 straight, +1 left.</summary>
+    public int Turning => turning;
 
     protected override void BeforeFirstFrame()
     {
@@ -155,31 +174,47 @@ public sealed class Autopilot : Behaviour
     /// <summary>
     /// The turn to hold now: each plan is flown ahead against where the threats will be by then, and of the plans
     /// that keep the berth asked for, the one that starts with the wanted turn wins (else one that starts straight,
-    /// else the roomiest); with none that safe, the one that keeps the widest berth. Ties keep the turn already held,
-    /// so the craft does not waver between two equal ways out.
+    /// else the roomiest); with none that safe, the one that keeps the widest berth; with none clear at all, the one
+    /// that meets a threat latest. The turn already held is given some slack on each of these, and a fresh one is
+    /// kept a few frames unless its way turns worse in kind than another, so the craft flies in holds, as a player
+    /// does, instead of wavering between two nearly equal ways.
     /// </summary>
     private int Choose(Vector2 here, float heading, int wanted, float berth)
     {
         var best = -1;
         var bestScore = float.NegativeInfinity;
+        var heldScore = float.NegativeInfinity;
+        var slack = HeldShare * berth;
         for (var p = 0; p < Plans.Length; p++)
         {
             var (gap, contact) = Clearance(here, heading, Plans[p]);
             var first = Plans[p].First;
+            var held = first == turning;
             // A safe plan scores by how well its first turn agrees with the wish; an unsafe one by its berth; one
             // that meets a threat by how late it does, which leaves the most time to find a way out on a later frame.
-            var score = gap >= berth
-                ? 100f + (first == wanted ? 4f : first == 0 ? 2f : 0f) + (first == turning ? 1f : 0f) + MathF.Min(gap, 2f * berth) / (4f * berth)
-                : contact > 0f ? contact - 10f + (first == turning ? 0.001f : 0f)
-                : gap + (first == turning ? 0.01f : 0f);
+            var score = gap >= berth - (held ? slack : 0f)
+                ? Safe + (first == wanted ? 4f : first == 0 ? 2f : 0f) + (held ? 1f : 0f) + MathF.Min(gap, 2f * berth) / (4f * berth)
+                : contact > 0f ? contact - 10f + (held ? HeldContact : 0f)
+                : gap + (held ? slack : 0f);
+            if (held && score > heldScore)
+            {
+                heldScore = score;
+            }
             if (score > bestScore)
             {
                 bestScore = score;
                 best = p;
             }
         }
-        return best < 0 ? wanted : Plans[best].First;
+        if (best < 0)
+        {
+            return wanted;
+        }
+        return heldFrames < MinHold && Kind(heldScore) == Kind(bestScore) ? turning : Plans[best].First;
     }
+
+    /// <summary>What kind of way a score stands for: 2 it keeps the berth, 1 it comes near but clear, 0 it meets a threat.</summary>
+    private static int Kind(float score) => score >= Safe ? 2 : score >= 0f ? 1 : 0;
 
     /// <summary>
     /// How near (world units, less both reaches) the craft comes to any threat over the look-ahead on this plan, and
@@ -317,8 +352,10 @@ public sealed class Autopilot : Behaviour
     {
         if (direction == turning)
         {
+            heldFrames++;
             return;
         }
+        heldFrames = 0;
         var input = Engine.Input;
         if (turning > 0)
         {

@@ -7,7 +7,8 @@ namespace TumbleTumble.Game.Menus;
 
 /// <summary>
 /// The medal panel's captions beside the names the panel writes: an earned medal's name in colour, one still to win
-/// dimmed under a "?" on its dark silhouette, with a hint of which round gives it.
+/// dimmed under a "?" on its dark silhouette. Where its name does not already say which round gives it ("Take Steps",
+/// "Master"), a hint below says so; "Round 6 Clear" tells it by itself.
 /// </summary>
 public sealed class MedalCaptions : Behaviour
 {
@@ -17,8 +18,23 @@ public sealed class MedalCaptions : Behaviour
     public Color earnedColor_ = Color.White;
     public Color hiddenColor_ = Color.White;
 
-    /// <summary>"round 1" … "round 12", made once so the panel writes no new text while it is open.</summary>
-    private static readonly string[] RoundHints = [.. Enumerable.Range(1, 12).Select(r => $"round {r}")];
+    /// <summary>Each medal's hint while still to win ("" where its name says it), made once so the panel writes no new text while it is open.</summary>
+    private static readonly string[] RoundHints = [.. new AchievementName().name_.Select((name, i) => NamesItsRound(name, i + 1) ? "" : $"clear round {i + 1}")];
+
+    /// <summary>Whether a medal's name says its round in so many words: "Round 6 Clear" for round 6, not "Round 10 Clear" for round 1.</summary>
+    private static bool NamesItsRound(string name, int round)
+    {
+        var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var number = round.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (var w = 0; w + 1 < words.Length; w++)
+        {
+            if (words[w].Equals("round", StringComparison.OrdinalIgnoreCase) && words[w + 1] == number)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     protected override void Update()
     {

@@ -111,9 +111,12 @@ public sealed class MainMenuTests
         Assert.False(slot4.FindChild("Medal")!.GetComponent<UiImage>()!.Enabled);
         Assert.True(slot4.FindChild("Hidden")!.GetComponent<UiImage>()!.Enabled);
         Assert.True(slot4.FindChild("Mark")!.GetComponent<UiText>()!.Enabled);
-        // Every medal is named; one still to win says which round gives it.
+        // Every medal is named; one still to win says once which round gives it: by its name, else by a hint.
         Assert.Equal("Round 4 Clear", slot4.FindChild("Name")!.GetComponent<UiText>()!.Text);
-        Assert.Equal("round 4", slot4.FindChild("Hint")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("", slot4.FindChild("Hint")!.GetComponent<UiText>()!.Text);
+        var master = game.Engine.Find("Medal12")!;
+        Assert.Equal("Master", master.FindChild("Name")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("clear round 12", master.FindChild("Hint")!.GetComponent<UiText>()!.Text);
         Assert.Equal("", slot3.FindChild("Hint")!.GetComponent<UiText>()!.Text);
     }
 
