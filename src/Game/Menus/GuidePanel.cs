@@ -22,8 +22,8 @@ public static class GuidePanel
 
     /// <summary>The controls page's words for each device: what turns, what pauses, what works the menus.</summary>
     private static readonly DeviceText ControlsText = new(
-        "Your craft flies forward on its own: you only turn it.\nHold {L1} or {L2} to turn left,\nand {R1} or {R2} to turn right.\nEsc or {P} pauses; in the menus Up, Down and Enter.\nA mouse or a gamepad works too: the hints follow the one in use.",
-        "Your craft flies forward on its own: you only turn it.\nHold {PL} to turn left\nand {PR} to turn right, or push the left stick.\n{PP} pauses; in the menus the d-pad, {PC} and B Button.\nKeys or a mouse work too: the hints follow the one in use.",
+        "Your craft flies forward on its own: you only turn it.\nHold {L1} or {L2} to turn left,\nand {R1} or {R2} to turn right.\nEsc or {P} pauses. Menus: Up, Down and Enter.\nA mouse or a gamepad works too: the hints follow the one in use.",
+        "Your craft flies forward on its own: you only turn it.\nHold {PL} to turn left\nand {PR} to turn right, or push the left stick.\n{PP} pauses. Menus: the d-pad, {PC} and B Button.\nKeys or a mouse work too: the hints follow the one in use.",
         "Your craft flies forward on its own: you only turn it.\nHold the big turn pads at the bottom corners:\nthe left one turns left, the right one right.\nThe button at the top right pauses.\nKeys or a gamepad work too: the hints follow the one in use.");
 
     /// <summary>The turn captions name two keys, which can be long ("PAGE DOWN / BACKSPACE"): the short caption between leaves them room.</summary>
