@@ -13,8 +13,11 @@ public interface IUiInputRecorder
     /// <summary>A key handed by its name to a control that listened for it (a key binding being chosen).</summary>
     void KeyCaptured(string keyName);
 
-    /// <summary>A role's button went down; <paramref name="barFocused"/> when a focused scroll bar would take Left and Right.</summary>
-    void RolePressed(ButtonRole role, bool barFocused);
+    /// <summary>
+    /// A role's button went down; <paramref name="arrowsTaken"/> when the focused control would take Left and Right
+    /// (a scroll bar moves, a button clicks its step).
+    /// </summary>
+    void RolePressed(ButtonRole role, bool arrowsTaken);
 
     void RoleReleased(ButtonRole role);
 

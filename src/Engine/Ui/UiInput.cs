@@ -54,7 +54,8 @@ public sealed class UiInput
     /// <summary>Hears each input that took effect; null records nothing.</summary>
     public IUiInputRecorder? Recorder { get; set; }
 
-    private bool BarFocused => focused is UiScrollbar;
+    /// <summary>Left and Right do something to the focused control: a bar moves, a button clicks its step.</summary>
+    private bool ArrowsTaken => focused is UiScrollbar || StepOf(-1) != null || StepOf(1) != null;
 
     /// <summary>The control that wants the next key, if any; it sets itself here when it starts listening.</summary>
     public IUiKeyCapture? KeyCapture { get; set; }
@@ -193,7 +194,7 @@ public sealed class UiInput
             pointerButton = button;
             if (button.Role != ButtonRole.None)
             {
-                Recorder?.RolePressed(button.Role, BarFocused);
+                Recorder?.RolePressed(button.Role, ArrowsTaken);
             }
         }
     }
@@ -282,14 +283,14 @@ public sealed class UiInput
     public bool PressRole(ButtonRole role, bool byPlayer = true)
     {
         LastDevice = InputDevice.Keys;
-        var barFocused = BarFocused;
+        var arrowsTaken = ArrowsTaken;
         if (FindRole(role)?.Press() != true)
         {
             return false;
         }
         if (byPlayer)
         {
-            Recorder?.RolePressed(role, barFocused);
+            Recorder?.RolePressed(role, arrowsTaken);
         }
         return true;
     }

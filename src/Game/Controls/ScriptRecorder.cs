@@ -42,14 +42,14 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
 
     public void KeyCaptured(string keyName) => Add(ScriptWords.Key, keyName);
 
-    public void RolePressed(ButtonRole role, bool barFocused)
+    public void RolePressed(ButtonRole role, bool arrowsTaken)
     {
         if (TakeKeyed(role))
         {
             return;
         }
-        // With a bar focused "left" would also move it; "a" only turns.
-        if (ScriptWords.TurnWordOf(role, turnOnly: barFocused) is { } word)
+        // With a bar or a stepped button focused "left" would also move it or click its step; "a" only turns.
+        if (ScriptWords.TurnWordOf(role, turnOnly: arrowsTaken) is { } word)
         {
             Add(ScriptWords.Press, word);
         }

@@ -17,7 +17,7 @@ public class UiInputRecorderTests
 
         public void KeyCaptured(string keyName) => Lines.Add($"captured {keyName}");
 
-        public void RolePressed(ButtonRole role, bool barFocused) => Lines.Add($"press {role.Name}{(barFocused ? " (bar)" : "")}");
+        public void RolePressed(ButtonRole role, bool arrowsTaken) => Lines.Add($"press {role.Name}{(arrowsTaken ? " (arrows taken)" : "")}");
 
         public void RoleReleased(ButtonRole role) => Lines.Add($"release {role.Name}");
 
@@ -41,6 +41,11 @@ public class UiInputRecorderTests
         engine.CreateObject("Ok", panel).AddComponent(new UiButton { Size = new Vector2(100, 100) });
         var bar = engine.CreateObject("Volume", panel).AddComponent(new UiScrollbar { Size = new Vector2(200, 40) });
         bar.Owner.Transform.LocalPosition = new Vector2(0, 300);
+        var round = engine.CreateObject("Round", panel).AddComponent(new UiButton { Size = new Vector2(100, 100) });
+        round.Owner.Transform.LocalPosition = new Vector2(0, -300);
+        var next = engine.CreateObject("Next", panel).AddComponent(new UiButton { Size = new Vector2(100, 100), Focusable = false });
+        next.Owner.Transform.LocalPosition = new Vector2(300, -300);
+        round.RightStep = next;
         world.Step();
         var heard = new Heard();
         engine.Input.Recorder = heard;
@@ -65,9 +70,12 @@ public class UiInputRecorderTests
         input.ReleaseRole(Turn);
         input.ClickRole(ButtonRole.Pause);
         input.Navigate(1);
+        // A button whose step Right would click takes the arrows too, so a turn pressed over it is heard as turn-only.
+        input.PressRole(Turn);
+        input.ReleaseRole(Turn);
 
         Assert.Equal(
-            ["press turn", "release turn", "click Pad", "set Volume 0.75", "key Escape", "key Left", "set Volume 0.6", "press turn (bar)", "release turn", "click PauseButton", "key Down"],
+            ["press turn", "release turn", "click Pad", "set Volume 0.75", "key Escape", "key Left", "set Volume 0.6", "press turn (arrows taken)", "release turn", "click PauseButton", "key Down", "press turn (arrows taken)", "release turn"],
             heard.Lines);
     }
 }
