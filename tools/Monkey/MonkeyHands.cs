@@ -9,8 +9,9 @@ namespace TumbleTumble.Tools.Monkey;
 /// The monkey's hands: before each step they may do what a player can do, through the same entry points the window
 /// and scripts use. Turns are held or tapped by their roles (and, as the window's arrow keys do, the UI's Left and
 /// Right); the UI's keys go through <see cref="UiInput.KeyDown"/>; buttons shown are clicked with the pointer or by
-/// name; bars are dragged or set by name; the pointer wanders and presses; and the window's focus is lost, which
-/// clicks the pause button as the window does.
+/// name; bars are dragged or set by name; the pointer wanders and presses; any key the game knows and any gamepad
+/// button go through the bindings (or to a listening slot, so the bindings change too) as the window hands them over;
+/// and the window's focus is lost, which clicks the pause button as the window does.
 /// </summary>
 public sealed class MonkeyHands(Random random)
 {
@@ -41,6 +42,12 @@ public sealed class MonkeyHands(Random random)
         DragBar,
         PointerWander,
         FocusLoss,
+
+        /// <summary>Any key the game knows by its name, as the window hands it over (through the bindings, or to a listening slot).</summary>
+        NamedKey,
+
+        /// <summary>Any gamepad button, as the window hands it over.</summary>
+        PadButton,
     }
 
     // How often each act is picked: mostly clicks and Enter, which move between screens, and enough of the rest
@@ -51,6 +58,7 @@ public sealed class MonkeyHands(Random random)
         (Act.Key, UiKey.Tab, 3), (Act.Key, UiKey.BackTab, 1),
         (Act.PointerClick, default, 20), (Act.ClickByName, default, 12), (Act.SetBarByName, default, 3),
         (Act.DragBar, default, 3), (Act.PointerWander, default, 3), (Act.FocusLoss, default, 2),
+        (Act.NamedKey, default, 4), (Act.PadButton, default, 4),
     ];
 
     private static readonly int TotalWeight = Acts.Sum(a => a.Weight);
@@ -143,7 +151,45 @@ public sealed class MonkeyHands(Random random)
             case Act.PointerWander: PointerWander(input); break;
             // What the window does when it loses focus.
             case Act.FocusLoss: input.ClickRole(ButtonRole.Pause); break;
+            case Act.NamedKey: NamedKey(engine); break;
+            case Act.PadButton: PadButton(engine); break;
         }
+    }
+
+    /// <summary>A key by its name, Shift held at times: what it means under the bindings in play, or the listening slot's.</summary>
+    private void NamedKey(GameEngine engine)
+    {
+        var input = engine.Input;
+        var name = KeyNames.All[random.Next(KeyNames.All.Length)];
+        input.PlayerPressed();
+        if (input.CaptureKey(name))
+        {
+            return;
+        }
+        var meaning = KeyBindings.Of(engine).MeaningOf(name, shift: random.Next(8) == 0);
+        ControlInput.SendUi(input, meaning);
+        Tap(input, meaning.Turn);
+    }
+
+    private void PadButton(GameEngine engine)
+    {
+        var input = engine.Input;
+        var name = PadNames.All[random.Next(PadNames.All.Length)];
+        ControlInput.PadPressed(input, KeyBindings.Of(engine), name, out var meaning);
+        Tap(input, meaning.Turn);
+        input.NoteDevice(InputDevice.Gamepad);
+    }
+
+    /// <summary>A bound turn key or button that came and went inside a frame holds its turn one step, as in the window.</summary>
+    private void Tap(UiInput input, ButtonRole turn)
+    {
+        if (turn == ButtonRole.None || heldTurn != null)
+        {
+            return;
+        }
+        input.PressRole(turn);
+        heldTurn = turn;
+        turnStepsLeft = 1;
     }
 
     /// <summary>Moves onto a shown button and presses it; the release comes this step or up to a few dozen later.</summary>
