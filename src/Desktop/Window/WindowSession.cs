@@ -163,8 +163,10 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>
     /// A window resized past <see cref="largest"/> (a tool's resize request; without a window manager nothing else
-    /// refuses it) is set back before anything is drawn into it: the back buffer of a 32767-pixel window is more than
-    /// the graphics driver can give, and it ends the process on the spot, the quit save unwritten.
+    /// refuses it) is set back: the back buffer of a 32767-pixel window is more than the graphics driver can give,
+    /// and it ends the process on the spot, the quit save unwritten. The size seen here is the one of the last event
+    /// poll, which a resize from elsewhere can pass before the driver reads it; on X <see cref="sizeLock"/> closes
+    /// that gap.
     /// </summary>
     private void KeepWithinLargestSize()
     {

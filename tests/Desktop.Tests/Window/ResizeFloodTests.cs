@@ -54,8 +54,13 @@ public sealed class ResizeFloodTests : IDisposable
             driver = Process.Start(new ProcessStartInfo("bash", ["-c", flood]) { RedirectStandardError = true })!;
             var driverErrors = driver.StandardError.ReadToEndAsync();
             await driver.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
-            Assert.True(driver.ExitCode == 0, $"the flood did not reach a live window to its end: {await driverErrors}");
+            if (driver.ExitCode != 0 && !game.HasExited)
+            {
+                game.Kill();
+            }
             await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await errors}");
+            Assert.True(driver.ExitCode == 0, $"the flood did not reach a live window to its end: {await driverErrors}");
         }
         finally
         {
@@ -69,7 +74,6 @@ public sealed class ResizeFloodTests : IDisposable
             driver?.Dispose();
         }
 
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await errors}");
         Assert.True(File.Exists(Path.Combine(data, "save1.abcd")), "the quit save was written");
     }
 }
