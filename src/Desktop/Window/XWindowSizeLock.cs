@@ -12,14 +12,16 @@ namespace TumbleTumble.Desktop.Window;
 /// unwritten, and a flood of such requests (one every 30 ms) gets one in nearly every run. So each frame the
 /// window's first draw happens with the X server held: the game reads the window's size, sets it back within the
 /// largest size it draws into, and lets go once the driver has read it. The hold lasts two round trips to the
-/// server; a request from elsewhere waits for it and lands after the read, where it only reaches the next frame's
-/// look.
+/// server (about a tenth of a millisecond a frame); a request from elsewhere waits for it and lands after the
+/// read, where it only reaches the next frame's look.
 /// </summary>
 /// <remarks>
-/// Only on X with a GLX context, found after the window is open: elsewhere (Windows, macOS, Wayland, no Xlib or no
-/// GLX library) there is no lock and the game plays as before. The connection is the window library's own (the one
-/// the driver asks on), used from the game's thread as the window library is; the window is the one that names
-/// this process as its owner. X errors of these calls (a window of the tree gone while it is walked) are dropped,
+/// Only on X with Mesa's software renderer in a GLX context, found after the window is open: that driver is known
+/// to ask on the window library's own connection, so holding the server on it cannot hold the driver up, while a
+/// hardware driver may talk to the server on a connection of its own, which a hold would stop for good. Elsewhere
+/// (a hardware driver, Windows, macOS, Wayland, no Xlib or no GLX library) there is no lock and the game plays as
+/// before. The connection is used from the game's thread, as the window library uses it; the window is the one
+/// that names this process as its owner. X errors of these calls (a window of the tree gone while it is walked) are dropped,
 /// never Xlib's default end of the process.
 /// </remarks>
 internal sealed unsafe partial class XWindowSizeLock
@@ -28,6 +30,11 @@ internal sealed unsafe partial class XWindowSizeLock
 
     // The libraries the window library takes a GLX context from, in its own order of preference.
     private static readonly string[] GlxLibraries = ["libGLX.so.0", "libGL.so.1", "libGL.so"];
+
+    // The names Mesa's software renderers give themselves in GL_RENDERER.
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast"];
+
+    private const uint GlRenderer = 0x1F01;
 
     // A desktop's window tree, walked once at the start; a tree larger than this is not searched further.
     private const int MostWindowsSearched = 4096;
@@ -52,7 +59,7 @@ internal sealed unsafe partial class XWindowSizeLock
         {
             return null;
         }
-        var display = CurrentGlxDisplay();
+        var display = SoftwareGlxDisplay();
         if (display == 0)
         {
             return null;
@@ -95,19 +102,35 @@ internal sealed unsafe partial class XWindowSizeLock
         _ = Flush(display);
     }
 
-    private static nint CurrentGlxDisplay()
+    /// <summary>The X connection of the current GLX context when Mesa's software renderer draws for it, else 0.</summary>
+    private static nint SoftwareGlxDisplay()
     {
         foreach (var name in GlxLibraries)
         {
-            if (NativeLibrary.TryLoad(name, out var library))
+            if (NativeLibrary.TryLoad(name, out var library)
+                && NativeLibrary.TryGetExport(library, "glXGetCurrentDisplay", out var currentDisplay)
+                && NativeLibrary.TryGetExport(library, "glXGetProcAddressARB", out var procAddress))
             {
-                if (NativeLibrary.TryGetExport(library, "glXGetCurrentDisplay", out var export))
-                {
-                    return ((delegate* unmanaged[Cdecl]<nint>)export)();
-                }
+                var display = ((delegate* unmanaged[Cdecl]<nint>)currentDisplay)();
+                return display != 0 && IsSoftwareRenderer(procAddress) ? display : 0;
             }
         }
         return 0;
+    }
+
+    private static bool IsSoftwareRenderer(nint procAddress)
+    {
+        nint getString;
+        fixed (byte* name = "glGetString\0"u8)
+        {
+            getString = ((delegate* unmanaged[Cdecl]<byte*, nint>)procAddress)(name);
+        }
+        if (getString == 0)
+        {
+            return false;
+        }
+        var renderer = Marshal.PtrToStringUTF8(((delegate* unmanaged[Cdecl]<uint, nint>)getString)(GlRenderer)) ?? "";
+        return SoftwareRenderers.Any(r => renderer.Contains(r, StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>The first window of the tree (breadth first, so a window manager's frame is passed on the way) whose _NET_WM_PID is this process.</summary>
