@@ -21,8 +21,8 @@ namespace TumbleTumble.Desktop.Window;
 /// hardware driver may talk to the server on a connection of its own, which a hold would stop for good. Elsewhere
 /// (a hardware driver, Windows, macOS, Wayland, no Xlib or no GLX library) there is no lock and the game plays as
 /// before. The connection is used from the game's thread, as the window library uses it; the window is the one
-/// that names this process as its owner. X errors of these calls (a window of the tree gone while it is walked) are dropped,
-/// never Xlib's default end of the process.
+/// that names this process as its owner. X errors of these calls (a window of the tree gone while it is walked)
+/// are dropped, never Xlib's default end of the process.
 /// </remarks>
 internal sealed unsafe partial class XWindowSizeLock
 {
