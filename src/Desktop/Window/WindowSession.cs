@@ -35,6 +35,7 @@ internal sealed class WindowSession : IDisposable
     private bool ended;
     private bool screenshotTaken;
     private readonly (int Width, int Height) largest;
+    private readonly XWindowSizeLock? sizeLock;
 
     public WindowSession(GameEngine engine, WindowOptions options)
     {
@@ -43,6 +44,7 @@ internal sealed class WindowSession : IDisposable
         StartTimes.Begin(StartTimes.Part.Upload);
         Raylib.SetWindowMinSize(WindowHost.MinimumWidth, WindowHost.MinimumHeight);
         largest = LargestSize();
+        sizeLock = XWindowSizeLock.Find(largest.Width, largest.Height);
         WindowIcon.Apply(engine.Resources.GetSprite(SpriteNames.TitleEmblem));
         // Esc is the game's pause and back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -161,8 +163,10 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>
     /// A window resized past <see cref="largest"/> (a tool's resize request; without a window manager nothing else
-    /// refuses it) is set back before anything is drawn into it: the back buffer of a 32767-pixel window is more than
-    /// the graphics driver can give, and it ends the process on the spot, the quit save unwritten.
+    /// refuses it) is set back: the back buffer of a 32767-pixel window is more than the graphics driver can give,
+    /// and it ends the process on the spot, the quit save unwritten. The size seen here is the one of the last event
+    /// poll, which a resize from elsewhere can pass before the driver reads it; on X <see cref="sizeLock"/> closes
+    /// that gap.
     /// </summary>
     private void KeepWithinLargestSize()
     {
@@ -227,8 +231,11 @@ internal sealed class WindowSession : IDisposable
 
     private void Present(Letterbox letterbox)
     {
+        // The clear is the frame's first draw into the window, where the driver reads the window's size.
+        sizeLock?.Hold();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RayColor.Black);
+        sizeLock?.Release();
         Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, UiCanvas.Width, -UiCanvas.Height),
             new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height), System.Numerics.Vector2.Zero, 0f,
             RayColor.White);

@@ -91,7 +91,16 @@ public sealed class WindowHostTests
     {
         var data = Path.Combine(Folder, "huge");
         var size = Path.Combine(Folder, "huge-size.txt");
-        using var driver = DriverScript.Start($"sleep 1; xdotool windowsize $id 32767 32767; sleep 1; xwininfo -id $id > '{size}'");
+        // The first frames may come well after the window shows (a busy machine): the size is read until it is set
+        // back, and then the window is made small again, where the rest of the run draws quickly.
+        using var driver = DriverScript.Start($$"""
+            sleep 1; xdotool windowsize $id 32767 32767
+            for i in $(seq 1 100); do
+              sleep 0.1; xwininfo -id $id > '{{size}}'
+              [ "$(awk '/Width:/ {print $2}' '{{size}}')" -le {{WindowSession.LargestSide}} ] && break
+            done
+            xdotool windowsize $id 1280 720
+            """);
         var code = Program.Execute(["--scene", "tumbletumble_mainmenu_scene", "--mute", "--frames", "300", "--data-dir", data], TextWriter.Null, TextWriter.Null);
         var failure = driver.Finish(20_000);
         Assert.True(failure == null, failure);
