@@ -50,17 +50,7 @@ public static class KeyNames
     public static readonly string[] All = [.. Bindable, .. ReservedKeys.Select(static r => r.Name)];
 
     /// <summary>The name as the game spells it, whatever its letter case (a player may type "numpad 4"); null for no key the game knows.</summary>
-    public static string? Canonical(string name)
-    {
-        foreach (var known in All)
-        {
-            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
-            {
-                return known;
-            }
-        }
-        return null;
-    }
+    public static string? Canonical(string name) => NameLookup.Canonical(All, name);
 
     /// <summary>The UI key a key sends (Shift+Tab moves the focus back); null for a key the UI does not route.</summary>
     public static UiKey? UiKeyOf(string name, bool shift) => name switch
@@ -78,15 +68,5 @@ public static class KeyNames
     public static bool IsBindable(string name) => Array.IndexOf(Bindable, name) >= 0;
 
     /// <summary>Why a reserved key cannot be bound ("THE MENUS' SELECT KEY"); null for any other name.</summary>
-    public static string? WhyReserved(string name)
-    {
-        foreach (var (reserved, why) in ReservedKeys)
-        {
-            if (reserved == name)
-            {
-                return why;
-            }
-        }
-        return null;
-    }
+    public static string? WhyReserved(string name) => NameLookup.WhyReserved(ReservedKeys, name);
 }

@@ -41,34 +41,14 @@ public static class PadNames
     ];
 
     /// <summary>The name as the game spells it, whatever its letter case; null for no button the game knows.</summary>
-    public static string? Canonical(string name)
-    {
-        foreach (var known in All)
-        {
-            if (string.Equals(known, name, StringComparison.OrdinalIgnoreCase))
-            {
-                return known;
-            }
-        }
-        return null;
-    }
+    public static string? Canonical(string name) => NameLookup.Canonical(All, name);
 
     public static bool IsPad(string name) => Array.IndexOf(All, name) >= 0;
 
     public static bool IsBindable(string name) => IsPad(name) && WhyReserved(name) == null;
 
     /// <summary>Why a reserved button cannot be bound; null for any other name.</summary>
-    public static string? WhyReserved(string name)
-    {
-        foreach (var (reserved, why) in Reserved)
-        {
-            if (reserved == name)
-            {
-                return why;
-            }
-        }
-        return null;
-    }
+    public static string? WhyReserved(string name) => NameLookup.WhyReserved(Reserved, name);
 
     /// <summary>The UI key the d-pad sends whatever it is bound to (it moves the focus and the bars as the arrows do); null for the other buttons.</summary>
     public static UiKey? UiKeyOf(string name) => name switch
