@@ -1,7 +1,6 @@
 using TumbleTumble.Engine.Audio;
 using TumbleTumble.Game.Content.Audio.Effects;
 using TumbleTumble.Game.Content.Audio.Music;
-using TumbleTumble.Game.Content.Audio.Sequencing;
 using Names = TumbleTumble.Game.Content.Audio.SoundLibrary.ClipNames;
 
 namespace TumbleTumble.Game.Content.Audio;
@@ -24,7 +23,7 @@ internal static class ClipFactory
 
     // Seconds of note time per job: small enough to spread over the cores, large enough that the per-job work
     // (clearing and adding the job's stretch of the song) stays small next to the synthesis.
-    private const double PartSeconds = 20;
+    public const double PartSeconds = 20;
 
     public static readonly (string Name, Func<float[]> Make)[] EffectRecipes =
     [
@@ -67,23 +66,6 @@ internal static class ClipFactory
     /// thread keeps a core while tunes render behind it, and that the cores' part buffers stay small.
     /// </summary>
     public const int TuneCores = 4;
-
-    /// <summary>
-    /// A tune as a 16-bit clip whose samples are made when first read: from <paramref name="cache"/> when it holds
-    /// this build's, else rendered (and written to it). The float loop a tune is mixed in lives only while it
-    /// renders; the clip keeps what a WAV file of it holds.
-    /// </summary>
-    public static AudioClip Tune(Song song, Func<ContentCache?> cache) => new(song.Name, song.LoopFrames, () =>
-    {
-        var store = cache();
-        if (store?.Read()?.Pcm16.GetValueOrDefault(song.Name) is { } stored && stored.Length == song.LoopFrames * 2)
-        {
-            return stored;
-        }
-        var pcm = Pcm.FromFloats(new SongRenderer(song).Render(PartSeconds, MusicLoudnessDb, MusicPeak, TuneCores).Samples);
-        store?.Write([], [new AudioClip(song.Name, song.LoopFrames, () => pcm)]);
-        return pcm;
-    });
 
     private static AudioClip MakeEffect(string name, Func<float[]> make)
     {
