@@ -64,6 +64,34 @@ public sealed class ContentCache(string path)
         return Parse(bytes, BuildKey());
     }
 
+    /// <summary>
+    /// Whether the file begins as this build's cache does (its magic, version and key), from its first bytes alone:
+    /// enough to tell a file worth keeping from one to make anew without reading it whole (one so marked but damaged
+    /// further in is still passed over by <see cref="Read"/>). Anything but a file of a cache's least size is not
+    /// opened; call it only where a wait at the opening would hold nothing up, as a FIFO put in its place since would.
+    /// </summary>
+    public bool IsThisBuilds()
+    {
+        try
+        {
+            var file = new FileInfo(Path);
+            if (!file.Exists || file.Length < HeaderBytes + HashBytes)
+            {
+                return false;
+            }
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> head = stackalloc byte[HeaderBytes - 4];
+            stream.ReadExactly(head);
+            return head[..Magic.Length].SequenceEqual(Magic)
+                && BinaryPrimitives.ReadInt32LittleEndian(head[Magic.Length..]) == Version
+                && head[(Magic.Length + 4)..].SequenceEqual(BuildKey());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Writes the cache in one step (a kill never leaves half of one); a folder that takes no writes only means the next start makes it all again.</summary>
     public bool Write(IEnumerable<Sprite> sprites, IEnumerable<AudioClip> clips) => Write(Entries(sprites, clips));
 

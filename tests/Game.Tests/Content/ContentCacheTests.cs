@@ -133,6 +133,19 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(File.ReadAllBytes(played.Path), File.ReadAllBytes(ahead.Path));
         Assert.Equal(rendered, source.Clip.Pcm16);
 
+        // One of an earlier build, or no cache at all, in its place is rendered ahead anew; one of this build's is kept.
+        var written = File.ReadAllBytes(ahead.Path);
+        var earlier = written.ToArray();
+        earlier[12] ^= 1;
+        foreach (var stale in new[] { earlier, "TTCC"u8.ToArray(), [] })
+        {
+            File.WriteAllBytes(ahead.Path, stale);
+            Assert.False(ahead.IsThisBuilds());
+            Assert.True(new TuneSource(song, () => ahead).RenderAhead(cores: 2));
+            Assert.Equal(written, File.ReadAllBytes(ahead.Path));
+            Assert.True(ahead.IsThisBuilds());
+        }
+
         // A folder that takes no writes: the samples wait for the first play, which renders nothing more.
         var blocked = Path.Combine(folder, "a-file");
         File.WriteAllText(blocked, "not a folder");

@@ -20,6 +20,9 @@ internal sealed class TuneSource
     // Rendered ahead into a folder that took no writes: kept for the first play, which would only render it again.
     private short[]? unwritten;
 
+    // The first play has its samples (a clip asks once): nothing is to be rendered ahead any more.
+    private bool played;
+
     public TuneSource(Song song, Func<ContentCache?> cache)
     {
         this.song = song;
@@ -31,16 +34,22 @@ internal sealed class TuneSource
     public AudioClip Clip { get; }
 
     /// <summary>
-    /// Renders the tune into its cache when no cache file is there and the tune is not in memory yet, then lets the
-    /// samples go (the first play reads them back in a few milliseconds). Without a cache to keep it in, the
-    /// samples are kept for the first play. True when it rendered.
+    /// Renders the tune into its cache when that holds none of this build's (no file, one of an earlier build, one
+    /// that is no cache) and the tune is not in memory yet, then lets the samples go: the first play reads them back
+    /// in a few milliseconds. Without a cache that takes them, the samples are kept for the first play. True when it
+    /// rendered. The cache's first bytes are read before the turn to render is taken, so that a file that holds
+    /// its opening up holds up this caller alone.
     /// </summary>
     public bool RenderAhead(int cores)
     {
+        var store = cache();
+        if (store != null && store.IsThisBuilds())
+        {
+            return false;
+        }
         lock (Rendering)
         {
-            var store = cache();
-            if (Clip.IsReady || unwritten != null || (store != null && File.Exists(store.Path)))
+            if (played || unwritten != null)
             {
                 return false;
             }
@@ -57,6 +66,7 @@ internal sealed class TuneSource
     {
         lock (Rendering)
         {
+            played = true;
             if (unwritten is { } kept)
             {
                 unwritten = null;
