@@ -7,7 +7,7 @@ namespace TumbleTumble.Game.Content.Audio;
 
 /// <summary>
 /// Makes the clips: the effects all at once, one job each on every core, as soon as any is asked for (a click must
-/// sound at once); each tune on its own, on every core, when it is first needed.
+/// sound at once); and the settings a tune renders by (<see cref="TuneSource"/> renders each on its own).
 /// </summary>
 internal static class ClipFactory
 {
@@ -62,8 +62,8 @@ internal static class ClipFactory
     }
 
     /// <summary>
-    /// Cores one tune renders on: enough to render it in a fraction of a second, few enough that the window's own
-    /// thread keeps a core while tunes render behind it, and that the cores' part buffers stay small.
+    /// Cores a tune the game is waiting for renders on: enough to render it in a fraction of a second, few enough that
+    /// the cores' part buffers stay small (a tune rendered ahead, which nothing waits for, takes fewer).
     /// </summary>
     public const int TuneCores = 4;
 
