@@ -10,6 +10,9 @@ namespace TumbleTumble.Desktop.Window;
 /// </summary>
 internal static class TunePrerender
 {
+    // Fewer cores than a tune the game waits for gets: each holds a part buffer of several MB, and nothing waits on these.
+    private const int Cores = 2;
+
     public static void Start()
     {
         var thread = new Thread(RenderAll)
@@ -21,11 +24,17 @@ internal static class TunePrerender
         thread.Start();
     }
 
+    /// <summary>
+    /// Hands a rendered tune's buffers back to the system before the next tune makes its own, so that what the tunes
+    /// throw away never piles up on top of the window's own memory at the start's peak.
+    /// </summary>
+    private static void ReleaseRenderGarbage() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+
     private static void RenderAll()
     {
         try
         {
-            SoundLibrary.RenderUncachedTunes();
+            SoundLibrary.RenderUncachedTunes(Cores, ReleaseRenderGarbage);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {

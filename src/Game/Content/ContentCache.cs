@@ -25,6 +25,8 @@ public sealed class ContentCache(string path)
     private const int HashBytes = 32;
     private static readonly byte[] Magic = "TTCC"u8.ToArray();
 
+    // The magic, the version, the build's key and the count of entries.
+    private static readonly int HeaderBytes = Magic.Length + 4 + HashBytes + 4;
     public string Path { get; } = path;
 
     /// <summary>What a cache holds: pixels by sprite name, and float or 16-bit samples by clip name.</summary>
@@ -62,13 +64,49 @@ public sealed class ContentCache(string path)
         return Parse(bytes, BuildKey());
     }
 
+    /// <summary>
+    /// Whether the file begins as this build's cache does (its magic, version and key), from its first bytes alone:
+    /// enough to tell a file worth keeping from one to make anew without reading it whole (one so marked but damaged
+    /// further in is still passed over by <see cref="Read"/>). Anything but a file of a cache's least size is not
+    /// opened; call it only where a wait at the opening would hold nothing up, as a FIFO put in its place since would.
+    /// </summary>
+    public bool IsThisBuilds()
+    {
+        try
+        {
+            var file = new FileInfo(Path);
+            if (!file.Exists || file.Length < HeaderBytes + HashBytes)
+            {
+                return false;
+            }
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> head = stackalloc byte[HeaderBytes - 4];
+            stream.ReadExactly(head);
+            return head[..Magic.Length].SequenceEqual(Magic)
+                && BinaryPrimitives.ReadInt32LittleEndian(head[Magic.Length..]) == Version
+                && head[(Magic.Length + 4)..].SequenceEqual(BuildKey());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Writes the cache in one step (a kill never leaves half of one); a folder that takes no writes only means the next start makes it all again.</summary>
-    public bool Write(IEnumerable<Sprite> sprites, IEnumerable<AudioClip> clips)
+    public bool Write(IEnumerable<Sprite> sprites, IEnumerable<AudioClip> clips) => Write(Entries(sprites, clips));
+
+    /// <summary>
+    /// Writes a tune's cache from its float loop, each sample rounded to 16 bits straight into the file's bytes as a
+    /// 16-bit clip of it would hold it (<see cref="Pcm"/>): the same file, without a 16-bit copy of the tune on the way.
+    /// </summary>
+    public bool WriteTune(string name, float[] loop) => Write([new Entry(Pcm16Kind, Encoding.UTF8.GetBytes(name), loop)]);
+
+    private bool Write(Entry[] entries)
     {
         try
         {
             AtomicFile.RemoveStaleTemporaryFiles(Path);
-            AtomicFile.WriteAllBytes(Path, Format(sprites, clips, BuildKey()));
+            AtomicFile.WriteAllBytes(Path, Format(entries, BuildKey()));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -77,35 +115,77 @@ public sealed class ContentCache(string path)
         }
     }
 
-    internal static byte[] Format(IEnumerable<Sprite> sprites, IEnumerable<AudioClip> clips, byte[] key)
+    internal static byte[] Format(IEnumerable<Sprite> sprites, IEnumerable<AudioClip> clips, byte[] key) => Format(Entries(sprites, clips), key);
+
+    private static Entry[] Entries(IEnumerable<Sprite> sprites, IEnumerable<AudioClip> clips) =>
+    [
+        .. sprites.Select(s => new Entry(PixelsKind, Encoding.UTF8.GetBytes(s.Name), s.Rgba)),
+        .. clips.Select(c => c.Pcm16 is { } pcm
+            ? new Entry(Pcm16Kind, Encoding.UTF8.GetBytes(c.Name), pcm)
+            : new Entry(FloatsKind, Encoding.UTF8.GetBytes(c.Name), c.Samples)),
+    ];
+
+    private static byte[] Format(Entry[] entries, byte[] key)
     {
-        var entries = sprites.Select(s => (Kind: (byte)0, s.Name, Data: s.Rgba))
-            .Concat(clips.Select(c => c.Pcm16 is { } pcm
-                ? (Kind: (byte)2, c.Name, Data: MemoryMarshal.AsBytes(pcm.AsSpan()).ToArray())
-                : (Kind: (byte)1, c.Name, Data: MemoryMarshal.AsBytes(c.Samples.AsSpan()).ToArray())))
-            .ToArray();
-        var body = new MemoryStream(64 + entries.Sum(e => 16 + (e.Name.Length * 4) + e.Data.Length));
-        body.Write(Magic);
-        WriteInt(body, Version);
-        body.Write(key);
-        WriteInt(body, entries.Length);
-        foreach (var (kind, name, data) in entries)
+        // Laid out straight into one array of the file's size: the art's and a tune's bytes are never copied twice.
+        var bytes = new byte[HeaderBytes + entries.Sum(e => 1 + 4 + e.Name.Length + 4 + e.Length) + HashBytes];
+        var at = 0;
+        Put(bytes, ref at, Magic);
+        PutInt(bytes, ref at, Version);
+        Put(bytes, ref at, key);
+        PutInt(bytes, ref at, entries.Length);
+        foreach (var entry in entries)
         {
-            var nameBytes = Encoding.UTF8.GetBytes(name);
-            body.WriteByte(kind);
-            WriteInt(body, nameBytes.Length);
-            body.Write(nameBytes);
-            WriteInt(body, data.Length);
-            body.Write(data);
+            bytes[at++] = entry.Kind;
+            PutInt(bytes, ref at, entry.Name.Length);
+            Put(bytes, ref at, entry.Name);
+            PutInt(bytes, ref at, entry.Length);
+            entry.CopyTo(bytes.AsSpan(at, entry.Length));
+            at += entry.Length;
         }
-        body.Write(SHA256.HashData(body.GetBuffer().AsSpan(0, (int)body.Length)));
-        return body.ToArray();
+        SHA256.HashData(bytes.AsSpan(0, at), bytes.AsSpan(at));
+        return bytes;
+    }
+
+    private const byte PixelsKind = 0;
+    private const byte FloatsKind = 1;
+    private const byte Pcm16Kind = 2;
+
+    /// <summary>One named entry of the file: its kind and its data (16-bit samples may be given as the floats they round from).</summary>
+    private readonly record struct Entry(byte Kind, byte[] Name, Array Data)
+    {
+        public int Length => Kind == Pcm16Kind && Data is float[] loop ? loop.Length * sizeof(short) : Buffer.ByteLength(Data);
+
+        public void CopyTo(Span<byte> into)
+        {
+            switch (Data)
+            {
+                case byte[] pixels:
+                    pixels.CopyTo(into);
+                    break;
+                case float[] loop when Kind == Pcm16Kind:
+                    for (var i = 0; i < loop.Length; i++)
+                    {
+                        var sample = Pcm.FromFloat(loop[i]);
+                        MemoryMarshal.Write(into[(i * sizeof(short))..], in sample);
+                    }
+                    break;
+                case float[] samples:
+                    MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(into);
+                    break;
+                case short[] pcm16:
+                    MemoryMarshal.AsBytes(pcm16.AsSpan()).CopyTo(into);
+                    break;
+                default:
+                    throw new InvalidOperationException("A cache entry holds bytes, floats or 16-bit samples.");
+            }
+        }
     }
 
     internal static Contents? Parse(byte[] bytes, byte[] key)
     {
         var all = bytes.AsSpan();
-        if (all.Length < Magic.Length + 4 + HashBytes + 4 + HashBytes)
+        if (all.Length < HeaderBytes + HashBytes)
         {
             return null;
         }
@@ -135,15 +215,15 @@ public sealed class ContentCache(string path)
             {
                 return null;
             }
-            if (kind == 0)
+            if (kind == PixelsKind)
             {
                 pixels.Add(name, data.ToArray());
             }
-            else if (kind == 1 && data.Length % (2 * sizeof(float)) == 0)
+            else if (kind == FloatsKind && data.Length % (2 * sizeof(float)) == 0)
             {
                 samples.Add(name, MemoryMarshal.Cast<byte, float>(data).ToArray());
             }
-            else if (kind == 2 && data.Length % (2 * sizeof(short)) == 0)
+            else if (kind == Pcm16Kind && data.Length % (2 * sizeof(short)) == 0)
             {
                 pcm.Add(name, MemoryMarshal.Cast<byte, short>(data).ToArray());
             }
@@ -155,11 +235,16 @@ public sealed class ContentCache(string path)
         return at == body.Length ? new Contents(pixels, samples, pcm) : null;
     }
 
-    private static void WriteInt(Stream stream, int value)
+    private static void Put(byte[] into, ref int at, ReadOnlySpan<byte> bytes)
     {
-        Span<byte> four = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32LittleEndian(four, value);
-        stream.Write(four);
+        bytes.CopyTo(into.AsSpan(at));
+        at += bytes.Length;
+    }
+
+    private static void PutInt(byte[] into, ref int at, int value)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(into.AsSpan(at), value);
+        at += 4;
     }
 
     // A length or count that runs past the end reads as -1, which no caller accepts: a cut file parses to nothing.

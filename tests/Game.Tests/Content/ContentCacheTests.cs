@@ -105,15 +105,53 @@ public sealed class ContentCacheTests : IDisposable
         song.Add("lead", Patches.SawLead()).Line(0, "A4 - . C5");
         var cache = ContentCache.ForTune(folder, song.Name);
 
-        var rendered = ClipFactory.Tune(song, () => cache).Pcm16!;
+        var rendered = new TuneSource(song, () => cache).Clip.Pcm16!;
         var written = File.ReadAllBytes(cache.Path);
-        var read = ClipFactory.Tune(song, () => cache).Pcm16!;
+        var read = new TuneSource(song, () => cache).Clip.Pcm16!;
         File.WriteAllBytes(cache.Path, [.. written[..^1], (byte)(written[^1] ^ 1)]);
-        var again = ClipFactory.Tune(song, () => cache).Pcm16!;
+        var again = new TuneSource(song, () => cache).Clip.Pcm16!;
 
         Assert.Equal(rendered, read);
         Assert.Equal(rendered, again);
         Assert.Equal(written, File.ReadAllBytes(cache.Path));
-        Assert.Equal(rendered, ClipFactory.Tune(song, () => null).Pcm16);
+        Assert.Equal(rendered, new TuneSource(song, () => null).Clip.Pcm16);
+    }
+
+    [Fact]
+    public void ATuneRenderedAheadIsWrittenAsItsFirstPlayWouldWriteItAndKeptOnlyWhereNoCacheTakesIt()
+    {
+        var song = new Song("hum", bpm: 120, bars: 1);
+        song.Add("lead", Patches.SawLead()).Line(0, "A4 - . C5");
+        var played = ContentCache.ForTune(Path.Combine(folder, "played"), song.Name);
+        var rendered = new TuneSource(song, () => played).Clip.Pcm16!;
+        var ahead = ContentCache.ForTune(folder, song.Name);
+        var source = new TuneSource(song, () => ahead);
+
+        Assert.True(source.RenderAhead(cores: 2));
+        Assert.False(source.Clip.IsReady);
+        Assert.False(source.RenderAhead(cores: 2));
+        Assert.Equal(File.ReadAllBytes(played.Path), File.ReadAllBytes(ahead.Path));
+        Assert.Equal(rendered, source.Clip.Pcm16);
+
+        // One of an earlier build, or no cache at all, in its place is rendered ahead anew; one of this build's is kept.
+        var written = File.ReadAllBytes(ahead.Path);
+        var earlier = written.ToArray();
+        earlier[12] ^= 1;
+        foreach (var stale in new[] { earlier, "TTCC"u8.ToArray(), [] })
+        {
+            File.WriteAllBytes(ahead.Path, stale);
+            Assert.False(ahead.IsThisBuilds());
+            Assert.True(new TuneSource(song, () => ahead).RenderAhead(cores: 2));
+            Assert.Equal(written, File.ReadAllBytes(ahead.Path));
+            Assert.True(ahead.IsThisBuilds());
+        }
+
+        // A folder that takes no writes: the samples wait for the first play, which renders nothing more.
+        var blocked = Path.Combine(folder, "a-file");
+        File.WriteAllText(blocked, "not a folder");
+        var nowhere = new TuneSource(song, () => ContentCache.ForTune(blocked, song.Name));
+        Assert.True(nowhere.RenderAhead(cores: 2));
+        Assert.False(nowhere.RenderAhead(cores: 2));
+        Assert.Equal(rendered, nowhere.Clip.Pcm16);
     }
 }

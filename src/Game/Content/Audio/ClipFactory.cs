@@ -1,14 +1,13 @@
 using TumbleTumble.Engine.Audio;
 using TumbleTumble.Game.Content.Audio.Effects;
 using TumbleTumble.Game.Content.Audio.Music;
-using TumbleTumble.Game.Content.Audio.Sequencing;
 using Names = TumbleTumble.Game.Content.Audio.SoundLibrary.ClipNames;
 
 namespace TumbleTumble.Game.Content.Audio;
 
 /// <summary>
 /// Makes the clips: the effects all at once, one job each on every core, as soon as any is asked for (a click must
-/// sound at once); each tune on its own, on every core, when it is first needed.
+/// sound at once); and the settings a tune renders by (<see cref="TuneSource"/> renders each on its own).
 /// </summary>
 internal static class ClipFactory
 {
@@ -24,7 +23,7 @@ internal static class ClipFactory
 
     // Seconds of note time per job: small enough to spread over the cores, large enough that the per-job work
     // (clearing and adding the job's stretch of the song) stays small next to the synthesis.
-    private const double PartSeconds = 20;
+    public const double PartSeconds = 20;
 
     public static readonly (string Name, Func<float[]> Make)[] EffectRecipes =
     [
@@ -63,27 +62,10 @@ internal static class ClipFactory
     }
 
     /// <summary>
-    /// Cores one tune renders on: enough to render it in a fraction of a second, few enough that the window's own
-    /// thread keeps a core while tunes render behind it, and that the cores' part buffers stay small.
+    /// Cores a tune the game is waiting for renders on: enough to render it in a fraction of a second, few enough that
+    /// the cores' part buffers stay small (a tune rendered ahead, which nothing waits for, takes fewer).
     /// </summary>
     public const int TuneCores = 4;
-
-    /// <summary>
-    /// A tune as a 16-bit clip whose samples are made when first read: from <paramref name="cache"/> when it holds
-    /// this build's, else rendered (and written to it). The float loop a tune is mixed in lives only while it
-    /// renders; the clip keeps what a WAV file of it holds.
-    /// </summary>
-    public static AudioClip Tune(Song song, Func<ContentCache?> cache) => new(song.Name, song.LoopFrames, () =>
-    {
-        var store = cache();
-        if (store?.Read()?.Pcm16.GetValueOrDefault(song.Name) is { } stored && stored.Length == song.LoopFrames * 2)
-        {
-            return stored;
-        }
-        var pcm = Pcm.FromFloats(new SongRenderer(song).Render(PartSeconds, MusicLoudnessDb, MusicPeak, TuneCores).Samples);
-        store?.Write([], [new AudioClip(song.Name, song.LoopFrames, () => pcm)]);
-        return pcm;
-    });
 
     private static AudioClip MakeEffect(string name, Func<float[]> make)
     {

@@ -66,8 +66,10 @@ public static partial class SoundLibrary
     private static Tracks ComposeTracks()
     {
         var songs = Content.Audio.Music.Tunes.ComposeAll();
+        var sources = Array.ConvertAll(songs, song => new TuneSource(song, () => TuneCache(song.Name)));
         return new Tracks(
-            Array.AsReadOnly(Array.ConvertAll(songs, song => ClipFactory.Tune(song, () => TuneCache(song.Name)))),
+            Array.AsReadOnly(Array.ConvertAll(sources, source => source.Clip)),
+            sources,
             songs.ToDictionary(song => song.Name, song => song.Bpm, StringComparer.Ordinal));
     }
 
@@ -79,19 +81,21 @@ public static partial class SoundLibrary
     private static ContentCache? TuneCache(string name) => tuneFolder is { } folder ? ContentCache.ForTune(folder, name) : null;
 
     /// <summary>
-    /// Renders, one after another, the tunes that no cache holds yet (and so writes them there); a tune the cache
-    /// holds is left to be read when it is first played, so that only the tunes played are ever in memory.
+    /// Renders, one after another, the tunes whose caches hold none of this build's into them, the main menu's first (the
+    /// first a player meets), and lets each go once written: the game reads one from its cache when it first plays
+    /// it, so that only the tunes played are ever in memory. <paramref name="rendered"/> is called after each tune
+    /// that was rendered, with its garbage (tens of MB of float buffers) just dropped.
     /// </summary>
-    public static void RenderUncachedTunes()
+    public static void RenderUncachedTunes(int cores, Action rendered)
     {
-        foreach (var clip in Music)
+        foreach (var source in MusicClips.Value.Sources.OrderBy(s => s.Clip.Name != ClipNames.MainMenuTheme))
         {
-            if (!clip.IsReady && (TuneCache(clip.Name) is not { } cache || !File.Exists(cache.Path)))
+            if (source.RenderAhead(cores))
             {
-                clip.Prepare();
+                rendered();
             }
         }
     }
 
-    private sealed record Tracks(ReadOnlyCollection<AudioClip> Clips, Dictionary<string, int> Tempi);
+    private sealed record Tracks(ReadOnlyCollection<AudioClip> Clips, TuneSource[] Sources, Dictionary<string, int> Tempi);
 }

@@ -121,6 +121,32 @@ public sealed class SequencerTests
         Assert.True(together.AsSpan().SequenceEqual(inTurn), "the parts must add up in the same order whichever core renders them");
     }
 
+    [Fact]
+    public void TheDuckCurveReadFromAnyFrameGivesTheLevelsOfOneReadRoundTheLoop()
+    {
+        // The main menu's tune, whose kick ducks the bass; frames on a mark, just past and before one, the last, and
+        // a read that runs on past the loop's end.
+        var song = Tunes.ComposeAll()[2];
+        var curve = new DuckCurve(song);
+        var length = song.LoopFrames;
+        var round = new float[length];
+        var whole = curve.From(0);
+        for (var f = 0; f < length; f++)
+        {
+            round[f] = whole.Next();
+        }
+
+        Assert.Contains(round, level => level > 0.9f);
+        foreach (var at in new[] { 4096, 4097, 8191, 12345, length - 1, length - 5000 })
+        {
+            var reader = curve.From(at);
+            for (var f = 0; f < 10_000; f++)
+            {
+                Assert.Equal(round[(at + f) % length], reader.Next());
+            }
+        }
+    }
+
     private static Engine.Audio.AudioClip Render(Song song)
     {
         var renderer = new SongRenderer(song);

@@ -21,14 +21,14 @@ internal sealed class SongRenderer
 
     private readonly float[] loop;
     private readonly Lazy<float[]> echoBus;
-    private readonly Lazy<float[]> duckCurve;
+    private readonly Lazy<DuckCurve> duckCurve;
 
     public SongRenderer(Song song)
     {
         Song = song;
         loop = new float[song.LoopFrames * 2];
         echoBus = new Lazy<float[]>(() => new float[loop.Length], LazyThreadSafetyMode.ExecutionAndPublication);
-        duckCurve = new Lazy<float[]>(MakeDuckCurve, LazyThreadSafetyMode.ExecutionAndPublication);
+        duckCurve = new Lazy<DuckCurve>(() => new DuckCurve(song), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public Song Song { get; }
@@ -240,61 +240,15 @@ internal sealed class SongRenderer
         }
     }
 
-    /// <summary>
-    /// The kick's pumping, as a level from 0 (untouched) to 1 (fully down) for every frame of the loop: a quick dip
-    /// (8 ms down, so the dip itself never clicks) and a recovery over a sixth of a second. Followed from one round
-    /// before the loop, so that the start carries on from the end's last kick. Worked out once per song.
-    /// </summary>
-    private float[] MakeDuckCurve()
-    {
-        var length = Song.LoopFrames;
-        var hits = new List<int>();
-        foreach (var note in Song.Pulse!.Notes)
-        {
-            hits.Add(Song.FrameOf(note.Beat) - length);
-            hits.Add(Song.FrameOf(note.Beat));
-        }
-        hits.Sort();
-        var curve = new float[length];
-        var down = AudioRate.Frames(0.008);
-        var recover = Math.Exp(-3.0 / (0.16 * AudioRate.Hz));
-        var next = 0;
-        var since = int.MaxValue / 2;
-        var dip = 0.0;
-        var from = 0.0;
-        for (var f = -length; f < length; f++)
-        {
-            while (next < hits.Count && hits[next] <= f)
-            {
-                // Down from wherever the last dip had recovered to, so close hits stay continuous.
-                from = dip;
-                since = 0;
-                next++;
-            }
-            dip = since < down ? from + ((1.0 - from) * (since + 1) / down) : dip * recover;
-            if (f >= 0)
-            {
-                curve[f] = (float)dip;
-            }
-            since++;
-        }
-        return curve;
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyDuck(float[] buffer, int frames, int lo, float depth)
     {
-        var curve = duckCurve.Value;
-        var at = lo % curve.Length;
+        var curve = duckCurve.Value.From(lo % Song.LoopFrames);
         for (var f = 0; f < frames; f++)
         {
-            var g = 1f - (depth * curve[at]);
+            var g = 1f - (depth * curve.Next());
             buffer[f * 2] *= g;
             buffer[(f * 2) + 1] *= g;
-            if (++at == curve.Length)
-            {
-                at = 0;
-            }
         }
     }
 
