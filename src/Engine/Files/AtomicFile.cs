@@ -3,7 +3,8 @@ namespace TumbleTumble.Engine.Files;
 /// <summary>
 /// Replaces a file in one step: the bytes go to a temporary file in the same folder, are flushed to the disk, and
 /// the temporary file is renamed over the old one, which stays whole if anything fails on the way (a crash, a kill,
-/// a full disk). A symbolic link is written through: its target is the file replaced (see <see cref="LinkTarget"/>).
+/// a full disk). A symbolic link is written through: its target is the file replaced (see <see cref="LinkTarget"/>),
+/// unless it leads to something that is no regular file, which is never replaced.
 /// </summary>
 public static class AtomicFile
 {
@@ -13,6 +14,12 @@ public static class AtomicFile
         if (target == Path.GetFullPath(path))
         {
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        }
+        else if (FileKind.Of(target) is { } kind)
+        {
+            // A link to a device, a FIFO or a folder: the rename would put a file in the place of what the link
+            // leads to (with the rights to do it, /dev/zero itself), so the write fails as at any unwritable place.
+            throw new IOException($"{path} leads to {target}, which is {kind}, not a file the game can replace");
         }
         // A link into a folder that is gone (a drive not mounted) fails here rather than making the folder.
         var temporary = $"{target}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";

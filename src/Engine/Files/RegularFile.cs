@@ -36,33 +36,70 @@ public static class RegularFile
         }
         using (stream)
         {
-            var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(stream.Length, 0L) + 1L)];
-            var total = 0;
-            // One byte past the cap is asked for, so a file that grew since its length was taken is still caught.
-            while (true)
-            {
-                if (total == buffer.Length)
-                {
-                    if (total > maxBytes)
-                    {
-                        throw new FileTooLargeException(path, maxBytes);
-                    }
-                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
-                }
-                var read = stream.Read(buffer, total, buffer.Length - total);
-                if (read == 0)
-                {
-                    break;
-                }
-                total += read;
-            }
-            if (total > maxBytes)
+            // Read into an array of the file's length, so a large file (the content cache) is not copied once more
+            // at the end; one byte past it is asked for, so a file that grew since its length was taken (or one
+            // whose length says nothing, as under /proc) is still read whole, up to the cap.
+            var length = Math.Max(stream.Length, 0L);
+            if (length > maxBytes)
             {
                 throw new FileTooLargeException(path, maxBytes);
             }
-            Array.Resize(ref buffer, total);
-            return buffer;
+            var buffer = new byte[length];
+            var total = Fill(stream, buffer, 0);
+            if (total < buffer.Length)
+            {
+                Array.Resize(ref buffer, total);
+                return buffer;
+            }
+            var next = stream.ReadByte();
+            return next < 0 ? buffer : ReadGrown(stream, path, buffer, (byte)next, maxBytes);
         }
+    }
+
+    /// <summary>The rest of a file that turned out longer than its length said, the cap still held.</summary>
+    private static byte[] ReadGrown(FileStream stream, string path, byte[] head, byte next, int maxBytes)
+    {
+        var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(head.Length * 2L, 4096L))];
+        head.CopyTo(buffer, 0);
+        var total = head.Length;
+        buffer[total++] = next;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (total > maxBytes)
+                {
+                    throw new FileTooLargeException(path, maxBytes);
+                }
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+            }
+            var read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+            {
+                break;
+            }
+            total += read;
+        }
+        if (total > maxBytes)
+        {
+            throw new FileTooLargeException(path, maxBytes);
+        }
+        Array.Resize(ref buffer, total);
+        return buffer;
+    }
+
+    private static int Fill(FileStream stream, byte[] buffer, int total)
+    {
+        while (total < buffer.Length)
+        {
+            var read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+            {
+                break;
+            }
+            total += read;
+        }
+        return total;
     }
 
     /// <summary>The file's text as UTF-8 (a leading byte-order mark is dropped), under the same rules as the bytes.</summary>

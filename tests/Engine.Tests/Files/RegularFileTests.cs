@@ -23,6 +23,18 @@ public sealed class RegularFileTests : IDisposable
     }
 
     [Fact]
+    public void AFileWhoseLengthSaysNothingIsStillReadWholeUpToTheCap()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // /proc's files are regular files of length 0 that have text when read.
+        Assert.Contains("Name:", RegularFile.ReadAllText("/proc/self/status", 64 * 1024), StringComparison.Ordinal);
+        Assert.Throws<FileTooLargeException>(() => RegularFile.ReadAllBytes("/proc/self/status", 10));
+    }
+
+    [Fact]
     public void TextDropsALeadingByteOrderMark()
     {
         var path = Path.Combine(dir, "script.txt");
