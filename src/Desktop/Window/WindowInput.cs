@@ -32,6 +32,7 @@ internal sealed class WindowInput(GameEngine engine)
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private bool? wasFocused;
     private bool mouseSeen;
+    private bool wasOnWindow;
 
     /// <summary>Set when F11 or Alt+Enter asked for the other window mode this frame.</summary>
     public bool ToggleFullscreenRequested { get; private set; }
@@ -180,7 +181,9 @@ internal sealed class WindowInput(GameEngine engine)
 
     /// <summary>
     /// The pointer is only reported when the mouse really moves or clicks, so a mouse resting where the window
-    /// opened hovers nothing, and scripted pointer moves are not overwritten by a mouse nobody touches.
+    /// opened hovers nothing (nor makes the hints speak of the mouse), and scripted pointer moves are not
+    /// overwritten by a mouse nobody touches. The window learns where the pointer is only when it comes in (the
+    /// window opening under a resting pointer too): that frame's new place is where the pointer was, not a move.
     /// </summary>
     private void FeedMouse(UiInput input, Letterbox letterbox)
     {
@@ -191,11 +194,13 @@ internal sealed class WindowInput(GameEngine engine)
         {
             input.PlayerPressed();
         }
-        if (!mouseSeen)
+        var onWindow = Raylib.IsCursorOnScreen();
+        if (!mouseSeen || (onWindow && !wasOnWindow))
         {
             mouseSeen = true;
             lastMouse = mouse;
         }
+        wasOnWindow = onWindow;
         if (mouse != lastMouse || pressed || released)
         {
             lastMouse = mouse;

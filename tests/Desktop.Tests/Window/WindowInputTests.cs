@@ -105,4 +105,33 @@ public sealed class WindowInputTests
         // Esc, the pause key (P), then the focus loss.
         Assert.Equal(3, pause.ClickCount);
     }
+
+    /// <summary>
+    /// The window opening under a pointer nobody moves learns where it rests, which is no move: nothing under it is
+    /// hovered, and the hints keep the keys' words instead of the mouse's.
+    /// </summary>
+    [WindowFact]
+    public void APointerRestingWhereTheWindowOpensIsNoMouseUse()
+    {
+        var scene = new TestScene();
+        var under = Add(scene, "Under", ButtonRole.None, Vector2.Zero);
+        under.Size = new Vector2(1600, 900);
+        var hovered = false;
+        scene.Engine.Find("Canvas")!.AddComponent(new EachFrame(() => hovered |= under.Hovered));
+        // The middle of the display, where the window opens (it is centred), before the window is there.
+        using (var move = Process.Start("xdotool", ["mousemove", "960", "540"]))
+        {
+            move.WaitForExit();
+        }
+        var code = WindowHost.Run(scene.Engine, new WindowOptions { MaxFrames = 90 });
+        Assert.Equal(0, code);
+        Assert.False(hovered);
+        Assert.Equal(0, scene.Engine.Input.PointerUses);
+        Assert.NotEqual(InputDevice.Mouse, scene.Engine.Input.LastDevice);
+    }
+
+    private sealed class EachFrame(Action look) : Behaviour
+    {
+        protected override void Update() => look();
+    }
 }
