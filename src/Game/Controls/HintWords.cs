@@ -78,7 +78,7 @@ public static class HintWords
         new(HintAction.Leave, "back", EnterOrEsc, PadConfirmOrBack, "click"),
         new(HintAction.Round, "round", "Left / Right", "D-pad Left / Right", "click an arrow"),
         new(HintAction.MoveBar, "volume", "Left / Right", "D-pad Left / Right", "drag"),
-        new(HintAction.ChangeKey, "change a key", "Enter", "{PC}", "click"),
+        new(HintAction.ChangeKey, "rebind", "Enter", "{PC}", "click"),
         new(HintAction.FullScreen, "full screen", "F11", null, null),
         new(HintAction.TurnLeft, "turn left", "{L1} / {L2}", "{PL}", "hold the left pad"),
         new(HintAction.TurnRight, "turn right", "{R1} / {R2}", "{PR}", "hold the right pad"),
