@@ -9,18 +9,12 @@ namespace TumbleTumble.Desktop.Window;
 /// </summary>
 internal static class GamepadNames
 {
-    /// <summary>Every button the window reads, with its name (Raylib names the face buttons by where they sit).</summary>
+    /// <summary>
+    /// Every button the window reads, with its name: Raylib's buttons from the d-pad's top on are in the order of the
+    /// game's names (Raylib names the face buttons by where they sit).
+    /// </summary>
     public static readonly (GamepadButton Button, string Name)[] Table =
-    [
-        (GamepadButton.LeftFaceUp, PadNames.DpadUp), (GamepadButton.LeftFaceRight, PadNames.DpadRight),
-        (GamepadButton.LeftFaceDown, PadNames.DpadDown), (GamepadButton.LeftFaceLeft, PadNames.DpadLeft),
-        (GamepadButton.RightFaceUp, "Y Button"), (GamepadButton.RightFaceRight, PadNames.B),
-        (GamepadButton.RightFaceDown, PadNames.A), (GamepadButton.RightFaceLeft, "X Button"),
-        (GamepadButton.LeftTrigger1, "LB"), (GamepadButton.LeftTrigger2, "LT"),
-        (GamepadButton.RightTrigger1, "RB"), (GamepadButton.RightTrigger2, "RT"),
-        (GamepadButton.MiddleLeft, "Back"), (GamepadButton.Middle, "Guide"), (GamepadButton.MiddleRight, PadNames.Start),
-        (GamepadButton.LeftThumb, "Left Stick"), (GamepadButton.RightThumb, "Right Stick"),
-    ];
+        [.. PadNames.All.Select(static (name, i) => (GamepadButton.LeftFaceUp + i, name))];
 
     public static GamepadButton ButtonOf(string name)
     {

@@ -56,7 +56,7 @@ internal sealed class WindowInput(GameEngine engine)
                 input.CaptureKey(name);
                 continue;
             }
-            var meaning = name == null ? Nothing : bindings.MeaningOf(name, ShiftDown());
+            var meaning = name == null ? KeyMeaning.Nothing : bindings.MeaningOf(name, ShiftDown());
             leftTapped |= meaning.Turn == TurnRoles.Left;
             rightTapped |= meaning.Turn == TurnRoles.Right;
             var altEnter = key is KeyboardKey.Enter or KeyboardKey.KpEnter
@@ -148,8 +148,6 @@ internal sealed class WindowInput(GameEngine engine)
         }
         return false;
     }
-
-    private static readonly KeyMeaning Nothing = new(ButtonRole.None, null, 0, ButtonRole.None);
 
     private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Tab, KeyboardKey.Left, KeyboardKey.Right];
 

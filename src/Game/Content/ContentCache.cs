@@ -25,8 +25,10 @@ public sealed class ContentCache(string path)
     private const int HashBytes = 32;
     private static readonly byte[] Magic = "TTCC"u8.ToArray();
 
-    // The magic, the version, the build's key and the count of entries.
-    private static readonly int HeaderBytes = Magic.Length + 4 + HashBytes + 4;
+    // What tells this build's cache: the magic, the version and the build's key; then the count of entries.
+    private static readonly int PrefixBytes = Magic.Length + 4 + HashBytes;
+    private static readonly int HeaderBytes = PrefixBytes + 4;
+
     public string Path { get; } = path;
 
     /// <summary>What a cache holds: pixels by sprite name, and float or 16-bit samples by clip name.</summary>
@@ -80,11 +82,9 @@ public sealed class ContentCache(string path)
                 return false;
             }
             using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            Span<byte> head = stackalloc byte[HeaderBytes - 4];
+            Span<byte> head = stackalloc byte[PrefixBytes];
             stream.ReadExactly(head);
-            return head[..Magic.Length].SequenceEqual(Magic)
-                && BinaryPrimitives.ReadInt32LittleEndian(head[Magic.Length..]) == Version
-                && head[(Magic.Length + 4)..].SequenceEqual(BuildKey());
+            return BeginsAsCacheOf(head, BuildKey());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -194,12 +194,11 @@ public sealed class ContentCache(string path)
         {
             return null;
         }
-        var at = 0;
-        if (!Take(body, ref at, Magic.Length).SequenceEqual(Magic) || ReadInt(body, ref at) != Version
-            || !Take(body, ref at, HashBytes).SequenceEqual(key))
+        if (!BeginsAsCacheOf(body, key))
         {
             return null;
         }
+        var at = PrefixBytes;
         var pixels = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var samples = new Dictionary<string, float[]>(StringComparer.Ordinal);
         var pcm = new Dictionary<string, short[]>(StringComparer.Ordinal);
@@ -234,6 +233,13 @@ public sealed class ContentCache(string path)
         }
         return at == body.Length ? new Contents(pixels, samples, pcm) : null;
     }
+
+    /// <summary>Whether the bytes begin with a cache's magic, its version and this build's key.</summary>
+    private static bool BeginsAsCacheOf(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> key) =>
+        bytes.Length >= PrefixBytes
+        && bytes[..Magic.Length].SequenceEqual(Magic)
+        && BinaryPrimitives.ReadInt32LittleEndian(bytes[Magic.Length..]) == Version
+        && bytes.Slice(Magic.Length + 4, HashBytes).SequenceEqual(key);
 
     private static void Put(byte[] into, ref int at, ReadOnlySpan<byte> bytes)
     {

@@ -8,8 +8,6 @@ namespace TumbleTumble.Game.Controls;
 /// </summary>
 public static class ControlInput
 {
-    private static readonly KeyMeaning Nothing = new(ButtonRole.None, null, 0, ButtonRole.None);
-
     /// <summary>
     /// The part of a meaning that is the UI's (its turn the host holds apart): a control clicked as by the pointer, so
     /// the recording holds it by its name, a bar nudged, a UI key, or the gamepad's back.
@@ -42,7 +40,7 @@ public static class ControlInput
         input.PlayerPressed();
         if (input.CaptureKey(button))
         {
-            meaning = Nothing;
+            meaning = KeyMeaning.Nothing;
             return true;
         }
         meaning = bindings.PadMeaningOf(button);

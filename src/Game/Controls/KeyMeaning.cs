@@ -8,4 +8,8 @@ namespace TumbleTumble.Game.Controls;
 /// whether it backs out of the topmost panel without ever pausing (the gamepad's B). A key can do several: Left both
 /// turns left and moves a focused bar.
 /// </summary>
-public readonly record struct KeyMeaning(ButtonRole Turn, UiKey? Ui, int BarNudge, ButtonRole Clicks, bool Back = false);
+public readonly record struct KeyMeaning(ButtonRole Turn, UiKey? Ui, int BarNudge, ButtonRole Clicks, bool Back = false)
+{
+    /// <summary>A key or button that does nothing: one the game does not know, or one a listening slot took.</summary>
+    public static readonly KeyMeaning Nothing = new(ButtonRole.None, null, 0, ButtonRole.None);
+}
