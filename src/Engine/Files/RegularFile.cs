@@ -63,26 +63,14 @@ public static class RegularFile
         head.CopyTo(buffer, 0);
         var total = head.Length;
         buffer[total++] = next;
-        while (true)
+        // Doubled each time it fills, up to one byte past the cap: a file that fills even that is too large.
+        while ((total = Fill(stream, buffer, total)) == buffer.Length)
         {
-            if (total == buffer.Length)
+            if (total > maxBytes)
             {
-                if (total > maxBytes)
-                {
-                    throw new FileTooLargeException(path, maxBytes);
-                }
-                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+                throw new FileTooLargeException(path, maxBytes);
             }
-            var read = stream.Read(buffer, total, buffer.Length - total);
-            if (read == 0)
-            {
-                break;
-            }
-            total += read;
-        }
-        if (total > maxBytes)
-        {
-            throw new FileTooLargeException(path, maxBytes);
+            Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
         }
         Array.Resize(ref buffer, total);
         return buffer;
