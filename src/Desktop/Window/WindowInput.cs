@@ -40,7 +40,7 @@ internal sealed class WindowInput
     /// <summary>The buttons' events are heard as they come (on X); else the frame reads what their state shows changed.</summary>
     private bool hearing;
 
-    /// <summary>The buttons that had an event heard last frame: a change of state shown this frame may be one of those.</summary>
+    /// <summary>The buttons that had an event heard last frame: a change of their state shown this frame may be that one.</summary>
     private readonly bool[] heardLastFrame = new bool[MouseButtons.Length];
 
     private static readonly MouseButton[] MouseButtons =
@@ -224,8 +224,10 @@ internal sealed class WindowInput
 
     /// <summary>
     /// Where the buttons' events are not heard, what their state shows changed this frame is this frame's press or
-    /// release, at the pointer. Where they are, a change that no event told of, this frame or the one before (an
-    /// event read a poll early), means the events have stopped reaching the game: from then on the state is read.
+    /// release, at the pointer. Where they are, the state only adds a release that no event told of, this frame or
+    /// the one before (an event read a poll early): the library lets go of held buttons itself when the window loses
+    /// the focus. A press that no event told of means the events have stopped reaching the game: from then on the
+    /// state is read.
     /// </summary>
     private void TakeStateChanges(Vector2 mouse)
     {
@@ -233,16 +235,17 @@ internal sealed class WindowInput
         {
             var button = MouseButtons[i];
             var heard = hearing && buttons.Has(button);
+            var told = heard || heardLastFrame[i];
+            heardLastFrame[i] = heard;
             var pressed = Raylib.IsMouseButtonPressed(button);
             var released = Raylib.IsMouseButtonReleased(button);
-            if (hearing && !heard && !heardLastFrame[i] && (pressed || released))
+            if (hearing && pressed && !told)
             {
                 hearing = false;
                 XMouseButtons.Stop();
                 engine.Log.Write("The mouse's button events stopped reaching the game: a click shorter than a frame may be missed.");
             }
-            heardLastFrame[i] = heard;
-            if (!hearing && (pressed || released))
+            if (hearing ? released && !told : pressed || released)
             {
                 buttons.AddToFrame(button, pressed, mouse);
             }
