@@ -37,7 +37,7 @@ internal sealed class WindowInput
     private readonly GameEngine engine;
     private readonly MouseButtonLog buttons = new();
 
-    /// <summary>The buttons' events are heard as they come (on X); else the frame reads what their state shows changed.</summary>
+    /// <summary>The buttons' events are heard as they come (on X and Windows); else the frame reads what their state shows changed.</summary>
     private bool hearing;
 
     /// <summary>The buttons that had an event heard last frame: a change of their state shown this frame may be that one.</summary>
@@ -49,7 +49,7 @@ internal sealed class WindowInput
     public WindowInput(GameEngine engine)
     {
         this.engine = engine;
-        hearing = XMouseButtons.Watch(buttons);
+        hearing = XMouseButtons.Watch(buttons) || Win32MouseButtons.Watch(buttons);
     }
 
     /// <summary>Set when F11 or Alt+Enter asked for the other window mode this frame.</summary>
@@ -243,6 +243,7 @@ internal sealed class WindowInput
             {
                 hearing = false;
                 XMouseButtons.Stop();
+                Win32MouseButtons.Stop();
                 engine.Log.Write("The mouse's button events stopped reaching the game: a click shorter than a frame may be missed.");
             }
             if (hearing ? released && !told : pressed || released)

@@ -16,9 +16,9 @@ namespace TumbleTumble.Desktop.Window;
 /// events, so each one heard is a click on the game's window, in its own pixels.
 /// </summary>
 /// <remarks>
-/// Elsewhere (Windows, macOS, Wayland without Xwayland, a context not made through GLX, no Xlib) nothing is heard
-/// and the window reads the buttons' state as before, which a click that comes and goes inside a frame slips
-/// through. The converter runs inside Xlib with the connection locked: it only copies the event, never calls Xlib.
+/// Elsewhere (Wayland without Xwayland, a context not made through GLX, no Xlib; Windows has
+/// <see cref="Win32MouseButtons"/>) nothing is heard here and the window reads the buttons' state as before, which a
+/// click that comes and goes inside a frame slips through. The converter runs inside Xlib with the connection locked: it only copies the event, never calls Xlib.
 /// Xlib forgets it with the connection when the window closes, and the next window's connection gets its own.
 /// </remarks>
 internal static unsafe partial class XMouseButtons
