@@ -12,10 +12,11 @@ namespace TumbleTumble.Desktop.Window;
 /// <see cref="KeyBindings.PadMeaningOf"/>): a turn is held while one of its keys or its button is down (or the left
 /// stick leans that way), and a tap shorter than a frame (seen only in the key queue) still holds its turn for one
 /// step. While a control listens (the keys panel's slot), each key or button that goes down is handed to it by name
-/// instead. Losing the window's focus clicks the pause button, once per loss; M clicks the options panel's effect mute
-/// while it is shown (unless M is bound).
+/// instead. The mouse's buttons are handed over as each went down and up (<see cref="MouseButtonLog"/>), so a click
+/// that comes and goes inside a frame is one click. Losing the window's focus clicks the pause button, once per loss;
+/// M clicks the options panel's effect mute while it is shown (unless M is bound).
 /// </summary>
-internal sealed class WindowInput(GameEngine engine)
+internal sealed class WindowInput
 {
     private const int Pad = 0;
     private const float StickThreshold = 0.5f;
@@ -33,6 +34,23 @@ internal sealed class WindowInput(GameEngine engine)
     private bool? wasFocused;
     private bool mouseSeen;
     private bool wasOnWindow;
+    private readonly GameEngine engine;
+    private readonly MouseButtonLog buttons = new();
+
+    /// <summary>The buttons' events are heard as they come (on X and Windows); else the frame reads what their state shows changed.</summary>
+    private bool hearing;
+
+    /// <summary>The buttons that had an event heard last frame: a change of their state shown this frame may be that one.</summary>
+    private readonly bool[] heardLastFrame = new bool[MouseButtons.Length];
+
+    private static readonly MouseButton[] MouseButtons =
+        [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra, MouseButton.Forward, MouseButton.Back];
+
+    public WindowInput(GameEngine engine)
+    {
+        this.engine = engine;
+        hearing = XMouseButtons.Watch(buttons) || Win32MouseButtons.Watch(buttons);
+    }
 
     /// <summary>Set when F11 or Alt+Enter asked for the other window mode this frame.</summary>
     public bool ToggleFullscreenRequested { get; private set; }
@@ -182,16 +200,11 @@ internal sealed class WindowInput(GameEngine engine)
     /// opened hovers nothing (nor makes the hints speak of the mouse), and scripted pointer moves are not
     /// overwritten by a mouse nobody touches. The window learns where the pointer is only when it comes in (the
     /// window opening under a resting pointer too): that frame's new place is where the pointer was, not a move.
+    /// The buttons' presses and releases go first, each where it happened, then the pointer's place at the frame.
     /// </summary>
     private void FeedMouse(UiInput input, Letterbox letterbox)
     {
         var mouse = Raylib.GetMousePosition();
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle))
-        {
-            input.PlayerPressed();
-        }
         var onWindow = Raylib.IsCursorOnScreen();
         if (!mouseSeen || (onWindow && !wasOnWindow))
         {
@@ -199,18 +212,44 @@ internal sealed class WindowInput(GameEngine engine)
             lastMouse = mouse;
         }
         wasOnWindow = onWindow;
-        if (mouse != lastMouse || pressed || released)
+        buttons.TakeFrame();
+        TakeStateChanges(mouse);
+        buttons.Feed(input, letterbox, ref lastMouse);
+        if (mouse != lastMouse)
         {
             lastMouse = mouse;
             input.PointerMove(letterbox.WindowToCanvas(mouse));
         }
-        if (pressed)
+    }
+
+    /// <summary>
+    /// Where the buttons' events are not heard, what their state shows changed this frame is this frame's press or
+    /// release, at the pointer. Where they are, the state only adds a release that no event told of, this frame or
+    /// the one before (an event read a poll early): the library lets go of held buttons itself when the window loses
+    /// the focus. A press that no event told of means the events have stopped reaching the game: from then on the
+    /// state is read.
+    /// </summary>
+    private void TakeStateChanges(Vector2 mouse)
+    {
+        for (var i = 0; i < MouseButtons.Length; i++)
         {
-            input.PointerDown();
-        }
-        if (released)
-        {
-            input.PointerUp();
+            var button = MouseButtons[i];
+            var heard = hearing && buttons.Has(button);
+            var told = heard || heardLastFrame[i];
+            heardLastFrame[i] = heard;
+            var pressed = Raylib.IsMouseButtonPressed(button);
+            var released = Raylib.IsMouseButtonReleased(button);
+            if (hearing && pressed && !told)
+            {
+                hearing = false;
+                XMouseButtons.Stop();
+                Win32MouseButtons.Stop();
+                engine.Log.Write("The mouse's button events stopped reaching the game: a click shorter than a frame may be missed.");
+            }
+            if (hearing ? released && !told : pressed || released)
+            {
+                buttons.AddToFrame(button, pressed, mouse);
+            }
         }
     }
 
