@@ -32,6 +32,37 @@ public sealed class NoDisplayTests : IDisposable
     public Task NoOpenGlLibraryEndsTheRunOnALiveDisplay() =>
         ExpectNoWindow(Environment.GetEnvironmentVariable("DISPLAY"), null, ["libGLX.so.0", "libGL.so.1", "libGL.so"], "no OpenGL library for X could be loaded");
 
+    /// <summary>An X server without OpenGL (some remote desktops' servers): a private Xvfb started with its GLX left out.</summary>
+    [Fact]
+    public async Task ADisplayWithoutOpenGlEndsTheRun()
+    {
+        const string xvfb = "/usr/bin/Xvfb";
+        if (!OperatingSystem.IsLinux() || !File.Exists(xvfb))
+        {
+            return;
+        }
+        var n = Enumerable.Range(140, 40).First(d => !File.Exists($"/tmp/.X11-unix/X{d}") && !File.Exists($"/tmp/.X{d}-lock"));
+        using var server = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp -extension GLX")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !server.HasExited && waited.Elapsed.TotalSeconds < 10)
+            {
+                await Task.Delay(50);
+            }
+            await ExpectNoWindow($":{n}", null, [], $"the X display :{n} has no OpenGL (no GLX extension)");
+        }
+        finally
+        {
+            server.Kill();
+            await server.WaitForExitAsync();
+        }
+    }
+
     private async Task ExpectNoWindow(string? display, string? wayland, string[] hidden, string why)
     {
         var data = Directory.CreateDirectory(Path.Combine(dir, "data")).FullName;
