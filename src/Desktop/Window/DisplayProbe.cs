@@ -62,7 +62,7 @@ internal sealed partial class DisplayProbe : IDisposable
         }
         if (opened == 0)
         {
-            return Refused($"the X display {displayName} cannot be reached");
+            return Refused($"the X display {displayName} cannot be reached (or refuses this program)");
         }
         if (GlxProbe.WhyNoWindow(opened, displayName) is { } why)
         {
