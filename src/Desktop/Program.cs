@@ -19,6 +19,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartTimes.End(StartTimes.Part.Runtime);
+        StartFailure.MayShowBox = true;
         return Execute(args, Console.Out, Console.Error);
     }
 

@@ -18,6 +18,7 @@ public static class WindowHost
     // A window opened ahead of its run (see Open), or an early attempt that found none, waiting for Run.
     private static bool open;
     private static bool refused;
+    private static string? refusal;
 
     /// <summary>
     /// Opens the window ahead of <see cref="Run"/>, so that the window library's start (a good part of a second under a
@@ -29,8 +30,9 @@ public static class WindowHost
         StartTimes.Begin(StartTimes.Part.Window);
         using (var probe = DisplayProbe.Connect())
         {
-            if (probe == null)
+            if (probe.Refusal is { } why)
             {
+                refusal = why;
                 refused = true;
                 return false;
             }
@@ -54,6 +56,7 @@ public static class WindowHost
         }
         open = false;
         refused = false;
+        refusal = null;
     }
 
     /// <summary>Runs until the window closes, the game quits, or the options end the run; 0 on a normal end, 1 when no window could be opened or the screenshot asked for could not be written.</summary>
@@ -62,11 +65,13 @@ public static class WindowHost
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(options);
         var ready = open || (!refused && Open(options.Width, options.Height));
+        var why = refusal;
         open = false;
         refused = false;
+        refusal = null;
         if (!ready)
         {
-            return NoWindow(engine);
+            return NoWindow(engine, why, options.Errors);
         }
         var screenshotFailed = false;
         XConnectionLoss.Watch(engine);
@@ -84,9 +89,9 @@ public static class WindowHost
         return screenshotFailed ? 1 : 0;
     }
 
-    private static int NoWindow(GameEngine engine)
+    private static int NoWindow(GameEngine engine, string? why, TextWriter errors)
     {
-        Console.Error.WriteLine("TumbleTumble: the window could not be opened (is there a display?); --headless runs without one.");
+        StartFailure.Report($"the window could not be opened: {why ?? "the window library could not start"}; --headless runs without one.", errors, engine.Log);
         engine.Shutdown();
         return 1;
     }

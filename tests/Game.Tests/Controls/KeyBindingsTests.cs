@@ -98,6 +98,7 @@ public sealed class KeyBindingsTests
     [InlineData(null, null, "M", false, "", null, 0, "mute")]
     [InlineData(1, "M", "M", false, "turn_left", null, 0, "")]
     [InlineData(4, "M", "M", false, "", UiKey.Escape, 0, "")]
+    [InlineData(5, "M", "M", false, "", UiKey.Enter, 0, "")]
     // An arrow no longer bound to its own turn only nudges a focused bar, whether free or bound the other way.
     [InlineData(0, "J", "Left", false, "", null, -1, "")]
     [InlineData(3, "Left", "Left", false, "turn_right", null, -1, "")]
