@@ -22,9 +22,14 @@ else
 fi
 
 data=$(mktemp -d)
+# The game in a process group of its own under this script: the kernel drops a SIGTSTP sent to an orphaned group
+# (one whose parents are all outside the session), so a script started by a detached shell could not stop it.
+# Job control only for the start: bash would end its loops when a job of its own stops.
 log=$data/game.out
+set -m
 "${game[@]}" --scene tumbletumble_mainmenu_scene --mute --frames 1000000000 --data-dir "$data/data" >"$log" 2>&1 &
 pid=$!
+set +m
 cleanup() {
     kill -CONT "$pid" 2>/dev/null || true
     kill -KILL "$pid" 2>/dev/null || true

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using TumbleTumble.Desktop.Window;
 using TumbleTumble.Game.Menus.Options;
 
@@ -5,7 +7,8 @@ namespace TumbleTumble.Desktop.Tests.Window;
 
 /// <summary>
 /// The window's close button with the options still open: the setting changed there is written as the game ends,
-/// and full screen asked for on the command line for this run is not written as the player's choice.
+/// and full screen asked for on the command line for this run is not written as the player's choice. Another
+/// program ending the game over the open options keeps the change just the same.
 /// </summary>
 public sealed class SettingsOnCloseTests : IDisposable
 {
@@ -30,6 +33,68 @@ public sealed class SettingsOnCloseTests : IDisposable
         var settings = File.ReadAllText(Path.Combine(dir, SettingsFile.FileName));
         Assert.Contains("\"reducedMotion\": true", settings, StringComparison.Ordinal);
         Assert.Contains("\"fullScreen\": false", settings, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The window destroyed by another program (the next draw into it fails with an X error), the X connection cut, a
+    /// desktop's log-out: each ends as a quit does, with 0, the setting kept and one line in the log that says why.
+    /// The game runs in a process of its own, since the first two end the process from inside the window library.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("xdotool windowclose $id", "X error ")]
+    [InlineData("xdotool windowkill $id", "X connection lost")]
+    [InlineData("kill -TERM $pid", "SIGTERM")]
+    public async Task AnotherProgramEndingTheGameOverTheOpenOptionsKeepsTheirChange(string end, string said)
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(dir);
+        var input = Path.Combine(dir, "options.txt");
+        File.WriteAllLines(input, ["30 click OptionButton", "40 click ReducedMotionButton"]);
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList =
+            {
+                "exec", Path.Combine(AppContext.BaseDirectory, "TumbleTumble.dll"),
+                "--scene", "tumbletumble_mainmenu_scene", "--mute", "--frames", "100000", "--input", input, "--data-dir", data,
+            },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using var game = Process.Start(start)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        var pid = game.Id.ToString(CultureInfo.InvariantCulture);
+        // Long enough after the window shows for the clicks' frames to come, even on a busy machine.
+        var script = $"""
+            set -e
+            pid={pid}
+            id=$(timeout 30 xdotool search --sync --pid $pid --name '^{WindowHost.Title}$' | head -1)
+            sleep 6
+            {end}
+            """;
+        using var driver = Process.Start(new ProcessStartInfo("bash", ["-c", script]) { RedirectStandardError = true })!;
+        try
+        {
+            await driver.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+        }
+        finally
+        {
+            foreach (var process in new[] { driver, game })
+            {
+                if (!process.HasExited)
+                {
+                    process.Kill(entireProcessTree: true);
+                }
+            }
+        }
+        Assert.True(driver.ExitCode == 0, await driver.StandardError.ReadToEndAsync());
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await errors}");
+
+        var settings = File.ReadAllText(Path.Combine(data, SettingsFile.FileName));
+        Assert.Contains("\"reducedMotion\": true", settings, StringComparison.Ordinal);
+        var ends = File.ReadAllLines(Path.Combine(data, "tumbletumble.log")).Where(l => l.Contains("the run ends as a quit", StringComparison.Ordinal));
+        Assert.Contains(said, Assert.Single(ends), StringComparison.Ordinal);
     }
 
     public void Dispose()
