@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using TumbleTumble.Desktop.Window;
 using TumbleTumble.Game.Menus.Options;
 
@@ -50,46 +48,12 @@ public sealed class SettingsOnCloseTests : IDisposable
         Directory.CreateDirectory(dir);
         var input = Path.Combine(dir, "options.txt");
         File.WriteAllLines(input, ["30 click OptionButton", "40 click ReducedMotionButton"]);
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList =
-            {
-                "exec", Path.Combine(AppContext.BaseDirectory, "TumbleTumble.dll"),
-                "--scene", "tumbletumble_mainmenu_scene", "--mute", "--frames", "100000", "--input", input, "--data-dir", data,
-            },
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        using var game = Process.Start(start)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        _ = game.StandardOutput.ReadToEndAsync();
-        var pid = game.Id.ToString(CultureInfo.InvariantCulture);
         // Long enough after the window shows for the clicks' frames to come, even on a busy machine.
-        var script = $"""
-            set -e
-            pid={pid}
-            id=$(timeout 30 xdotool search --sync --pid $pid --name '^{WindowHost.Title}$' | head -1)
-            sleep 6
-            {end}
-            """;
-        using var driver = Process.Start(new ProcessStartInfo("bash", ["-c", script]) { RedirectStandardError = true })!;
-        try
-        {
-            await driver.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
-            await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
-        }
-        finally
-        {
-            foreach (var process in new[] { driver, game })
-            {
-                if (!process.HasExited)
-                {
-                    process.Kill(entireProcessTree: true);
-                }
-            }
-        }
-        Assert.True(driver.ExitCode == 0, await driver.StandardError.ReadToEndAsync());
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await errors}");
+        var run = await GameProcess.RunAsync(
+            ["--scene", "tumbletumble_mainmenu_scene", "--mute", "--frames", "100000", "--input", input, "--data-dir", data],
+            $"sleep 6\n{end}");
+        Assert.True(run.ScriptFailure == null, run.ScriptFailure);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
 
         var settings = File.ReadAllText(Path.Combine(data, SettingsFile.FileName));
         Assert.Contains("\"reducedMotion\": true", settings, StringComparison.Ordinal);
