@@ -165,8 +165,8 @@ internal sealed class WindowSession : IDisposable
     /// A window resized past <see cref="largest"/> (a tool's resize request; without a window manager nothing else
     /// refuses it) is set back: the back buffer of a 32767-pixel window is more than the graphics driver can give,
     /// and it ends the process on the spot, the quit save unwritten. The size seen here is the one of the last event
-    /// poll, which a resize from elsewhere can pass before the driver reads it; on X <see cref="sizeLock"/> closes
-    /// that gap.
+    /// poll, which a resize from elsewhere can pass before the driver reads it; on X without a window manager
+    /// <see cref="sizeLock"/> keeps such a size from ever being the window's.
     /// </summary>
     private void KeepWithinLargestSize()
     {
@@ -231,11 +231,11 @@ internal sealed class WindowSession : IDisposable
 
     private void Present(Letterbox letterbox)
     {
-        // The clear is the frame's first draw into the window, where the driver reads the window's size.
-        sizeLock?.Hold();
+        // The resizes asked since the last frame are made before its first draw (the clear), where the driver reads
+        // the window's size.
+        sizeLock?.Answer();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RayColor.Black);
-        sizeLock?.Release();
         Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, UiCanvas.Width, -UiCanvas.Height),
             new Rectangle(letterbox.OffsetX, letterbox.OffsetY, letterbox.Width, letterbox.Height), System.Numerics.Vector2.Zero, 0f,
             RayColor.White);
@@ -278,6 +278,7 @@ internal sealed class WindowSession : IDisposable
     {
         // Destroy steps run first, so the game saves even if the device calls below fail.
         engine.Shutdown();
+        sizeLock?.Dispose();
         audio.Dispose();
         textures.Dispose();
         Raylib.UnloadRenderTexture(canvas);

@@ -4,133 +4,204 @@ using System.Runtime.InteropServices;
 namespace TumbleTumble.Desktop.Window;
 
 /// <summary>
-/// Keeps another program's resize of the window out of the moment the GL driver reads the window's size. The X
-/// server applies such a request at once (without a window manager nothing stands in between, and the size hints
-/// the window library writes bind only a window manager), and the software driver asks the server for the
-/// window's size at the first draw into the window after each swap, long before the game's event poll sees the
-/// resize: a 32767-pixel side read there ends the process in the driver's rasterizer threads, the quit save
-/// unwritten, and a flood of such requests (one every 30 ms) gets one in nearly every run. So each frame the
-/// window's first draw happens with the X server held: the game reads the window's size, sets it back within the
-/// largest size it draws into, and lets go once the driver has read it. The hold lasts two round trips to the
-/// server (about a tenth of a millisecond a frame); a request from elsewhere waits for it and lands after the
-/// read, where it only reaches the next frame's look.
+/// Keeps the window within the largest size the game draws into, whatever size another program asks for. Without a
+/// window manager the X server applies a resize request at once (the size hints the window library writes bind only a
+/// window manager), and the software driver reads the window's size at the first draw after each swap, long before
+/// the game's event poll sees the resize: a 32767-pixel side read there ends the process in the driver's rasterizer
+/// threads, the quit save unwritten. So the game takes the server's resize redirect for its window, on an X connection
+/// of its own: a resize asked by any other client (the window library's own included) never reaches the window but
+/// comes to the game as a request, and the game makes it, set within the largest size, just before the frame's first
+/// draw. A size past the largest is never the window's, so the driver cannot read one. Nothing is held on the server:
+/// a game stopped anywhere (a debugger, Ctrl+Z, SIGSTOP, a suspended session) holds back only its own window's
+/// resizes, and a frame costs one look at this connection's queue, without a round trip to the server.
 /// </summary>
 /// <remarks>
-/// Only on X with Mesa's software renderer in a GLX context, found after the window is open: that driver is known
-/// to ask on the window library's own connection, so holding the server on it cannot hold the driver up, while a
-/// hardware driver may talk to the server on a connection of its own, which a hold would stop for good. Elsewhere
-/// (a hardware driver, Windows, macOS, Wayland, no Xlib or no GLX library) there is no lock and the game plays as
-/// before. The connection is used from the game's thread, as the window library uses it; the window is the one
-/// that names this process as its owner. X errors of these calls (a window of the tree gone while it is walked)
-/// are dropped, never Xlib's default end of the process.
+/// Only on X with no window manager: one that manages the window (it is reparented, or the root names a manager)
+/// keeps within the size hints itself, and a redirect there would bounce each resize between the two for good, so the
+/// redirect is let go when a manager takes the window and taken again when the window is back on the root. Elsewhere
+/// (Windows, macOS, Wayland, no Xlib) there is nothing to take and the game plays as before. The connection is used
+/// only from the game's thread; the window is the one that names this process as its owner. X errors while the
+/// window is looked for (a window of the tree gone while it is walked) are dropped; later ones end the run as a quit
+/// (see <see cref="XConnectionLoss"/>).
 /// </remarks>
-internal sealed unsafe partial class XWindowSizeLock
+internal sealed unsafe partial class XWindowSizeLock : IDisposable
 {
     private const string Xlib = "libX11.so.6";
-
-    // The libraries the window library takes a GLX context from, in its own order of preference.
-    private static readonly string[] GlxLibraries = ["libGLX.so.0", "libGL.so.1", "libGL.so"];
-
-    // The names Mesa's software renderers give themselves in GL_RENDERER.
-    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast"];
-
-    private const uint GlRenderer = 0x1F01;
 
     // A desktop's window tree, walked once at the start; a tree larger than this is not searched further.
     private const int MostWindowsSearched = 4096;
 
+    // The X protocol's event masks and event types the lock uses.
+    private const nint StructureNotifyMask = 1 << 17;
+    private const nint ResizeRedirectMask = 1 << 18;
+    private const int ReparentNotify = 21;
+    private const int ResizeRequest = 25;
+
+    // An XEvent is 24 C longs; the offsets are those of the 64-bit structures.
+    private const int EventBytes = 24 * sizeof(long);
+    private const int SendEventOffset = 16;
+    private const int ReparentParentOffset = 48;
+    private const int ResizeWidthOffset = 40;
+    private const int ResizeHeightOffset = 44;
+
+    // X errors seen while the lock is being taken (a window of the tree gone, the redirect held by another client).
+    private static int errorsWhileTaking;
+
     private readonly nint display;
     private readonly nuint window;
+    private readonly nuint root;
     private readonly int largestWidth;
     private readonly int largestHeight;
+    private bool redirected;
 
-    private XWindowSizeLock(nint display, nuint window, int largestWidth, int largestHeight)
+    private XWindowSizeLock(nint display, nuint window, nuint root, int largestWidth, int largestHeight)
     {
         this.display = display;
         this.window = window;
+        this.root = root;
         this.largestWidth = largestWidth;
         this.largestHeight = largestHeight;
     }
 
-    /// <summary>The lock for this process's window, or null where there is nothing to hold (see the remarks).</summary>
+    /// <summary>The lock for this process's window, or null where there is nothing to take (see the remarks).</summary>
     public static XWindowSizeLock? Find(int largestWidth, int largestHeight)
     {
         if (!OperatingSystem.IsLinux())
         {
             return null;
         }
-        var display = SoftwareGlxDisplay();
-        if (display == 0)
-        {
-            return null;
-        }
+        nint display;
         try
         {
-            var previous = SetErrorHandler(&OnError);
-            var window = FindOwnWindow(display);
-            _ = Sync(display, 0);
-            _ = SetErrorHandler(previous);
-            return window == 0 ? null : new XWindowSizeLock(display, window, largestWidth, largestHeight);
+            display = OpenDisplay(null);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
-    }
-
-    /// <summary>Holds the X server and sets the window back within the largest size; call before the window's first draw of a frame.</summary>
-    public void Hold()
-    {
-        var previous = SetErrorHandler(&OnError);
-        _ = GrabServer(display);
-        uint width, height, ignored;
-        nuint root;
-        int x, y;
-        if (GetGeometry(display, window, &root, &x, &y, &width, &height, &ignored, &ignored) != 0
-            && (width > largestWidth || height > largestHeight))
+        if (display == 0)
         {
-            _ = ResizeWindow(display, window, Math.Min(width, (uint)largestWidth), Math.Min(height, (uint)largestHeight));
+            return null;
+        }
+        var previous = SetErrorHandler(&OnErrorWhileTaking);
+        errorsWhileTaking = 0;
+        var window = FindOwnWindow(display);
+        XWindowSizeLock? found = null;
+        if (window != 0)
+        {
+            found = new XWindowSizeLock(display, window, DefaultRootWindow(display), largestWidth, largestHeight);
+            var parent = found.ParentOfWindow();
             _ = Sync(display, 0);
+            if (errorsWhileTaking == 0)
+            {
+                found.Follow(parent);
+                _ = Sync(display, 0);
+            }
+            if (errorsWhileTaking != 0)
+            {
+                found = null;
+            }
         }
         _ = SetErrorHandler(previous);
+        if (found == null)
+        {
+            _ = CloseDisplay(display);
+            return null;
+        }
+        // A resize that came before the redirect was taken may already be past the largest.
+        found.SetBackWithinLargest();
+        return found;
     }
 
-    /// <summary>Lets the X server go; call once the window's first draw of the frame is made (the driver has read its size).</summary>
-    public void Release()
+    /// <summary>Makes the resizes other clients asked for since the last call, within the largest size; call before the window's first draw of a frame.</summary>
+    public void Answer()
     {
-        _ = UngrabServer(display);
+        var asked = false;
+        uint width = 0, height = 0;
+        var ev = stackalloc byte[EventBytes];
+        while (Pending(display) > 0)
+        {
+            _ = NextEvent(display, ev);
+            switch (*(int*)ev)
+            {
+                // Only the server's own requests: another client can send any event it likes.
+                case ResizeRequest when *(int*)(ev + SendEventOffset) == 0:
+                    width = *(uint*)(ev + ResizeWidthOffset);
+                    height = *(uint*)(ev + ResizeHeightOffset);
+                    asked = true;
+                    break;
+                case ReparentNotify when *(int*)(ev + SendEventOffset) == 0:
+                    Follow(*(nuint*)(ev + ReparentParentOffset));
+                    break;
+            }
+        }
+        // Requests come only while the redirect is taken; one asked just before a manager took the window goes on
+        // to that manager.
+        if (asked)
+        {
+            _ = ResizeWindow(display, window, Math.Min(width, (uint)largestWidth), Math.Min(height, (uint)largestHeight));
+            _ = Flush(display);
+        }
+    }
+
+    /// <summary>Lets the redirect go with the connection; the window library's own resizes reach the window again.</summary>
+    public void Dispose() => _ = CloseDisplay(display);
+
+    /// <summary>Takes the redirect while the window is the root's own child and no manager is named; lets it go otherwise. The window's moves between parents are followed either way.</summary>
+    private void Follow(nuint parent)
+    {
+        redirected = parent == root && !ManagerNamed();
+        _ = SelectInput(display, window, StructureNotifyMask | (redirected ? ResizeRedirectMask : 0));
         _ = Flush(display);
     }
 
-    /// <summary>The X connection of the current GLX context when Mesa's software renderer draws for it, else 0.</summary>
-    private static nint SoftwareGlxDisplay()
+    private void SetBackWithinLargest()
     {
-        foreach (var name in GlxLibraries)
+        uint width, height, ignored;
+        nuint ignoredRoot;
+        int x, y;
+        if (redirected && GetGeometry(display, window, &ignoredRoot, &x, &y, &width, &height, &ignored, &ignored) != 0
+            && (width > largestWidth || height > largestHeight))
         {
-            if (NativeLibrary.TryLoad(name, out var library)
-                && NativeLibrary.TryGetExport(library, "glXGetCurrentDisplay", out var currentDisplay)
-                && NativeLibrary.TryGetExport(library, "glXGetProcAddressARB", out var procAddress))
-            {
-                var display = ((delegate* unmanaged[Cdecl]<nint>)currentDisplay)();
-                return display != 0 && IsSoftwareRenderer(procAddress) ? display : 0;
-            }
+            _ = ResizeWindow(display, window, Math.Min(width, (uint)largestWidth), Math.Min(height, (uint)largestHeight));
+            _ = Flush(display);
         }
-        return 0;
     }
 
-    private static bool IsSoftwareRenderer(nint procAddress)
+    private nuint ParentOfWindow()
     {
-        nint getString;
-        fixed (byte* name = "glGetString\0"u8)
+        nuint treeRoot, parent;
+        nuint* children;
+        uint count;
+        if (QueryTree(display, window, &treeRoot, &parent, &children, &count) == 0)
         {
-            getString = ((delegate* unmanaged[Cdecl]<byte*, nint>)procAddress)(name);
+            return 0;
         }
-        if (getString == 0)
+        if (children != null)
+        {
+            _ = Free(children);
+        }
+        return parent;
+    }
+
+    /// <summary>Whether a window manager names itself on the root (every manager after the freedesktop.org rules does, reparenting or not).</summary>
+    private bool ManagerNamed()
+    {
+        var check = InternAtom(display, "_NET_SUPPORTING_WM_CHECK", 1);
+        if (check == 0)
         {
             return false;
         }
-        var renderer = Marshal.PtrToStringUTF8(((delegate* unmanaged[Cdecl]<uint, nint>)getString)(GlRenderer)) ?? "";
-        return SoftwareRenderers.Any(r => renderer.Contains(r, StringComparison.OrdinalIgnoreCase));
+        nuint actualType, items, after;
+        int format;
+        byte* data;
+        const nuint WindowType = 33;
+        if (GetWindowProperty(display, root, check, 0, 1, 0, WindowType, &actualType, &format, &items, &after, &data) != 0 || data == null)
+        {
+            return false;
+        }
+        _ = Free(data);
+        return items > 0;
     }
 
     /// <summary>The first window of the tree (breadth first, so a window manager's frame is passed on the way) whose _NET_WM_PID is this process.</summary>
@@ -187,19 +258,29 @@ internal sealed unsafe partial class XWindowSizeLock
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int OnError(nint display, nint errorEvent)
+    private static int OnErrorWhileTaking(nint display, nint errorEvent)
     {
+        errorsWhileTaking++;
         return 0;
     }
 
+    [LibraryImport(Xlib, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint OpenDisplay(string? name);
+
+    [LibraryImport(Xlib, EntryPoint = "XCloseDisplay")]
+    private static partial int CloseDisplay(nint display);
+
+    [LibraryImport(Xlib, EntryPoint = "XSelectInput")]
+    private static partial int SelectInput(nint display, nuint window, nint eventMask);
+
+    [LibraryImport(Xlib, EntryPoint = "XPending")]
+    private static partial int Pending(nint display);
+
+    [LibraryImport(Xlib, EntryPoint = "XNextEvent")]
+    private static partial int NextEvent(nint display, byte* xEvent);
+
     [LibraryImport(Xlib, EntryPoint = "XSetErrorHandler")]
     private static partial delegate* unmanaged[Cdecl]<nint, nint, int> SetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
-
-    [LibraryImport(Xlib, EntryPoint = "XGrabServer")]
-    private static partial int GrabServer(nint display);
-
-    [LibraryImport(Xlib, EntryPoint = "XUngrabServer")]
-    private static partial int UngrabServer(nint display);
 
     [LibraryImport(Xlib, EntryPoint = "XFlush")]
     private static partial int Flush(nint display);
