@@ -42,6 +42,21 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// Replaces a file that is the program's own (a cache), the same atomic way, but never through a link: a symbolic
+    /// link in its place is removed and the file put there instead, so what the link named keeps its bytes. A hard
+    /// link keeps them too, since the rename gives the name a new file; a folder in its place fails the write.
+    /// </summary>
+    public static void ReplaceAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var full = Path.GetFullPath(path);
+        if (new FileInfo(full).LinkTarget != null)
+        {
+            File.Delete(full);
+        }
+        WriteAllBytes(full, bytes);
+    }
+
+    /// <summary>
     /// Deletes what writes cut off by a crash or a kill left beside the file; litter that can wait is left. A
     /// temporary file carries its writer's process id: one whose writer still runs (another program writing the
     /// same file, a copy of the game on its way out) may be in the middle of its write and is left to it.
