@@ -234,6 +234,8 @@ public sealed class ContentCacheTests : IDisposable
         { ContentCache.FileName, "a link to a file outside the folder" },
         { ContentCache.FileName, "a link to the save file" },
         { ContentCache.FileName, "a hard link to the save file" },
+        { ContentCache.FileName, "a link to a folder" },
+        { ContentCache.FileName, "a link to nothing" },
         { "tune-hum.cache", "a link to a file outside the folder" },
         { "tune-hum.cache", "a link to the save file" },
         { "tune-hum.cache", "a link to a link to the save file" },
@@ -261,6 +263,13 @@ public sealed class ContentCacheTests : IDisposable
                 break;
             case "a link to the save file":
                 File.CreateSymbolicLink(place, save);
+                break;
+            case "a link to a folder":
+                File.CreateSymbolicLink(place, Directory.CreateDirectory(Path.Combine(folder, "photos")).FullName);
+                File.WriteAllText(Path.Combine(folder, "photos", "one.txt"), "the player's own file");
+                break;
+            case "a link to nothing":
+                File.CreateSymbolicLink(place, Path.Combine(folder, "gone", "content.cache"));
                 break;
             case "a link to a link to the save file":
                 File.CreateSymbolicLink(place, File.CreateSymbolicLink(Path.Combine(folder, "hop"), save).FullName);
@@ -302,6 +311,9 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Null(new FileInfo(place).LinkTarget);
         Assert.Equal("six medals", File.ReadAllText(save));
         Assert.Equal("the player's own file", File.ReadAllText(outside));
+        Assert.Equal(what == "a link to a folder" ? ["one.txt"] : [],
+            Directory.Exists(Path.Combine(folder, "photos")) ? Directory.GetFileSystemEntries(Path.Combine(folder, "photos")).Select(Path.GetFileName) : []);
+        Assert.False(Directory.Exists(Path.Combine(folder, "gone")));
         Assert.Equal(new[] { "save1.abcd", cacheName }.Order(StringComparer.Ordinal),
             Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
