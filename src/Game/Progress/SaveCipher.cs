@@ -5,7 +5,7 @@ namespace TumbleTumble.Game.Progress;
 /// <summary>
 /// The save file's cipher: AES with a 128-bit key, each 16-byte block on its own (ECB), the last padded as PKCS #7
 /// pads it. Done in the game's own code because the platform's AES is the system's crypto library on Linux, and a
-/// machine without OpenSSL would otherwise end the game at its first save with an abort; the bytes are the same as
+/// machine without OpenSSL would otherwise end the game at its start with an abort; the bytes are the same as
 /// the platform's (the tests compare the two, and read the file with the openssl command too). The save's secrecy
 /// is only a pass string built into the game, so this guards nothing that a constant-time cipher would guard better.
 /// </summary>
