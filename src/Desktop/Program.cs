@@ -64,6 +64,7 @@ public static class Program
             return 0;
         }
         DistinctFiles.Check(options);
+        GameFileTargets.Check(options);
         // Listening from the start: a polite end that comes while the game is being made ends it after its first step.
         using var signals = options.Bench || options.ExportAudioDir != null ? null : EndSignals.Listen();
         var saveKey = SaveKeyFromEnvironment();
@@ -264,7 +265,7 @@ public static class Program
 
     public const string SaveKeyVariable = "TUMBLETUMBLE_SAVE_KEY";
 
-    private const string LogFileName = "tumbletumble.log";
+    private const string LogFileName = DataFolderFiles.Log;
 
     /// <summary>The save file's pass string: the environment's when it sets one, else the game's own.</summary>
     private static string SaveKeyFromEnvironment()

@@ -11,20 +11,14 @@ public static class DistinctFiles
 {
     public static void Check(LaunchOptions options)
     {
-        (string Option, string? Path)[] files =
-        [
-            ("--input", options.InputFile),
-            ("--trace", options.TraceFile),
-            ("--record", options.RecordFile),
-            ("--screenshot", options.ScreenshotFile),
-        ];
+        var files = options.Files;
         for (var i = 0; i < files.Length; i++)
         {
             for (var j = i + 1; j < files.Length; j++)
             {
                 if (files[i].Path is { } first && files[j].Path is { } second && SameFile(first, second))
                 {
-                    var why = i == 0 ? "the run would write over the script it plays" : "one file cannot hold both";
+                    var why = !files[i].Written ? "the run would write over the script it plays" : "one file cannot hold both";
                     throw new UsageException($"{files[i].Option} and {files[j].Option} name one file, {CommandLineParser.Printable(second)}: {why}");
                 }
             }

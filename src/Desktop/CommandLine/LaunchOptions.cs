@@ -65,4 +65,13 @@ public sealed record LaunchOptions
     public bool Strict { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The files the run opens, by the option that names them: the script it reads, then what it writes.</summary>
+    public (string Option, string? Path, bool Written)[] Files =>
+    [
+        ("--input", InputFile, false),
+        ("--trace", TraceFile, true),
+        ("--record", RecordFile, true),
+        ("--screenshot", ScreenshotFile, true),
+    ];
 }

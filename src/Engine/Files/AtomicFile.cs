@@ -22,7 +22,7 @@ public static class AtomicFile
             throw new IOException($"{path} leads to {target}, which is {kind}, not a file the game can replace");
         }
         // A link into a folder that is gone (a drive not mounted) fails here rather than making the folder.
-        var temporary = $"{target}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        var temporary = target + TemporarySuffix(Environment.ProcessId, Guid.NewGuid());
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
@@ -57,9 +57,11 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Deletes what writes cut off by a crash or a kill left beside the file; litter that can wait is left. A
-    /// temporary file carries its writer's process id: one whose writer still runs (another program writing the
-    /// same file, a copy of the game on its way out) may be in the middle of its write and is left to it.
+    /// Deletes what writes cut off by a crash or a kill left beside the file; litter that can wait is left. Only
+    /// names of exactly the form this writer gives ("save1.abcd.PID.GUID.tmp") are its own: a player's
+    /// "save1.abcd.draft.tmp" or "settings.json.v2.tmp" is no temporary file of the game's and stays. A temporary
+    /// file carries its writer's process id: one whose writer still runs (another program writing the same file, a
+    /// copy of the game on its way out) may be in the middle of its write and is left to it.
     /// </summary>
     public static void RemoveStaleTemporaryFiles(string path)
     {
@@ -71,10 +73,10 @@ public static class AtomicFile
             {
                 return;
             }
-            var prefix = Path.GetFileName(target) + ".";
-            foreach (var stale in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+            var name = Path.GetFileName(target);
+            foreach (var stale in Directory.EnumerateFiles(folder, name + ".*" + TemporaryExtension))
             {
-                if (!IsWriterRunning(Path.GetFileName(stale).AsSpan(prefix.Length)))
+                if (WriterOf(Path.GetFileName(stale), name) is { } pid && !IsRunning(pid))
                 {
                     File.Delete(stale);
                 }
@@ -85,12 +87,44 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Whether the process named at the head of "PID.GUID.tmp" runs; this one never writes while it clears.</summary>
-    private static bool IsWriterRunning(ReadOnlySpan<char> rest)
+    private const string TemporaryExtension = ".tmp";
+
+    // ".PID.GUID.tmp": the process id in decimal, the GUID as 32 lowercase hex digits.
+    private static string TemporarySuffix(int pid, Guid guid) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $".{pid}.{guid:N}{TemporaryExtension}");
+
+    /// <summary>Whether <paramref name="fileName"/> is one of the temporary files this writer makes beside the file <paramref name="targetName"/>.</summary>
+    public static bool IsTemporaryOf(string fileName, string targetName) => WriterOf(fileName, targetName) != null;
+
+    /// <summary>The process id in a temporary file's name of exactly this writer's form for that file; null for any other name.</summary>
+    private static int? WriterOf(string fileName, string targetName)
     {
+        var rest = fileName.AsSpan();
+        if (!rest.StartsWith(targetName, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        rest = rest[targetName.Length..];
+        if (!rest.StartsWith('.') || !rest.EndsWith(TemporaryExtension, StringComparison.Ordinal) || rest.Length < 1 + TemporaryExtension.Length)
+        {
+            return null;
+        }
+        rest = rest[1..^TemporaryExtension.Length];
         var dot = rest.IndexOf('.');
-        if (dot <= 0 || !int.TryParse(rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid)
-            || pid == Environment.ProcessId)
+        if (dot <= 0 || rest[0] == '0' || !int.TryParse(rest[..dot], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var pid))
+        {
+            return null;
+        }
+        var guid = rest[(dot + 1)..];
+        return guid.Length == 32 && !guid.ContainsAnyExcept(LowerHexDigits) ? pid : null;
+    }
+
+    private static readonly System.Buffers.SearchValues<char> LowerHexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
+
+    /// <summary>Whether the writer of that process id runs; this one never writes while it clears.</summary>
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId)
         {
             return false;
         }

@@ -27,7 +27,7 @@ public sealed class DataFolder
     /// </summary>
     public string? ProbeWrite()
     {
-        var probe = System.IO.Path.Combine(Path, $".write-probe.{Environment.ProcessId}.tmp");
+        var probe = System.IO.Path.Combine(Path, DataFolderFiles.WriteProbe(Environment.ProcessId));
         try
         {
             Directory.CreateDirectory(Path);

@@ -1,5 +1,6 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Menus;
 
 namespace TumbleTumble.Game.Attract;
 
@@ -12,12 +13,6 @@ public sealed class AttractIdle : Behaviour
 {
     /// <summary>The draw: rounds 1 to 11, and one more for endless.</summary>
     private const int Choices = 12;
-
-    private static readonly string[] MenuPanels =
-    [
-        Menus.MenuPanels.StageSelect, Menus.MenuPanels.Achievement, Menus.MenuPanels.Guide, Menus.MenuPanels.Option,
-        Menus.MenuPanels.Keys, Menus.MenuPanels.Staff, Menus.MenuPanels.DataReset,
-    ];
 
     private long presses;
     private float idle;
@@ -35,7 +30,7 @@ public sealed class AttractIdle : Behaviour
     protected override void Update()
     {
         var now = Engine.Input.PlayerPresses;
-        if (now != presses || AnyPanelOpen() || started)
+        if (now != presses || MenuPanels.AnyOpen(CanvasManager.instance) || started)
         {
             presses = now;
             idle = 0f;
@@ -64,22 +59,5 @@ public sealed class AttractIdle : Behaviour
             manager.SetStageNum(round);
             manager.GameRestart();
         }
-    }
-
-    private static bool AnyPanelOpen()
-    {
-        var canvases = CanvasManager.instance;
-        if (canvases == null)
-        {
-            return false;
-        }
-        foreach (var panel in MenuPanels)
-        {
-            if (canvases.IsOpen(panel))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

@@ -27,7 +27,7 @@ public sealed class BossLook(SpriteRenderer body, SpriteRenderer core, SpriteRen
         shell.Shown = Phase2;
         shell.Tint = Color.White;
         shell.Owner.Transform.LocalScale = Vector2.One;
-        shell.Owner.Transform.Rotate(Phase2 ? -0.6f : 0f);
+        Spin(boss, Phase2 ? -0.6f : 0f);
     }
 
     public void Charge(SceneObject boss, float t)
@@ -61,7 +61,7 @@ public sealed class BossLook(SpriteRenderer body, SpriteRenderer core, SpriteRen
         shell.Shown = true;
         shell.Owner.Transform.LocalScale = new Vector2(0.6f + (0.4f * grow));
         shell.Tint = Color.White.WithAlpha(grow);
-        shell.Owner.Transform.Rotate(-6f * (1f - grow));
+        Spin(boss, -6f * (1f - grow));
         core.Tint = ((int)(t * 14f) % 2 == 0) ? RageEye : Color.White;
         body.Owner.Transform.LocalPosition = new Vector2(0.08f * MathF.Sin(t * 80f), 0.05f * MathF.Sin(t * 61f));
     }
@@ -74,6 +74,18 @@ public sealed class BossLook(SpriteRenderer body, SpriteRenderer core, SpriteRen
         body.Tint = flash ? Color.White : new Color(1f, 0.45f, 0.3f);
         core.Tint = flash ? Color.White : RageEye;
         core.DrawScale = 1f + (0.6f * k);
-        shell.Owner.Transform.Rotate(-8f * k);
+        Spin(boss, -8f * k);
+    }
+
+    /// <summary>
+    /// The armour turns by so much a frame; a paused frame, where no time passes, turns it not at all, as nothing
+    /// of the field moves behind the pause panel.
+    /// </summary>
+    private void Spin(SceneObject boss, float degrees)
+    {
+        if (boss.Engine.Time.DeltaTime > 0f)
+        {
+            shell.Owner.Transform.Rotate(degrees);
+        }
     }
 }

@@ -129,9 +129,14 @@ public sealed class Player : Behaviour
             return;
         }
         Decide_direction();
-        Transform.Rotate(direction * Time.DeltaTime);
-        KeepInField();
-        Transform.TranslateSelf(new Vector2(0f, Speed * Time.DeltaTime));
+        // Paused, no time passes and the craft stands as it is: not even the wall's turn back in, which the next
+        // step of flight gives it if it still needs it.
+        if (Time.DeltaTime > 0f)
+        {
+            Transform.Rotate(direction * Time.DeltaTime);
+            KeepInField();
+            Transform.TranslateSelf(new Vector2(0f, Speed * Time.DeltaTime));
+        }
         if (++flyingSteps % TraceEvery == 0)
         {
             var p = Transform.Position;

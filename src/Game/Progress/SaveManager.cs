@@ -17,8 +17,8 @@ namespace TumbleTumble.Game.Progress;
 /// </summary>
 public sealed class SaveManager : PersistentManager<SaveManager>
 {
-    public const string FileName = "save1.abcd";
-    public const string BadSuffix = ".bad";
+    public const string FileName = DataFolderFiles.Save;
+    public const string BadSuffix = DataFolderFiles.BadCopySuffix;
     public const string DefaultKey = "4k2mq7wz3tbn5vxc9reu6pla0yoi8hgx2nqe4ws";
     public const int KeyBytes = 16;
 

@@ -2,6 +2,7 @@ using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Attract;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Craft;
+using TumbleTumble.Game.Menus;
 using TumbleTumble.Game.Modes.Endless;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Fixtures;
@@ -122,5 +123,43 @@ public sealed class AttractModeTests
         Assert.Empty(game.Events("save"));
         Assert.DoesNotContain(game.Events("panel"), p => p.Name == "GameOverCanvas");
         Assert.False(File.Exists(Path.Combine(game.Engine.Files.Path, SaveManager.FileName)));
+    }
+
+    /// <summary>
+    /// Any of the menu's panels left open holds the demo back however long it stays; closed, the wait runs again. A
+    /// row for every panel the main menu builds (the next test holds the menu's list of them to what it builds).
+    /// </summary>
+    [Theory]
+    [InlineData(MenuPanels.StageSelect)]
+    [InlineData(MenuPanels.Achievement)]
+    [InlineData(MenuPanels.Guide)]
+    [InlineData(MenuPanels.Option)]
+    [InlineData(MenuPanels.Accessibility)]
+    [InlineData(MenuPanels.Keys)]
+    [InlineData(MenuPanels.Staff)]
+    [InlineData(MenuPanels.DataReset)]
+    public void APanelLeftOpenHoldsTheDemoBack(string panel)
+    {
+        using var game = new GameHarness();
+        game.Load(SceneNames.MainMenu).Step(30);
+        CanvasManager.instance!.OpenCanvas(panel);
+        game.StepSeconds(DemoRun.IdleSeconds + 10f);
+        Assert.Empty(Demos(game));
+        Assert.Equal(SceneNames.MainMenu, game.Engine.ActiveSceneName);
+
+        CanvasManager.instance.CloseCanvas(panel);
+        game.StepSeconds(DemoRun.IdleSeconds + 0.5f);
+        Assert.Single(Demos(game));
+    }
+
+    /// <summary>The menu's list of panels, which the demo's wait reads, is every panel the main menu builds over its buttons.</summary>
+    [Fact]
+    public void TheMenusListOfPanelsIsEveryPanelItBuilds()
+    {
+        using var game = new GameHarness();
+        game.Load(SceneNames.MainMenu).Step();
+        var root = game.Engine.Find("CanvasObjects")!;
+        var built = Enumerable.Range(0, root.ChildCount).Select(i => root.GetChild(i).Name).Where(n => n != MenuFooter.MainScreen);
+        Assert.Equal(built.Order(), MenuPanels.All.Order());
     }
 }

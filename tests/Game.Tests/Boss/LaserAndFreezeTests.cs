@@ -1,4 +1,5 @@
 using System.Numerics;
+using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Game.BossFight.Laser;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
 
@@ -84,5 +85,24 @@ public class LaserAndFreezeTests
         Assert.NotEqual(spot, round.BossObject.Transform.Position);
         Assert.Single(round.Decisions(start));
         Assert.True(laser.time_ > 0f);
+    }
+
+    /// <summary>The spiked armour of the second phase turns as the boss idles, and not at all while the game is paused.</summary>
+    [Fact]
+    public void TheArmourStopsTurningWhilePaused()
+    {
+        using var round = BossRound.Descended().HoldDecisions().HoldBoss(new Vector2(1f, 1f)).ParkCraft(BossRound.Corner);
+        round.BossObject.GetComponent<Animator>()!.SetBool("Phase2", true);
+        var shell = round.BossObject.FindChild("Shell")!.Transform;
+        round.Game.Step();
+        var turned = shell.Rotation;
+
+        round.Manager.Pause();
+        round.Game.StepSeconds(1f);
+        Assert.Equal(turned, shell.Rotation);
+
+        round.Manager.Pause();
+        round.Game.Step();
+        Assert.NotEqual(turned, shell.Rotation);
     }
 }

@@ -1,6 +1,10 @@
 using System.Numerics;
+using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Controls;
+using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Field;
+using TumbleTumble.Game.Hud;
 using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Tests.Modes.Stage;
 using State = TumbleTumble.Game.Core.GameManagerLogic.State;
@@ -171,5 +175,53 @@ public class PlayerTests
 
         Assert.Equal(hurts ? 1 : 0, stage.Game.Events("hit").Count);
         Assert.Equal(!hurts, stage.Hull.Enabled);
+    }
+
+    /// <summary>Where a pause lands against the left wall: the step the hull first touches it, or the step its own turn
+    /// has carried it back out of the wall it is still in, so that the wall's turn back in is due.</summary>
+    public enum WallMoment
+    {
+        FirstTouch,
+        TurnBackInDue,
+    }
+
+    /// <summary>
+    /// Grazing the left wall with the right turn held (the turn on contact points the craft back out while it is still
+    /// in the wall), the pause panel opened at that moment freezes the craft as it is: neither the held turn nor the
+    /// wall turns or moves it behind the panel, however long it stays; resumed, it turns back in and leaves the wall.
+    /// </summary>
+    [Theory]
+    [InlineData(WallMoment.FirstTouch)]
+    [InlineData(WallMoment.TurnBackInDue)]
+    public void ThePausePanelOpenedAtTheLeftWallFreezesTheCraft(WallMoment moment)
+    {
+        using var stage = Stage.Playing(invulnerable: true).HoldWaves();
+        var craft = stage.Player.Transform;
+        craft.Position = new Vector2(-9.05f, 0f);
+        craft.Rotation = 36f;
+        var input = stage.Game.Engine.Input;
+        Assert.True(input.PressRole(TurnRoles.Right));
+        var heading = craft.Rotation;
+        var due = stage.Game.StepUntil(
+            () => moment == WallMoment.FirstTouch
+                ? Direction.Normalize(craft.Rotation - heading) is > 90f and < 270f
+                : Walls.FacesPast(craft.Position).X == -1f && !Walls.PointsIn(Walls.FacesPast(craft.Position), Direction.FromAngle(craft.Rotation)),
+            maxFrames: 120);
+        Assert.True(due, $"the craft never reached {moment}");
+
+        Assert.True(input.ClickByName("PauseButton"));
+        Assert.True(CanvasManager.instance!.IsOpen(PauseMenu.Panel));
+        var at = craft.Position;
+        var facing = craft.Rotation;
+        for (var i = 0; i < 120; i++)
+        {
+            stage.Game.Step();
+            Assert.Equal(at, craft.Position);
+            Assert.Equal(facing, craft.Rotation);
+        }
+
+        Assert.True(input.ClickByName("ResumeButton"));
+        stage.Game.StepSeconds(1f);
+        Assert.Equal(Vector2.Zero, Walls.FacesPast(craft.Position));
     }
 }

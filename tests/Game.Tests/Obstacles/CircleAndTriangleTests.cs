@@ -126,6 +126,32 @@ public class CircleAndTriangleTests
         stage.Game.Step();
         Assert.Equal(358f, triangle.Transform.Rotation, 3);
     }
+
+    /// <summary>
+    /// A triangle still in the left wall and heading out of it, its turn back in due, waits behind the pause panel as
+    /// it is, and takes the turn at the first step of play after it.
+    /// </summary>
+    [Fact]
+    public void ATriangleWhoseWallTurnIsDueWaitsThroughAPause()
+    {
+        using var stage = Stage.Playing(invulnerable: true).HoldWaves().ParkCraft(new Vector2(0f, -2.5f));
+        var triangle = stage.Live(SpawnKinds.Triangle);
+        triangle.Transform.Position = new Vector2(-9.35f, 1f);
+        triangle.Transform.LocalRotation = 90f;
+        stage.Game.Step();
+        // Still touching the wall, so no new contact turns it: heading out again, only the turn back in brings it in.
+        triangle.Transform.Position = new Vector2(-9.35f, 1f);
+        triangle.Transform.LocalRotation = 90f;
+
+        Assert.True(stage.Game.Engine.Input.ClickByName("PauseButton"));
+        stage.Game.StepSeconds(1f);
+        Assert.Equal(90f, triangle.Transform.Rotation);
+        Assert.Equal(new Vector2(-9.35f, 1f), triangle.Transform.Position);
+
+        Assert.True(stage.Game.Engine.Input.ClickByName("ResumeButton"));
+        stage.Game.Step();
+        Assert.Equal(269f, triangle.Transform.Rotation, 3);
+    }
     /// <summary>
     /// The continue's field clear bursts an obstacle still blinking its warning: it stays hidden and harmless after
     /// the blink's end would have come, and the next hand-out brings it to life as usual.

@@ -285,10 +285,12 @@ public sealed class SaveFileTests
         try
         {
             // No process has the largest id; this run's own writes are never in flight while it loads.
-            string[] stale = [$"{path}.{int.MaxValue}.0123456789abcdef.tmp", $"{path}.{Environment.ProcessId}.0123456789abcdef.tmp", $"{path}.x.tmp"];
-            var live = $"{path}.{writer.Id}.0123456789abcdef.tmp";
-            var unrelated = Path.Combine(folder, "notes.tmp");
-            foreach (var file in (string[])[.. stale, live, unrelated])
+            const string Guid = "0123456789abcdef0123456789abcdef";
+            string[] stale = [$"{path}.{int.MaxValue}.{Guid}.tmp", $"{path}.{Environment.ProcessId}.{Guid}.tmp"];
+            var live = $"{path}.{writer.Id}.{Guid}.tmp";
+            // Names of no write of the game's: a player's draft beside the save is the player's.
+            string[] unrelated = [Path.Combine(folder, "notes.tmp"), $"{path}.x.tmp", $"{path}.draft.tmp", $"{path}.{int.MaxValue}.0123456789abcdef.tmp"];
+            foreach (var file in (string[])[.. stale, live, .. unrelated])
             {
                 File.WriteAllText(file, "half a save");
             }
@@ -297,7 +299,7 @@ public sealed class SaveFileTests
 
             Assert.All(stale, file => Assert.False(File.Exists(file), file));
             Assert.True(File.Exists(live));
-            Assert.True(File.Exists(unrelated));
+            Assert.All(unrelated, file => Assert.True(File.Exists(file), file));
         }
         finally
         {

@@ -18,8 +18,8 @@ public sealed class ModalFreezeRule
 {
     public const string Name = "modal";
 
-    private static readonly string[] ModalPanels =
-        [PauseMenu.Panel, MenuPanels.Option, MenuPanels.Staff, MenuPanels.DataReset, GameManagerLogic.GameOverPanel];
+    // The pause panel first: it stays open under the options' panels, so a walk among them is one stretch of pause.
+    private static readonly string[] ModalPanels = [PauseMenu.Panel, .. MenuPanels.All, GameManagerLogic.GameOverPanel];
 
     private static readonly string[] PlayScenes = [SceneNames.Play, SceneNames.Endless, SceneNames.Tutorial];
 

@@ -20,7 +20,7 @@ namespace TumbleTumble.Game.Menus.Options;
 /// </summary>
 public static class SettingsFile
 {
-    public const string FileName = "settings.json";
+    public const string FileName = DataFolderFiles.Settings;
 
     /// <summary>A real file is a few dozen bytes.</summary>
     public const int MaxFileBytes = 4 * 1024;

@@ -45,7 +45,8 @@ public sealed class TriangleObstacle : WarningBlink, IPooledSpawn
 
     protected override void Update()
     {
-        if (gameManager?.state_ != GameManagerLogic.State.Playing || !init)
+        // Paused, no time passes: the triangle neither flies nor takes the wall's turn back in.
+        if (gameManager?.state_ != GameManagerLogic.State.Playing || !init || Time.DeltaTime <= 0f)
         {
             return;
         }
