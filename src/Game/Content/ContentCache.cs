@@ -20,7 +20,7 @@ namespace TumbleTumble.Game.Content;
 /// </summary>
 public sealed class ContentCache(string path)
 {
-    public const string FileName = "content.cache";
+    public const string FileName = DataFolderFiles.ContentCache;
 
     private const int Version = 2;
 
@@ -46,7 +46,8 @@ public sealed class ContentCache(string path)
     public static ContentCache InFolder(string folder) => new(System.IO.Path.Combine(folder, FileName));
 
     /// <summary>The cache of one tune, beside the content's: each is written when it is first rendered, and read when it is first played.</summary>
-    public static ContentCache ForTune(string folder, string tune) => new(System.IO.Path.Combine(folder, $"tune-{tune}.cache"));
+    public static ContentCache ForTune(string folder, string tune) =>
+        new(System.IO.Path.Combine(folder, DataFolderFiles.TuneCachePrefix + tune + DataFolderFiles.CacheExtension));
 
     /// <summary>The key of this build's content, what every cache written by it carries: the game's and the engine's module version ids.</summary>
     public static byte[] BuildKey() =>
