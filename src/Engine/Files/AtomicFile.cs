@@ -42,6 +42,21 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// Replaces a file that is the program's own (a cache), the same atomic way, but never through a link: a symbolic
+    /// link in its place is removed and the file put there instead, so what the link named keeps its bytes. A hard
+    /// link keeps them too, since the rename gives the name a new file; a folder in its place fails the write.
+    /// </summary>
+    public static void ReplaceAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var full = Path.GetFullPath(path);
+        if (new FileInfo(full).LinkTarget != null)
+        {
+            File.Delete(full);
+        }
+        WriteAllBytes(full, bytes);
+    }
+
+    /// <summary>
     /// Deletes what writes cut off by a crash or a kill left beside the file; litter that can wait is left. Only
     /// names of exactly the form this writer gives ("save1.abcd.PID.GUID.tmp") are its own: a player's
     /// "save1.abcd.draft.tmp" or "settings.json.v2.tmp" is no temporary file of the game's and stays. A temporary

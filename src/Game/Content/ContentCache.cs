@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
+using System.IO.Hashing;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using TumbleTumble.Engine.Audio;
 using TumbleTumble.Engine.Drawing;
@@ -12,21 +12,26 @@ namespace TumbleTumble.Game.Content;
 /// What the game paints and synthesises (every sprite's pixels, every effect's samples, each tune), kept in the data
 /// folder so that the next start reads it instead of making it again. The file is keyed by the build of the code
 /// that makes it (the version ids of the game's and the engine's modules, which the compiler derives from their
-/// code), and checked whole on every read by a SHA-256 of its contents: a file from another build, cut short,
+/// code), and checked whole on every read by a 128-bit hash of its contents: a file from another build, cut short,
 /// altered, too large, unreadable, or anything but a regular file is passed over and made anew, without a word.
-/// Since it only ever holds what the code would make, reading it gives the very bits making them would.
+/// Since it only ever holds what the code would make, reading it gives the very bits making them would. The hash
+/// guards against damage, not against a forger: whoever can write the data folder can write any file there, so a
+/// fast non-cryptographic hash does the same work as a cryptographic one, without the system's crypto library.
 /// </summary>
 public sealed class ContentCache(string path)
 {
-    public const string FileName = "content.cache";
+    public const string FileName = DataFolderFiles.ContentCache;
 
-    private const int Version = 1;
-    private const int MaxBytes = 128 * 1024 * 1024;
-    private const int HashBytes = 32;
+    private const int Version = 2;
+
+    // This build's content is about 18 MB: four times that and more is no cache of its, and is never read into memory.
+    private const int MaxBytes = 64 * 1024 * 1024;
+    private const int KeyBytes = 32;
+    private const int HashBytes = 16;
     private static readonly byte[] Magic = "TTCC"u8.ToArray();
 
     // What tells this build's cache: the magic, the version and the build's key; then the count of entries.
-    private static readonly int PrefixBytes = Magic.Length + 4 + HashBytes;
+    private static readonly int PrefixBytes = Magic.Length + 4 + KeyBytes;
     private static readonly int HeaderBytes = PrefixBytes + 4;
 
     public string Path { get; } = path;
@@ -41,58 +46,76 @@ public sealed class ContentCache(string path)
     public static ContentCache InFolder(string folder) => new(System.IO.Path.Combine(folder, FileName));
 
     /// <summary>The cache of one tune, beside the content's: each is written when it is first rendered, and read when it is first played.</summary>
-    public static ContentCache ForTune(string folder, string tune) => new(System.IO.Path.Combine(folder, $"tune-{tune}.cache"));
+    public static ContentCache ForTune(string folder, string tune) =>
+        new(System.IO.Path.Combine(folder, DataFolderFiles.TuneCachePrefix + tune + DataFolderFiles.CacheExtension));
 
-    /// <summary>The key of this build's content: what every cache written by it carries.</summary>
-    public static byte[] BuildKey()
-    {
-        var ids = typeof(ContentCache).Module.ModuleVersionId.ToByteArray()
-            .Concat(typeof(Sprite).Module.ModuleVersionId.ToByteArray()).ToArray();
-        return SHA256.HashData(ids);
-    }
+    /// <summary>The key of this build's content, what every cache written by it carries: the game's and the engine's module version ids.</summary>
+    public static byte[] BuildKey() =>
+        [.. typeof(ContentCache).Module.ModuleVersionId.ToByteArray(), .. typeof(Sprite).Module.ModuleVersionId.ToByteArray()];
 
     /// <summary>The cache's contents when it holds this build's, whole and unaltered; null otherwise.</summary>
-    public Contents? Read()
+    public Contents? Read() => ReadUpTo(MaxBytes) is { } bytes ? Parse(bytes, BuildKey()) : null;
+
+    /// <summary>
+    /// The tune's 16-bit samples when the cache holds this build's render of that tune (<paramref name="samples"/>
+    /// of them, under that name), whole and unaltered; null otherwise. A file of any other length than that tune's
+    /// cache is passed over without being read.
+    /// </summary>
+    public short[]? ReadTune(string name, int samples) =>
+        TuneData(ReadUpTo(TuneFileBytes(name, samples)), name, samples) is { } at
+            ? MemoryMarshal.Cast<byte, short>(at.Bytes.AsSpan(at.Start, samples * sizeof(short))).ToArray()
+            : null;
+
+    /// <summary>
+    /// Whether the cache holds this build's render of the tune, checked whole as <see cref="ReadTune"/> checks it (a
+    /// file marked as this build's but cut, altered, or another tune's is no cache of it), without keeping the samples.
+    /// </summary>
+    public bool HoldsTune(string name, int samples) => TuneData(ReadUpTo(TuneFileBytes(name, samples)), name, samples) != null;
+
+    private byte[]? ReadUpTo(int maxBytes)
     {
-        byte[] bytes;
         try
         {
-            bytes = RegularFile.ReadAllBytes(Path, MaxBytes);
+            return RegularFile.ReadAllBytes(Path, maxBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        return Parse(bytes, BuildKey());
     }
+
+    /// <summary>The length of a tune's cache: the header, its one entry, and the hash.</summary>
+    private static int TuneFileBytes(string name, int samples) =>
+        HeaderBytes + 1 + 4 + Encoding.UTF8.GetByteCount(name) + 4 + (samples * sizeof(short)) + HashBytes;
+
+    /// <summary>Where the tune's samples begin in the file's bytes, when they are this build's whole cache of that tune alone.</summary>
+    private static (byte[] Bytes, int Start)? TuneData(byte[]? bytes, string name, int samples)
+    {
+        if (bytes == null || bytes.Length != TuneFileBytes(name, samples) || !IsWhole(bytes) || !BeginsAsCacheOf(bytes, BuildKey()))
+        {
+            return null;
+        }
+        var body = bytes.AsSpan(0, bytes.Length - HashBytes);
+        var at = PrefixBytes;
+        var nameBytes = Encoding.UTF8.GetBytes(name);
+        var count = ReadInt(body, ref at);
+        var kind = body[at++];
+        var nameLength = ReadInt(body, ref at);
+        var named = Take(body, ref at, nameLength);
+        var dataLength = ReadInt(body, ref at);
+        var fits = count == 1 && kind == Pcm16Kind && named.SequenceEqual(nameBytes) && dataLength == samples * sizeof(short)
+            && at + dataLength == body.Length;
+        return fits ? (bytes, at) : null;
+    }
+
+    private static bool IsWhole(ReadOnlySpan<byte> all) =>
+        all.Length >= HeaderBytes + HashBytes && XxHash128.Hash(all[..^HashBytes]).AsSpan().SequenceEqual(all[^HashBytes..]);
 
     /// <summary>
-    /// Whether the file begins as this build's cache does (its magic, version and key), from its first bytes alone:
-    /// enough to tell a file worth keeping from one to make anew without reading it whole (one so marked but damaged
-    /// further in is still passed over by <see cref="Read"/>). Anything but a file of a cache's least size is not
-    /// opened; call it only where a wait at the opening would hold nothing up, as a FIFO put in its place since would.
+    /// Writes the cache in one step (a kill never leaves half of one); a folder that takes no writes only means the
+    /// next start makes it all again. A cache is the game's own file: a link in its place is replaced by the file,
+    /// never written through (it would write 18 MB over whatever the link names, the save file among them).
     /// </summary>
-    public bool IsThisBuilds()
-    {
-        try
-        {
-            var file = new FileInfo(Path);
-            if (!file.Exists || file.Length < HeaderBytes + HashBytes)
-            {
-                return false;
-            }
-            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            Span<byte> head = stackalloc byte[PrefixBytes];
-            stream.ReadExactly(head);
-            return BeginsAsCacheOf(head, BuildKey());
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>Writes the cache in one step (a kill never leaves half of one); a folder that takes no writes only means the next start makes it all again.</summary>
     public bool Write(IEnumerable<Sprite> sprites, IEnumerable<AudioClip> clips) => Write(Entries(sprites, clips));
 
     /// <summary>
@@ -105,8 +128,9 @@ public sealed class ContentCache(string path)
     {
         try
         {
+            AtomicFile.ReplaceAllBytes(Path, Format(entries, BuildKey()));
+            // Only now, with the cache a file of its own: beside a link, the clearing would go beside what it names.
             AtomicFile.RemoveStaleTemporaryFiles(Path);
-            AtomicFile.WriteAllBytes(Path, Format(entries, BuildKey()));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -143,7 +167,7 @@ public sealed class ContentCache(string path)
             entry.CopyTo(bytes.AsSpan(at, entry.Length));
             at += entry.Length;
         }
-        SHA256.HashData(bytes.AsSpan(0, at), bytes.AsSpan(at));
+        XxHash128.Hash(bytes.AsSpan(0, at), bytes.AsSpan(at));
         return bytes;
     }
 
@@ -184,16 +208,11 @@ public sealed class ContentCache(string path)
 
     internal static Contents? Parse(byte[] bytes, byte[] key)
     {
-        var all = bytes.AsSpan();
-        if (all.Length < HeaderBytes + HashBytes)
+        if (!IsWhole(bytes))
         {
             return null;
         }
-        var body = all[..^HashBytes];
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(all[^HashBytes..]))
-        {
-            return null;
-        }
+        var body = bytes.AsSpan(0, bytes.Length - HashBytes);
         if (!BeginsAsCacheOf(body, key))
         {
             return null;
@@ -239,7 +258,7 @@ public sealed class ContentCache(string path)
         bytes.Length >= PrefixBytes
         && bytes[..Magic.Length].SequenceEqual(Magic)
         && BinaryPrimitives.ReadInt32LittleEndian(bytes[Magic.Length..]) == Version
-        && bytes.Slice(Magic.Length + 4, HashBytes).SequenceEqual(key);
+        && bytes.Slice(Magic.Length + 4, KeyBytes).SequenceEqual(key);
 
     private static void Put(byte[] into, ref int at, ReadOnlySpan<byte> bytes)
     {

@@ -234,28 +234,15 @@ public sealed class SaveManager : PersistentManager<SaveManager>
         return Encoding.UTF8.GetString(bytes);
     }
 
-    public static string Encrypt(string text)
-    {
-        using var aes = Cipher();
-        return Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(text), PaddingMode.PKCS7));
-    }
+    public static string Encrypt(string text) => Convert.ToBase64String(Cipher().Encrypt(Encoding.UTF8.GetBytes(text)));
 
-    public static string Decrypt(string text)
-    {
-        using var aes = Cipher();
-        return Encoding.UTF8.GetString(aes.DecryptEcb(Convert.FromBase64String(text), PaddingMode.PKCS7));
-    }
+    public static string Decrypt(string text) => Encoding.UTF8.GetString(Cipher().Decrypt(Convert.FromBase64String(text)));
 
     public static string DataToJson(SaveData data) => data.ToJson();
 
     public static SaveData JsonToData(string text) => SaveData.FromJson(text);
 
-    private static Aes Cipher()
-    {
-        var aes = Aes.Create();
-        aes.Key = Encoding.UTF8.GetBytes(privateKey).AsSpan(0, KeyBytes).ToArray();
-        return aes;
-    }
+    private static SaveCipher Cipher() => new(Encoding.UTF8.GetBytes(privateKey).AsSpan(0, KeyBytes));
 
     /// <summary>
     /// Whether an exception from <see cref="Decrypt"/> or <see cref="SaveData.FromJson"/> means the file holds no

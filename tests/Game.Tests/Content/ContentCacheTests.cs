@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TumbleTumble.Engine.Audio;
 using TumbleTumble.Engine.Drawing;
 using TumbleTumble.Game.Content;
@@ -89,9 +90,20 @@ public sealed class ContentCacheTests : IDisposable
     [Fact]
     public void AFolderInTheCachesPlaceReadsAsNothingAndAFolderThatTakesNoWritesIsNoFailure()
     {
-        var inPlace = Path.Combine(folder, "in-place");
+        var inPlace = Path.Combine(folder, ContentCache.FileName);
         Directory.CreateDirectory(inPlace);
+        File.WriteAllText(Path.Combine(inPlace, "kept"), "the player's");
         Assert.Null(new ContentCache(inPlace).Read());
+        Assert.False(new ContentCache(inPlace).Write([new Sprite("dot", 1, 1, [1, 2, 3, 4])], []));
+        Assert.Equal("the player's", File.ReadAllText(Path.Combine(inPlace, "kept")));
+
+        // A tune whose cache's place holds a folder is rendered ahead all the same, and kept for its first play.
+        var song = Hum();
+        Directory.CreateDirectory(ContentCache.ForTune(folder, song.Name).Path);
+        var source = new TuneSource(song, () => ContentCache.ForTune(folder, song.Name));
+        Assert.True(source.RenderAhead(cores: 2));
+        Assert.Equal(new TuneSource(song, () => null).Clip.Pcm16, source.Clip.Pcm16);
+        Assert.True(Directory.Exists(ContentCache.ForTune(folder, song.Name).Path));
 
         var blocked = Path.Combine(folder, "a-file");
         File.WriteAllText(blocked, "not a folder");
@@ -140,10 +152,10 @@ public sealed class ContentCacheTests : IDisposable
         foreach (var stale in new[] { earlier, "TTCC"u8.ToArray(), [] })
         {
             File.WriteAllBytes(ahead.Path, stale);
-            Assert.False(ahead.IsThisBuilds());
+            Assert.False(ahead.HoldsTune(song.Name, song.LoopFrames * 2));
             Assert.True(new TuneSource(song, () => ahead).RenderAhead(cores: 2));
             Assert.Equal(written, File.ReadAllBytes(ahead.Path));
-            Assert.True(ahead.IsThisBuilds());
+            Assert.True(ahead.HoldsTune(song.Name, song.LoopFrames * 2));
         }
 
         // A folder that takes no writes: the samples wait for the first play, which renders nothing more.
@@ -154,4 +166,158 @@ public sealed class ContentCacheTests : IDisposable
         Assert.False(nowhere.RenderAhead(cores: 2));
         Assert.Equal(rendered, nowhere.Clip.Pcm16);
     }
+
+    private static Song Hum(string name = "hum")
+    {
+        var song = new Song(name, bpm: 120, bars: 1);
+        song.Add("lead", Patches.SawLead()).Line(0, "A4 - . C5");
+        return song;
+    }
+
+    public static TheoryData<string> TuneDamage() => ["another tune's", "cut", "sparse and large", "a bit flipped in the middle"];
+
+    /// <summary>
+    /// A damaged cache that begins as this build's is no cache of the tune: the rendering ahead (off the game's
+    /// thread) checks it whole and renders the tune anew into it, so the first play reads it instead of rendering.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TuneDamage))]
+    public void ADamagedTuneCacheWhoseFirstBytesLookRightIsRenderedAnewAheadOfTheFirstPlay(string damage)
+    {
+        var song = Hum();
+        var cache = ContentCache.ForTune(folder, song.Name);
+        var samples = song.LoopFrames * 2;
+        Assert.True(new TuneSource(song, () => cache).RenderAhead(cores: 2));
+        var good = File.ReadAllBytes(cache.Path);
+        switch (damage)
+        {
+            case "another tune's":
+                var other = ContentCache.ForTune(folder, "hmm");
+                Assert.True(new TuneSource(Hum("hmm"), () => other).RenderAhead(cores: 2));
+                File.Copy(other.Path, cache.Path, overwrite: true);
+                break;
+            case "cut":
+                File.WriteAllBytes(cache.Path, good[..(good.Length / 2)]);
+                break;
+            case "sparse and large":
+                using (var file = new FileStream(cache.Path, FileMode.Open))
+                {
+                    file.SetLength(127_000_000);
+                }
+                break;
+            case "a bit flipped in the middle":
+                var flipped = good.ToArray();
+                flipped[flipped.Length / 2] ^= 0x10;
+                File.WriteAllBytes(cache.Path, flipped);
+                break;
+        }
+        // Each still begins as this build's cache does: its magic, its version and this build's key.
+        var head = new byte[40];
+        using (var file = File.OpenRead(cache.Path))
+        {
+            file.ReadExactly(head);
+        }
+        Assert.Equal(good[..40], head);
+
+        Assert.Null(cache.ReadTune(song.Name, samples));
+        Assert.False(cache.HoldsTune(song.Name, samples));
+        var source = new TuneSource(song, () => cache);
+        Assert.True(source.RenderAhead(cores: 2));
+        Assert.False(source.Clip.IsReady);
+
+        Assert.Equal(good, File.ReadAllBytes(cache.Path));
+        Assert.Equal(MemoryMarshal.Cast<byte, short>(good.AsSpan(good.Length - 16 - (samples * 2), samples * 2)).ToArray(), source.Clip.Pcm16);
+    }
+
+    public static TheoryData<string, string> InTheCachesPlace() => new()
+    {
+        { ContentCache.FileName, "a link to a file outside the folder" },
+        { ContentCache.FileName, "a link to the save file" },
+        { ContentCache.FileName, "a hard link to the save file" },
+        { ContentCache.FileName, "a link to a folder" },
+        { ContentCache.FileName, "a link to nothing" },
+        { "tune-hum.cache", "a link to a file outside the folder" },
+        { "tune-hum.cache", "a link to the save file" },
+        { "tune-hum.cache", "a link to a link to the save file" },
+        { "tune-hum.cache", "a FIFO" },
+    };
+
+    /// <summary>
+    /// A cache is the game's own file: whatever stands in its place (a link, a hard link, a FIFO) is replaced by the
+    /// cache, and what it named keeps its bytes; nothing is written through to the save file or outside the folder.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(InTheCachesPlace))]
+    public async Task WhatStandsInACachesPlaceIsReplacedByTheCacheAndWhatItNamedIsLeftAsItWas(string cacheName, string what)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, "data")).FullName;
+        var save = Path.Combine(data, "save1.abcd");
+        var outside = Path.Combine(folder, "notes.txt");
+        File.WriteAllText(save, "six medals");
+        File.WriteAllText(outside, "the player's own file");
+        var place = Path.Combine(data, cacheName);
+        switch (what)
+        {
+            case "a link to a file outside the folder":
+                File.CreateSymbolicLink(place, outside);
+                break;
+            case "a link to the save file":
+                File.CreateSymbolicLink(place, save);
+                break;
+            case "a link to a folder":
+                File.CreateSymbolicLink(place, Directory.CreateDirectory(Path.Combine(folder, "photos")).FullName);
+                File.WriteAllText(Path.Combine(folder, "photos", "one.txt"), "the player's own file");
+                break;
+            case "a link to nothing":
+                File.CreateSymbolicLink(place, Path.Combine(folder, "gone", "content.cache"));
+                break;
+            case "a link to a link to the save file":
+                File.CreateSymbolicLink(place, File.CreateSymbolicLink(Path.Combine(folder, "hop"), save).FullName);
+                break;
+            case "a hard link to the save file":
+                if (OperatingSystem.IsWindows())
+                {
+                    return;
+                }
+                Assert.Equal(0, link(save, place));
+                break;
+            case "a FIFO":
+                if (OperatingSystem.IsWindows())
+                {
+                    return;
+                }
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", place))
+                {
+                    await mkfifo.WaitForExitAsync();
+                }
+                break;
+        }
+
+        var cache = new ContentCache(place);
+        if (cacheName == ContentCache.FileName)
+        {
+            Assert.Null(cache.Read());
+            Assert.True(cache.Write([new Sprite("dot", 1, 1, [1, 2, 3, 4])], []));
+            Assert.Equal([1, 2, 3, 4], cache.Read()!.Pixels["dot"]);
+        }
+        else
+        {
+            var source = new TuneSource(Hum(), () => cache);
+            Assert.True(source.RenderAhead(cores: 2));
+            Assert.True(cache.HoldsTune("hum", Hum().LoopFrames * 2));
+            Assert.NotNull(source.Clip.Pcm16);
+        }
+
+        Assert.Null(new FileInfo(place).LinkTarget);
+        Assert.Equal("six medals", File.ReadAllText(save));
+        Assert.Equal("the player's own file", File.ReadAllText(outside));
+        Assert.Equal(what == "a link to a folder" ? ["one.txt"] : [],
+            Directory.Exists(Path.Combine(folder, "photos")) ? Directory.GetFileSystemEntries(Path.Combine(folder, "photos")).Select(Path.GetFileName) : []);
+        Assert.False(Directory.Exists(Path.Combine(folder, "gone")));
+        Assert.Equal(new[] { "save1.abcd", cacheName }.Order(StringComparer.Ordinal),
+            Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int link(string existing, string made);
 }

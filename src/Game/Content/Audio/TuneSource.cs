@@ -34,16 +34,17 @@ internal sealed class TuneSource
     public AudioClip Clip { get; }
 
     /// <summary>
-    /// Renders the tune into its cache when that holds none of this build's (no file, one of an earlier build, one
-    /// that is no cache) and the tune is not in memory yet, then lets the samples go: the first play reads them back
-    /// in a few milliseconds. Without a cache that takes them, the samples are kept for the first play. True when it
-    /// rendered. The cache's first bytes are read before the turn to render is taken, so that a file that holds
-    /// its opening up holds up this caller alone.
+    /// Renders the tune into its cache when that holds no whole render of it by this build (no file, one of an earlier
+    /// build, one cut, altered or another tune's) and the tune is not in memory yet, then lets the samples go: the
+    /// first play reads them back in a few milliseconds. Without a cache that takes them, the samples are kept for the
+    /// first play. True when it rendered. The cache is checked whole here, off the game's thread, before the turn to
+    /// render is taken: a damaged one is made anew as a missing one is, not met by the first play, which would have
+    /// to render it there and then.
     /// </summary>
     public bool RenderAhead(int cores)
     {
         var store = cache();
-        if (store != null && store.IsThisBuilds())
+        if (store != null && store.HoldsTune(song.Name, Samples16))
         {
             return false;
         }
@@ -73,7 +74,7 @@ internal sealed class TuneSource
                 return kept;
             }
             var store = cache();
-            if (store?.Read()?.Pcm16.GetValueOrDefault(song.Name) is { } stored && stored.Length == song.LoopFrames * 2)
+            if (store?.ReadTune(song.Name, Samples16) is { } stored)
             {
                 return stored;
             }
@@ -85,6 +86,9 @@ internal sealed class TuneSource
             return pcm;
         }
     }
+
+    /// <summary>How many 16-bit samples the tune's stereo loop holds.</summary>
+    private int Samples16 => song.LoopFrames * 2;
 
     /// <summary>The tune's float loop, levelled: what its 16-bit samples round from.</summary>
     private float[] Render(int cores) =>
