@@ -21,8 +21,7 @@ public sealed class PhysicsWorld
     // The pairs whose bit is set, each written down when it is set (and dropped a step after it is cleared).
     private readonly List<long> touching = new(256);
     private readonly OrderedPairs candidates = new();
-    private float[] sweepStarts = new float[512];
-    private int[] sweepOrder = new int[512];
+    private readonly SweepOrder sweep = new();
     private int capacity = 512;
 
     internal PhysicsWorld(GameEngine engine) => this.engine = engine;
@@ -167,19 +166,13 @@ public sealed class PhysicsWorld
     {
         candidates.Clear();
         var count = eligible.Count;
-        if (sweepStarts.Length < count)
-        {
-            sweepStarts = new float[count * 2];
-            sweepOrder = new int[count * 2];
-        }
         for (var i = 0; i < count; i++)
         {
-            var c = eligible[i];
-            c.EligibleIndex = i;
-            sweepStarts[i] = c.AabbMin.X;
-            sweepOrder[i] = i;
+            eligible[i].EligibleIndex = i;
         }
-        Array.Sort(sweepStarts, sweepOrder, 0, count);
+        sweep.Order(eligible, colliders);
+        var sweepStarts = sweep.Starts;
+        var sweepOrder = sweep.Places;
         for (var s = 0; s < count; s++)
         {
             var i = sweepOrder[s];
