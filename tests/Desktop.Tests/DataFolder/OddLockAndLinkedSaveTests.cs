@@ -109,6 +109,7 @@ public sealed class OddLockAndLinkedSaveTests : IDisposable
 
             await Signal(first, "TERM");
             Assert.Equal(0, first.ExitCode);
+            Assert.Equal(earned, MedalsOnDisk(SaveOf(second)));
             if (refused)
             {
                 Assert.Equal(Program.FolderInUseExitCode, code);
@@ -121,7 +122,6 @@ public sealed class OddLockAndLinkedSaveTests : IDisposable
                 Assert.True(code == 0, errors.ToString());
                 Assert.True(earned >= 2, $"the second copy earned {earned} medals");
             }
-            Assert.Equal(earned, MedalsOnDisk(SaveOf(second)));
         }
         finally
         {
