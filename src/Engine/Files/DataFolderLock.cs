@@ -186,12 +186,18 @@ public sealed class DataFolderLock : IDisposable
                 }
                 continue;
             }
-            if (Holds(path))
+            switch (Holds(path))
             {
-                return (stream, false, null);
+                case true:
+                    return (stream, false, null);
+                case false:
+                    stream.Dispose();
+                    return (null, false, "the system does not lock files here: DOTNET_SYSTEM_IO_DISABLEFILELOCKING is set, or the file system takes no locks");
+                default:
+                    // Another copy moved the file away between its opening and now: the next look finds it back.
+                    stream.Dispose();
+                    continue;
             }
-            stream.Dispose();
-            return (null, false, "the system does not lock files here: DOTNET_SYSTEM_IO_DISABLEFILELOCKING is set, or the file system takes no locks");
         }
         return (null, false, why ?? "what stands in its place kept changing");
     }
@@ -200,9 +206,10 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Whether the lock just taken holds: a second opening must be refused, as another copy's would be. File locking
-    /// can be switched off for the whole runtime by an environment variable, and then every opening succeeds.
+    /// can be switched off for the whole runtime by an environment variable, and then every opening succeeds. Null
+    /// when the path names no file now.
     /// </summary>
-    private static bool Holds(string path)
+    private static bool? Holds(string path)
     {
         try
         {
@@ -212,6 +219,10 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException ex) when (HeldElsewhere(ex))
         {
             return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
@@ -269,7 +280,14 @@ public sealed class DataFolderLock : IDisposable
             }
             if (!sawFile && Misfit(aside, []) == null && File.Exists(aside))
             {
-                File.Move(aside, path, overwrite: false);
+                try
+                {
+                    File.Move(aside, path, overwrite: false);
+                }
+                catch (IOException)
+                {
+                    // That copy has made another since: the next look finds it, held.
+                }
                 return true;
             }
         }

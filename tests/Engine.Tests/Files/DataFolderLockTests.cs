@@ -189,6 +189,37 @@ public sealed class DataFolderLockTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void TwoCopiesStartingAtOnceOnAnOddLockNeverBothRun()
+    {
+        Action<string>[] odd = [l => Directory.CreateDirectory(l), l => File.CreateSymbolicLink(l, l + ".gone"), l => File.CreateSymbolicLink(l, l)];
+        var both = 0;
+        var neither = 0;
+        for (var round = 0; round < 300; round++)
+        {
+            var data = Folder(root, $"race-{round}");
+            odd[round % odd.Length](Path.Combine(data, DataFolderLock.FileName));
+            using var start = new Barrier(2);
+            var taken = new DataFolderLock[2];
+            var copies = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+            {
+                start.SignalAndWait();
+                taken[i] = DataFolderLock.Take(data, Save);
+            })).ToList();
+            copies.ForEach(t => t.Start());
+            copies.ForEach(t => t.Join());
+            var running = taken.Count(t => t.Refusal == null);
+            both += running == 2 ? 1 : 0;
+            neither += running == 0 ? 1 : 0;
+            Assert.All(taken, t => Assert.Empty(t.Problems));
+            foreach (var t in taken)
+            {
+                t.Dispose();
+            }
+        }
+        Assert.Equal((0, 0), (both, neither));
+    }
+
+    [Fact]
     public void ASaveLinkedIntoAFolderThatIsNotThereTakesNoLockThereAndMakesNoFolder()
     {
         var data = Folder(root, "a");
