@@ -96,7 +96,7 @@ public sealed class DataFolderLock : IDisposable
             }
             else if (TakesWrites(lockFolder) == null)
             {
-                refusal = $"the lock {path} could not be taken ({why}), and without it a second copy of the game would not be stopped from saving there; move it away, or give this one a folder of its own with --data-dir.";
+                refusal = $"the lock {path} could not be taken ({why}); without it a second copy of the game could not be stopped from saving there, so this one does not start.";
             }
             if (refusal != null)
             {
@@ -140,6 +140,10 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The lock at <paramref name="path"/>, or whether another copy holds it, or why it cannot be had.</summary>
     private static (FileStream? Stream, bool InUse, string? Why) TakeAt(string path, string[] guarded, List<string> repairs)
     {
+        if (LockingSwitchedOff())
+        {
+            return (null, false, $"file locks are switched off for this program by {LockingVariable}");
+        }
         string? why = null;
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
@@ -186,18 +190,7 @@ public sealed class DataFolderLock : IDisposable
                 }
                 continue;
             }
-            switch (Holds(path))
-            {
-                case true:
-                    return (stream, false, null);
-                case false:
-                    stream.Dispose();
-                    return (null, false, "the system does not lock files here: DOTNET_SYSTEM_IO_DISABLEFILELOCKING is set, or the file system takes no locks");
-                default:
-                    // Another copy moved the file away between its opening and now: the next look finds it back.
-                    stream.Dispose();
-                    continue;
-            }
+            return (stream, false, null);
         }
         return (null, false, why ?? "what stands in its place kept changing");
     }
@@ -205,26 +198,24 @@ public sealed class DataFolderLock : IDisposable
     private static bool HeldElsewhere(IOException ex) => Array.IndexOf(HeldElsewhereCodes, ex.HResult) >= 0;
 
     /// <summary>
-    /// Whether the lock just taken holds: a second opening must be refused, as another copy's would be. File locking
-    /// can be switched off for the whole runtime by an environment variable, and then every opening succeeds. Null
-    /// when the path names no file now.
+    /// Whether the runtime was told to take no file locks on Unix (a setting some use for network file systems): every
+    /// lock then opens as if free, and would let any number of copies play.
     /// </summary>
-    private static bool? Holds(string path)
+    private static bool LockingSwitchedOff()
     {
-        try
+        if (OperatingSystem.IsWindows())
         {
-            using var second = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, 1);
             return false;
         }
-        catch (IOException ex) when (HeldElsewhere(ex))
+        if (AppContext.TryGetSwitch("System.IO.DisableFileLocking", out var off))
         {
-            return true;
+            return off;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        var variable = Environment.GetEnvironmentVariable(LockingVariable);
+        return variable == "1" || string.Equals(variable, "true", StringComparison.OrdinalIgnoreCase);
     }
+
+    private const string LockingVariable = "DOTNET_SYSTEM_IO_DISABLEFILELOCKING";
 
     /// <summary>
     /// What stands at the lock's place if it is no file of its own, and whether it is a regular file all the same (a

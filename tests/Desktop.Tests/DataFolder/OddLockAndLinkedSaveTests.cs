@@ -154,6 +154,26 @@ public sealed class OddLockAndLinkedSaveTests : IDisposable
         }
     }
 
+    /// <summary>A runtime told to take no file locks would let every copy in: the copy is refused, the folder untouched.</summary>
+    [Fact]
+    public async Task ACopyWhoseFileLocksAreSwitchedOffIsRefused()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, Environment = { ["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1" } };
+        foreach (var arg in (string[])["exec", Path.Combine(AppContext.BaseDirectory, "TumbleTumble.dll"), "--headless", "--frames", "2", "--data-dir", A])
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var game = Process.Start(start)!;
+        var errors = await game.StandardError.ReadToEndAsync();
+        await game.WaitForExitAsync();
+
+        Assert.Equal(Program.FolderInUseExitCode, game.ExitCode);
+        Assert.Equal(
+            $"TumbleTumble: the lock {LockOf(A)} could not be taken (file locks are switched off for this program by DOTNET_SYSTEM_IO_DISABLEFILELOCKING); without it a second copy of the game could not be stopped from saving there, so this one does not start.\n",
+            errors.ReplaceLineEndings("\n"));
+        Assert.Empty(Directory.GetFileSystemEntries(A));
+    }
+
     private static void HardLink(string file, string link)
     {
         using var ln = Process.Start("ln", [file, link]);
