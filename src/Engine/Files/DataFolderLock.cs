@@ -129,8 +129,9 @@ public sealed class DataFolderLock : IDisposable
                 continue;
             }
             var targetFolder = Path.GetDirectoryName(target)!;
-            // A link into a folder that is not there (a drive not mounted) fails every save; the folder is never made.
-            if (Directory.Exists(targetFolder))
+            // A link into a folder that is not there (a drive not mounted) fails every save, and the folder is never
+            // made; nor is a link to a device, a FIFO or a folder ever written through (no lock among /dev's files).
+            if (Directory.Exists(targetFolder) && FileKind.Of(target) == null)
             {
                 yield return (targetFolder, file);
             }

@@ -219,17 +219,23 @@ public sealed class DataFolderLockTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((0, 0), (both, neither));
     }
 
+    /// <summary>Links no save is ever written through: into a folder that is not there (a drive not mounted), to a folder.</summary>
     [Fact]
-    public void ASaveLinkedIntoAFolderThatIsNotThereTakesNoLockThereAndMakesNoFolder()
+    public void ASaveLinkedWhereNoSaveLandsTakesNoLockThereAndMakesNothing()
     {
         var data = Folder(root, "a");
         var unmounted = Path.Combine(root, "unmounted");
         File.CreateSymbolicLink(Path.Combine(data, Save), Path.Combine(unmounted, Save));
+        var folder = Folder(Folder(root, "elsewhere"), "a folder");
+        File.CreateSymbolicLink(Path.Combine(data, "settings.json"), folder);
 
-        using var taken = DataFolderLock.Take(data, Save);
+        using var taken = DataFolderLock.Take(data, Save, "settings.json");
 
         Assert.Null(taken.Refusal);
+        Assert.Empty(taken.Problems);
         Assert.False(Directory.Exists(unmounted));
+        Assert.Equal([folder], Directory.GetFileSystemEntries(Path.Combine(root, "elsewhere")));
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 
     private static string Folder(string dir, string name) => Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
