@@ -9,7 +9,8 @@ namespace TumbleTumble.Desktop.Tests.DataFolder;
 /// Two copies on one save file, however it is reached: something odd in the lock's place, or two data folders whose
 /// saves are one file. The first copy idles on the main menu with the progress it loaded while the second plays and
 /// earns medals; then the first quits, which saves what it holds. Either the second was refused as a second copy,
-/// or the medals it earned are still on disk after the first's quit.
+/// or the medals it earned are still on disk after the first's quit. (The first's steps are tiny, so its menu is
+/// idle for far less than the attract demo waits for: a quit within the demo would save nothing.)
 /// </summary>
 public sealed class OddLockAndLinkedSaveTests : IDisposable
 {
@@ -109,7 +110,10 @@ public sealed class OddLockAndLinkedSaveTests : IDisposable
 
             await Signal(first, "TERM");
             Assert.Equal(0, first.ExitCode);
-            Assert.Equal(earned, MedalsOnDisk(SaveOf(second)));
+            // The first copy's quit wrote what it held (it never reached the menu's attract demo, which saves nothing).
+            Assert.Contains("\"event\":\"save\",\"ok\":true", File.ReadAllText(firstTrace), StringComparison.Ordinal);
+            var kept = MedalsOnDisk(SaveOf(second));
+            Assert.True(kept == earned, $"the {earned} medals on disk after the second copy became {kept} at the first's quit");
             if (refused)
             {
                 Assert.Equal(Program.FolderInUseExitCode, code);
@@ -195,7 +199,7 @@ public sealed class OddLockAndLinkedSaveTests : IDisposable
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true };
         foreach (var arg in (string[])["exec", Path.Combine(AppContext.BaseDirectory, "TumbleTumble.dll"), "--headless", "--seed", "1", "--frames", "1000000000",
-                     "--scene", "tumbletumble_mainmenu_scene", "--data-dir", data, "--trace", trace])
+                     "--scene", "tumbletumble_mainmenu_scene", "--dt", "0.00001", "--data-dir", data, "--trace", trace])
         {
             start.ArgumentList.Add(arg);
         }
