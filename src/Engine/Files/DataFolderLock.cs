@@ -288,6 +288,11 @@ public sealed class DataFolderLock : IDisposable
             // Gone already: another copy moved it; the next look sees what stands there now.
             return true;
         }
+        catch (IOException) when (File.Exists(aside) || Directory.Exists(aside))
+        {
+            // Another copy moved something aside under the same name in the same second: the next look starts anew.
+            return true;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             why = ex.Message;

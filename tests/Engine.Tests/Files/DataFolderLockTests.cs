@@ -211,6 +211,8 @@ public sealed class DataFolderLockTests(ITestOutputHelper output) : IDisposable
             both += running == 2 ? 1 : 0;
             neither += running == 0 ? 1 : 0;
             Assert.All(taken, t => Assert.Empty(t.Problems));
+            // The one refused is refused as a second copy, whatever the two did in the lock's place.
+            Assert.All(taken, t => Assert.True(t.Refusal == null || t.InUse, t.Refusal));
             foreach (var t in taken)
             {
                 t.Dispose();
