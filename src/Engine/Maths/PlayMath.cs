@@ -204,20 +204,22 @@ public static class PlayMath
         var k = Math.Round(x * OverLn2);
         var r = x - (k * Ln2High) - (k * Ln2Low);
         // Taylor series for |r| ≤ ln 2 / 2: the first omitted term is below 1e-17.
-        var p = InverseFactorials[13];
-        for (var n = 12; n >= 0; n--)
-        {
-            p = (p * r) + InverseFactorials[n];
-        }
+        var p = 1.0 / 6227020800;
+        p = (p * r) + (1.0 / 479001600);
+        p = (p * r) + (1.0 / 39916800);
+        p = (p * r) + (1.0 / 3628800);
+        p = (p * r) + (1.0 / 362880);
+        p = (p * r) + (1.0 / 40320);
+        p = (p * r) + (1.0 / 5040);
+        p = (p * r) + (1.0 / 720);
+        p = (p * r) + (1.0 / 120);
+        p = (p * r) + (1.0 / 24);
+        p = (p * r) + (1.0 / 6);
+        p = (p * r) + 0.5;
+        p = (p * r) + 1;
+        p = (p * r) + 1;
         return ScaleByPowerOfTwo(p, (int)k);
     }
-
-    // 1/n! for n = 0 to 13, each the double nearest (the factorials themselves are exact in double).
-    private static readonly double[] InverseFactorials =
-    [
-        1.0, 1.0, 1.0 / 2, 1.0 / 6, 1.0 / 24, 1.0 / 120, 1.0 / 720, 1.0 / 5040, 1.0 / 40320, 1.0 / 362880,
-        1.0 / 3628800, 1.0 / 39916800, 1.0 / 479001600, 1.0 / 6227020800,
-    ];
 
     // Multiplies by 2^k in steps that each stay a normal power of two, so the one rounding is the last one.
     private static double ScaleByPowerOfTwo(double value, int k)
