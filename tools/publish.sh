@@ -27,9 +27,9 @@ fi
 case $rid in
     linux-x64)
         native=libraylib.so
-        # x86-64-v3 (AVX2 and FMA, every x64 processor since about 2015) computes the game's floating point
-        # exactly as the JIT does on such a processor; the baseline would fuse no multiply-adds and drift.
-        compile=(-p:PublishAot=true -p:IlcInstructionSet=x86-64-v3 -p:StripSymbols=true)
+        # For the baseline x64 instruction set, so it runs on every x64 processor: play computes with its own
+        # arithmetic (TumbleTumble.Engine.Maths), which gives the same bits whatever the processor offers.
+        compile=(-p:PublishAot=true -p:StripSymbols=true)
         ;;
     win-x64) native=raylib.dll ;;
     osx-x64 | osx-arm64) native=libraylib.dylib ;;
