@@ -55,8 +55,8 @@ check() {
             >"$work/$config-$name.out" 2>&1); then
             verdict="did not run: $(tail -n 1 "$work/$config-$name.out")"
         else
-            # Windows ends the trace's lines with CR LF; the lines themselves must be the recorded ones.
-            tr -d '\r' <"$work/data-$config-$name/trace.jsonl" >"$trace"
+            # Byte for byte, line ends too: the game ends a trace's lines in a line feed on Windows as well.
+            cp "$work/data-$config-$name/trace.jsonl" "$trace"
             if cmp -s "$traces/$name.jsonl" "$trace"; then
                 verdict=identical
             else
