@@ -75,18 +75,27 @@ public static class Program
         {
             options = RunHeader.Follow(options, recorded, options.InputFile!, errors);
         }
+        var windowed = !options.Headless && !options.Bench && options.ExportAudioDir == null;
         var dataDir = PrepareDataDirectory(options.DataDir);
         // Taken before anything in the folder is opened, and let go only after the last save.
         using var folderLock = options.ExportAudioDir == null ? DataFolderLock.Take(dataDir, SaveManager.FileName, SettingsFile.FileName) : null;
         if (folderLock?.Refusal is { } refusal)
         {
-            errors.WriteLine($"TumbleTumble: {refusal}");
+            // A window run refused this way is a player's second start (a double click twice): on Windows it says so in
+            // a box. Never in the folder's log, which belongs to the copy that holds it.
+            if (windowed)
+            {
+                StartFailure.Report(refusal, errors, log: null);
+            }
+            else
+            {
+                errors.WriteLine($"TumbleTumble: {refusal}");
+            }
             return FolderInUseExitCode;
         }
         var screenshot = options.ScreenshotFile == null ? null : PrepareScreenshot(options.ScreenshotFile);
         using var trace = OpenTrace(options.TraceFile);
         using var record = OpenRecord(options.RecordFile);
-        var windowed = !options.Headless && !options.Bench && options.ExportAudioDir == null;
         if (windowed)
         {
             OpenWindowWhileContentIsMade(dataDir);
