@@ -2,6 +2,8 @@
 # Publishes the game for players, with no .NET needed to run it:
 #   tools/publish.sh RID OUTDIR    RID: linux-x64, win-x64, osx-x64 or osx-arm64; the build lands in OUTDIR
 #   tools/publish.sh all OUTDIR    the four, each in OUTDIR/RID
+#   tools/publish.sh win-x64 OUTDIR --folder    the same Windows build as a folder of files, the runtime beside the
+#                                  program (Wine runs that one; it cannot load the runtime out of a single file)
 # Linux is compiled ahead of time to one native program; Windows and macOS are one self-contained file each,
 # trimmed and precompiled (an ahead-of-time build needs the target system's own linker). Each carries the icon
 # files its system expects, made from the game's art by tools/ArtSheet at publish time.
@@ -9,12 +11,13 @@ set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
 usage() {
-    echo "usage: tools/publish.sh linux-x64|win-x64|osx-x64|osx-arm64|all OUTDIR" >&2
+    echo "usage: tools/publish.sh linux-x64|win-x64|osx-x64|osx-arm64|all OUTDIR, or win-x64 OUTDIR --folder" >&2
     exit 2
 }
-[ $# -eq 2 ] || usage
+[ $# -eq 2 ] || { [ $# -eq 3 ] && [ "$1" = win-x64 ] && [ "$3" = --folder ]; } || usage
 rid=$1
 out=$(realpath -m "$2")
+folder=${3:-}
 
 if [ "$rid" = all ]; then
     for each in linux-x64 win-x64 osx-x64 osx-arm64; do
@@ -27,16 +30,17 @@ fi
 case $rid in
     linux-x64)
         native=libraylib.so
-        # x86-64-v3 (AVX2 and FMA, every x64 processor since about 2015) computes the game's floating point
-        # exactly as the JIT does on such a processor; the baseline would fuse no multiply-adds and drift.
-        compile=(-p:PublishAot=true -p:IlcInstructionSet=x86-64-v3 -p:StripSymbols=true)
+        # For the baseline x64 instruction set, so it runs on every x64 processor: play computes with its own
+        # arithmetic (TumbleTumble.Engine.Maths), which gives the same bits whatever the processor offers.
+        compile=(-p:PublishAot=true -p:StripSymbols=true)
         ;;
     win-x64) native=raylib.dll ;;
     osx-x64 | osx-arm64) native=libraylib.dylib ;;
     *) usage ;;
 esac
 if [ "$rid" != linux-x64 ]; then
-    compile=(-p:PublishSingleFile=true -p:PublishTrimmed=true -p:PublishReadyToRun=true)
+    compile=(-p:PublishTrimmed=true -p:PublishReadyToRun=true)
+    [ -n "$folder" ] || compile+=(-p:PublishSingleFile=true)
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -64,7 +68,11 @@ case $rid in
         done
         ;;
     win-x64)
-        cp "$work/app/TumbleTumble.exe" "$work/app/$native" "$out/"
+        if [ -n "$folder" ]; then
+            cp -r "$work/app/." "$out/"
+        else
+            cp "$work/app/TumbleTumble.exe" "$work/app/$native" "$out/"
+        fi
         ;;
     osx-*)
         app="$out/TumbleTumble.app/Contents"
