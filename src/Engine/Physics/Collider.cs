@@ -25,12 +25,16 @@ public abstract class Collider : Component
     /// <summary>The body this collider belongs to: its own object's, or the nearest ancestor's.</summary>
     public Body? FindBody()
     {
+        // Asked of every live collider each step: a walk for the one sealed type, no generic lookup of it.
         for (var o = Owner; o != null; o = o.Parent)
         {
-            var body = o.GetComponent<Body>();
-            if (body != null)
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
             {
-                return body;
+                if (components[i] is Body body)
+                {
+                    return body;
+                }
             }
         }
         return null;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Maths;
 
@@ -19,8 +20,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider> eligible = new(512);
     private ulong[] overlapBits = new ulong[512 * 512 / 64];
 
-    // The pairs whose bit is set, each written down when it is set (and dropped a step after it is cleared).
-    private readonly List<long> touching = new(256);
+    // The pairs whose bit is set, each written down when it is set (and dropped a step after it is cleared). Sized
+    // for a round's worst crowd of obstacles lying in each other (some seeds of round 11 keep over 512 pairs), so
+    // steady play never grows it.
+    private readonly List<long> touching = new(4096);
     private readonly OrderedPairs candidates = new();
     private readonly SweepOrder sweep = new();
     private int capacity = 512;
@@ -120,7 +123,17 @@ public sealed class PhysicsWorld
             }
             c.WasEligible = true;
             c.AttachedBody = c.FindBody();
-            c.UpdateWorldShape(c.Owner.Transform.WorldMatrix);
+            var world = c.Owner.Transform.WorldMatrix;
+            // Most colliders are circles: called as one, the shape's update is a direct call that inlines, where the
+            // published build (which cannot guess the type from a profile as the JIT does) would make a virtual one.
+            if (c is CircleCollider circle)
+            {
+                circle.UpdateWorldShape(world);
+            }
+            else
+            {
+                c.UpdateWorldShape(world);
+            }
             eligible.Add(c);
         }
 
@@ -190,8 +203,9 @@ public sealed class PhysicsWorld
             }
         }
         KeepTouchingPairs();
-        foreach (var key in touching)
+        for (var k = 0; k < touching.Count; k++)
         {
+            var key = touching[k];
             var a = colliders[(int)(key >> 32)];
             var b = colliders[(int)(key & uint.MaxValue)];
             if (a is { EligibleIndex: >= 0 } && b is { EligibleIndex: >= 0 })
@@ -224,8 +238,9 @@ public sealed class PhysicsWorld
             }
         }
         touching.RemoveRange(kept, touching.Count - kept);
-        foreach (var key in touching)
+        for (var k = 0; k < touching.Count; k++)
         {
+            var key = touching[k];
             SetPair((int)(key >> 32), (int)(key & uint.MaxValue), true);
         }
     }
@@ -427,14 +442,17 @@ public sealed class PhysicsWorld
         capacity = newCapacity;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private long PairIndex(int a, int b) => a < b ? ((long)a * capacity) + b : ((long)b * capacity) + a;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool GetPair(int a, int b)
     {
         var index = PairIndex(a, b);
         return (overlapBits[index >> 6] & (1UL << (int)(index & 63))) != 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SetPair(int a, int b, bool value)
     {
         var index = PairIndex(a, b);
@@ -450,8 +468,9 @@ public sealed class PhysicsWorld
 
     private void ClearPairs(int id)
     {
-        foreach (var key in touching)
+        for (var k = 0; k < touching.Count; k++)
         {
+            var key = touching[k];
             var a = (int)(key >> 32);
             var b = (int)(key & uint.MaxValue);
             if (a == id || b == id)
