@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Maths;
 
@@ -60,6 +61,7 @@ public sealed class CircleCollider : Collider
     internal Vector2 WorldCenter;
     internal float WorldRadius;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal override void UpdateWorldShape(in Matrix3x2 world)
     {
         WorldCenter = PlayVector.Transform(Offset, world);
