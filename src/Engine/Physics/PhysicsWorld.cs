@@ -20,10 +20,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> eligible = new(512);
     private ulong[] overlapBits = new ulong[512 * 512 / 64];
 
-    // The pairs whose bit is set, each written down when it is set (and dropped a step after it is cleared). Sized
-    // for a round's worst crowd of obstacles lying in each other (some seeds of round 11 keep over 512 pairs), so
-    // steady play never grows it.
-    private readonly List<long> touching = new(4096);
+    // The pairs whose bit is set, each written down when it is set (and dropped a step after it is cleared).
+    private readonly List<long> touching = new(256);
     private readonly OrderedPairs candidates = new();
     private readonly SweepOrder sweep = new();
     private int capacity = 512;
