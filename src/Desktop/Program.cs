@@ -64,6 +64,11 @@ public static class Program
             output.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"TumbleTumble {GameVersion.Number}");
+            return 0;
+        }
         DistinctFiles.Check(options);
         GameFileTargets.Check(options);
         // Listening from the start: a polite end that comes while the game is being made ends it after its first step.
@@ -77,15 +82,15 @@ public static class Program
         var dataDir = PrepareDataDirectory(options.DataDir);
         // Taken before anything in the folder is opened, and let go only after the last save.
         using var folderLock = options.ExportAudioDir == null ? DataFolderLock.Take(dataDir) : null;
+        var windowed = !options.Headless && !options.Bench && options.ExportAudioDir == null;
         if (folderLock?.InUse == true)
         {
-            errors.WriteLine($"TumbleTumble: another copy of the game is using the data folder {dataDir}; close it first, or give this one a folder of its own with --data-dir.");
+            Refuse(windowed, $"another copy of the game is using the data folder {dataDir}; close it first, or give this one a folder of its own with --data-dir.", errors);
             return FolderInUseExitCode;
         }
         var screenshot = options.ScreenshotFile == null ? null : PrepareScreenshot(options.ScreenshotFile);
         using var trace = OpenTrace(options.TraceFile);
         using var record = OpenRecord(options.RecordFile);
-        var windowed = !options.Headless && !options.Bench && options.ExportAudioDir == null;
         if (windowed)
         {
             OpenWindowWhileContentIsMade(dataDir);
@@ -121,10 +126,11 @@ public static class Program
             Seed = options.Seed,
             DataDirectory = dataDir,
             LogFile = options.Bench ? null : Path.Combine(dataDir, LogFileName),
+            LogHeading = GameVersion.LogHeading(DateTime.UtcNow),
             Trace = trace,
             Strict = options.Strict,
         });
-        engine.Crashes.Version = CrashReports.VersionOf(typeof(Program).Assembly);
+        engine.Crashes.Version = GameVersion.Full;
         if (!options.Bench && options.ExportAudioDir == null)
         {
             CheckDataFolder(engine, errors);
@@ -197,6 +203,22 @@ public static class Program
             Errors = errors,
             ReportStart = options.BenchStart,
         });
+    }
+
+    /// <summary>
+    /// A start refused before the game is made: one line on the error output, and for a window run also where a Windows
+    /// player looks (the players' build has no console). Nothing goes to the log: the folder is another copy's.
+    /// </summary>
+    private static void Refuse(bool windowed, string reason, TextWriter errors)
+    {
+        if (windowed)
+        {
+            StartFailure.Report(reason, errors, log: null);
+        }
+        else
+        {
+            errors.WriteLine($"TumbleTumble: {reason}");
+        }
     }
 
     /// <summary>The exit code of a start refused because another copy of the game holds the data folder.</summary>

@@ -144,7 +144,10 @@ public sealed class CommandLineTests : IDisposable
                 "--frames", "3000", option, file, "--data-dir", Path.Combine(dir, data));
             Assert.True(code == 0, err);
             Assert.Equal("", err);
-            return File.ReadAllLines(Path.Combine(dir, data, "tumbletumble.log"));
+            // Each run's first line names the build; the rest is the run's own.
+            var lines = File.ReadAllLines(Path.Combine(dir, data, "tumbletumble.log"));
+            Assert.StartsWith($"TumbleTumble {TumbleTumble.Desktop.Hosting.GameVersion.Full}, ", lines[0], StringComparison.Ordinal);
+            return lines[1..];
         }
 
         var full = Play("/dev/full", "full");
@@ -203,7 +206,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, _, err) = Run("--headless", "--frames", "2", "--invulnerable");
         Assert.True(code == 0, err);
         Assert.StartsWith("an older line", File.ReadAllText(log + ".1"), StringComparison.Ordinal);
-        Assert.Equal(["Invulnerable: obstacle contacts cost no life."], File.ReadAllLines(log));
+        Assert.Equal(["Invulnerable: obstacle contacts cost no life."], File.ReadAllLines(log)[1..]);
         Assert.Equal(2, Directory.GetFiles(data, "tumbletumble.log*").Length);
     }
 
