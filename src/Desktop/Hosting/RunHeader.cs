@@ -105,7 +105,7 @@ public static class RunHeader
         if (recorded.Version != null && recorded.Version != GameVersion.Number)
         {
             errors.WriteLine(
-                $"TumbleTumble: warning: input file {CommandLineParser.Printable(inputFile)} was recorded by TumbleTumble {CommandLineParser.Printable(recorded.Version)}; this is {GameVersion.Number}, whose play may not follow it.");
+                $"TumbleTumble: warning: input file {CommandLineParser.Printable(inputFile)} was recorded by TumbleTumble {CommandLineParser.Printable(recorded.Version)[1..^1]}; this is {GameVersion.Number}, whose play may not follow it.");
         }
         return options with { Seed = seed, Dt = steps ? dt : options.Dt };
     }

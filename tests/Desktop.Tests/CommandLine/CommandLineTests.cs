@@ -249,7 +249,7 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(script, "3 click " + new string('x', 5_000_000) + "\n");
         var (code, _, err) = Run("--headless", "--frames", "10", "--input", script);
         Assert.True(code == 0, err);
-        var logged = Assert.Single(File.ReadAllLines(Path.Combine(dir, "data", "tumbletumble.log")));
+        var logged = Assert.Single(File.ReadAllLines(Path.Combine(dir, "data", "tumbletumble.log"))[1..]);
         Assert.StartsWith("Input line 1: click xxx", logged, StringComparison.Ordinal);
         Assert.EndsWith("characters in all]", logged, StringComparison.Ordinal);
         Assert.True(logged.Length < 2 * TumbleTumble.Engine.Diagnostics.EngineLog.MaxLineChars, $"{logged.Length} characters");

@@ -34,10 +34,11 @@ public sealed class EngineLogTests : IDisposable
     public void TheHeadingBeginsEachRunInTheFileAndNowhereElse()
     {
         var path = Path.Combine(dir, "game.log");
-        var traced = new StringWriter();
+        var traced = new System.Text.StringBuilder();
         for (var run = 1; run <= 2; run++)
         {
-            using var trace = new TraceWriter(traced);
+            var lines = new StringWriter(traced);
+            using var trace = new TraceWriter(lines);
             using var engine = new GameEngine(new EngineOptions { LogFile = path, Trace = trace, LogHeading = $"TumbleTumble 1.2.3, run {run}" });
             engine.Log.Write($"line of run {run}");
             Assert.Equal([$"line of run {run}"], engine.Log.Recent);
