@@ -8,7 +8,7 @@
 #     (%LOCALAPPDATA%\TumbleTumble), and a screenshot of its menu in a window under Xvfb;
 #   macOS, which cannot be started here: each bundle's Info.plist, every Mach-O file's processor, signature and
 #     oldest macOS, and the icon (tools/Packaging/check_bundle.py).
-# Needs wine64, xvfb-run, python3 and unzip; .ci/run installs them. Exits non-zero at the first fault.
+# Needs wine64, xvfb-run, python3 and objdump (binutils, which comes with gcc); .ci/run installs them. Exits non-zero at the first fault.
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -32,7 +32,15 @@ for system in linux-x64.tar.gz win-x64.zip macos-arm64.zip macos-x64.zip; do
     echo "== $(basename "$archive"): $(du -h "$archive" | cut -f1) ($(stat -c %s "$archive") bytes)"
     case $archive in
         *.tar.gz) tar -tvzf "$archive" | awk '{ printf "%10s  %s %s\n", $3, $1, $6 }'; tar -xzf "$archive" -C "$work" ;;
-        *.zip) unzip -Z "$archive" | awk 'NF >= 9 && $1 ~ /^[-d]/ { printf "%10s  %s %s\n", $4, $1, $9 }'; unzip -q "$archive" -d "$work" ;;
+        *.zip) python3 - "$archive" "$work" <<'PY'
+import os, stat, sys, zipfile
+with zipfile.ZipFile(sys.argv[1]) as z:
+    for entry in z.infolist():
+        mode = entry.external_attr >> 16
+        print(f"{entry.file_size:10}  {stat.filemode(mode)} {entry.filename}")
+        os.chmod(z.extract(entry, sys.argv[2]), mode & 0o7777)
+PY
+            ;;
     esac
     for file in README.txt LICENSE THIRD-PARTY-NOTICES.txt; do
         [ -s "$work/$top/$file" ] || { echo "check-builds: $archive holds no $file" >&2; exit 1; }

@@ -10,6 +10,7 @@ using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Font;
 using TumbleTumble.Game.Controls;
 using TumbleTumble.Game.Core;
+using TumbleTumble.Game.Menus.Options;
 using TumbleTumble.Game.Progress;
 
 namespace TumbleTumble.Desktop;
@@ -79,13 +80,22 @@ public static class Program
         {
             options = RunHeader.Follow(options, recorded, options.InputFile!, errors);
         }
+        var windowed = !options.Headless && !options.Bench && options.ExportAudioDir == null;
         var dataDir = PrepareDataDirectory(options.DataDir);
         // Taken before anything in the folder is opened, and let go only after the last save.
-        using var folderLock = options.ExportAudioDir == null ? DataFolderLock.Take(dataDir) : null;
-        var windowed = !options.Headless && !options.Bench && options.ExportAudioDir == null;
-        if (folderLock?.InUse == true)
+        using var folderLock = options.ExportAudioDir == null ? DataFolderLock.Take(dataDir, SaveManager.FileName, SettingsFile.FileName) : null;
+        if (folderLock?.Refusal is { } refusal)
         {
-            Refuse(windowed, $"another copy of the game is using the data folder {dataDir}; close it first, or give this one a folder of its own with --data-dir.", errors);
+            // A window run refused this way is a player's second start (a double click twice): on Windows it says so in
+            // a box. Never in the folder's log, which belongs to the copy that holds it.
+            if (windowed)
+            {
+                StartFailure.Report(refusal, errors, log: null);
+            }
+            else
+            {
+                errors.WriteLine($"TumbleTumble: {refusal}");
+            }
             return FolderInUseExitCode;
         }
         var screenshot = options.ScreenshotFile == null ? null : PrepareScreenshot(options.ScreenshotFile);
@@ -135,9 +145,17 @@ public static class Program
         {
             CheckDataFolder(engine, errors);
         }
-        if (folderLock?.Problem is { } lockProblem && !engine.Files.WriteFailed)
+        foreach (var line in folderLock?.Repairs ?? [])
         {
-            engine.Log.Write($"The data folder's lock {DataFolderLock.FileName} could not be taken ({lockProblem}); a second copy of the game started on this folder would not be stopped.");
+            engine.Log.Write(line);
+        }
+        // A data folder that takes no writes was said already, and no lock in it matters then.
+        foreach (var line in folderLock?.Problems ?? [])
+        {
+            if (!engine.Files.WriteFailed)
+            {
+                engine.Log.Write(line);
+            }
         }
         TumbleTumbleGame.Configure(engine, GameSettingsOf(options, saveKey));
         ReleaseStartGarbage();
@@ -203,22 +221,6 @@ public static class Program
             Errors = errors,
             ReportStart = options.BenchStart,
         });
-    }
-
-    /// <summary>
-    /// A start refused before the game is made: one line on the error output, and for a window run also where a Windows
-    /// player looks (the players' build has no console). Nothing goes to the log: the folder is another copy's.
-    /// </summary>
-    private static void Refuse(bool windowed, string reason, TextWriter errors)
-    {
-        if (windowed)
-        {
-            StartFailure.Report(reason, errors, log: null);
-        }
-        else
-        {
-            errors.WriteLine($"TumbleTumble: {reason}");
-        }
     }
 
     /// <summary>The exit code of a start refused because another copy of the game holds the data folder.</summary>

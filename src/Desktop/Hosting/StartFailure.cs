@@ -5,7 +5,7 @@ namespace TumbleTumble.Desktop.Hosting;
 /// <summary>
 /// A window run that cannot start says why where its player looks: one line on the console, the same line in the
 /// log when the run has one, and, on Windows, a message box when nothing reads the console (the players' build has
-/// none). Only the window's own failures to start come here (no window, or another copy using the data folder): a refused command line or --help is for whoever typed
+/// none). Only the window's own failures to start come here: a refused command line or --help is for whoever typed
 /// it at a console, and a headless run never blocks on a box.
 /// </summary>
 public static class StartFailure

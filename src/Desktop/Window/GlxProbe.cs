@@ -81,7 +81,8 @@ internal static unsafe partial class GlxProbe
         return null;
     }
 
-    private static nint LoadLibrary()
+    /// <summary>The GLX library the window library draws through (the first of its names that loads), else 0.</summary>
+    internal static nint LoadLibrary()
     {
         foreach (var name in LibraryNames)
         {

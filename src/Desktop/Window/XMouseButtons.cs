@@ -25,9 +25,6 @@ internal static unsafe partial class XMouseButtons
 {
     private const string Xlib = "libX11.so.6";
 
-    // The libraries the window library takes a GLX context from, in its own order of preference.
-    private static readonly string[] GlxLibraries = ["libGLX.so.0", "libGL.so.1", "libGL.so"];
-
     private const int ButtonPress = 4;
     private const int ButtonRelease = 5;
 
@@ -126,15 +123,10 @@ internal static unsafe partial class XMouseButtons
     /// <summary>The X connection of the current GLX context, else 0.</summary>
     private static nint GlxDisplay()
     {
-        foreach (var name in GlxLibraries)
-        {
-            if (NativeLibrary.TryLoad(name, out var library)
-                && NativeLibrary.TryGetExport(library, "glXGetCurrentDisplay", out var currentDisplay))
-            {
-                return ((delegate* unmanaged[Cdecl]<nint>)currentDisplay)();
-            }
-        }
-        return 0;
+        var library = GlxProbe.LoadLibrary();
+        return library != 0 && NativeLibrary.TryGetExport(library, "glXGetCurrentDisplay", out var currentDisplay)
+            ? ((delegate* unmanaged[Cdecl]<nint>)currentDisplay)()
+            : 0;
     }
 
     [LibraryImport(Xlib, EntryPoint = "XESetWireToEvent")]

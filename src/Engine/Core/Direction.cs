@@ -1,4 +1,5 @@
 using System.Numerics;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Engine.Core;
 
@@ -11,15 +12,13 @@ public static class Direction
     /// <summary>The up axis of an object rotated by <paramref name="degrees"/>: (−sin z, cos z).</summary>
     public static Vector2 FromAngle(float degrees)
     {
-        var r = degrees * DegToRad;
-        return new Vector2(-MathF.Sin(r), MathF.Cos(r));
+        PlayMath.SinCos(degrees * DegToRad, out var s, out var c);
+        return new Vector2(-s, c);
     }
 
     public static Vector2 Rotate(Vector2 v, float degrees)
     {
-        var r = degrees * DegToRad;
-        var c = MathF.Cos(r);
-        var s = MathF.Sin(r);
+        PlayMath.SinCos(degrees * DegToRad, out var s, out var c);
         return new Vector2((v.X * c) - (v.Y * s), (v.X * s) + (v.Y * c));
     }
 
@@ -33,7 +32,7 @@ public static class Direction
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDistance)
     {
         var delta = target - current;
-        var distance = delta.Length();
+        var distance = PlayVector.Length(delta);
         if (distance <= maxDistance || distance == 0f)
         {
             return target;

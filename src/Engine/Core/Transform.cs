@@ -1,4 +1,5 @@
 using System.Numerics;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Engine.Core;
 
@@ -12,14 +13,12 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => this.owner = owner;
 
-    private static readonly Matrix3x2 Unturned = Matrix3x2.CreateRotation(0f);
-
-    // The rotation matrix of the last rotation read: most objects turn seldom (or never), and every world matrix,
-    // world position and collider shape reads the whole chain's local matrices, so their sines and cosines are
-    // worked out once for each new angle. The angle is told apart by its bits, so the matrix is the one a fresh
-    // computation gives, to the bit.
+    // The sine and cosine of the last rotation read: most objects turn seldom (or never), and every world matrix,
+    // world position and collider shape reads the whole chain's local matrices, so they are worked out once for
+    // each new angle. The angle is told apart by its bits, so they are the ones a fresh computation gives, to the bit.
     private float turnedBy;
-    private Matrix3x2 turn = Unturned;
+    private float turnSin;
+    private float turnCos = 1f;
 
     public Vector2 LocalPosition { get; set; }
 
@@ -29,22 +28,17 @@ public sealed class Transform
     public Vector2 LocalScale { get; set; } = Vector2.One;
 
     /// <summary>Local matrix in row-vector form: scale, then rotate, then translate.</summary>
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(LocalScale)
-        * RotationMatrix
-        * Matrix3x2.CreateTranslation(LocalPosition);
-
-    private Matrix3x2 RotationMatrix
+    public Matrix3x2 LocalMatrix
     {
         get
         {
             var degrees = LocalRotation;
             if (BitConverter.SingleToInt32Bits(degrees) != BitConverter.SingleToInt32Bits(turnedBy))
             {
-                turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f);
+                PlayMath.SinCos(degrees * Direction.DegToRad, out turnSin, out turnCos);
                 turnedBy = degrees;
             }
-            return turn;
+            return PlayMatrix.ScaleTurnMove(LocalScale, turnSin, turnCos, LocalPosition);
         }
     }
 
@@ -55,7 +49,7 @@ public sealed class Transform
             var m = LocalMatrix;
             for (var p = owner.Parent; p != null; p = p.Parent)
             {
-                m *= p.Transform.LocalMatrix;
+                m = PlayMatrix.Multiply(m, p.Transform.LocalMatrix);
             }
             return m;
         }
@@ -66,7 +60,7 @@ public sealed class Transform
         get
         {
             var parent = owner.Parent;
-            return parent == null ? LocalPosition : Vector2.Transform(LocalPosition, parent.Transform.WorldMatrix);
+            return parent == null ? LocalPosition : PlayVector.Transform(LocalPosition, parent.Transform.WorldMatrix);
         }
         set
         {
@@ -76,8 +70,8 @@ public sealed class Transform
                 LocalPosition = value;
                 return;
             }
-            Matrix3x2.Invert(parent.Transform.WorldMatrix, out var inverse);
-            LocalPosition = Vector2.Transform(value, inverse);
+            PlayMatrix.Invert(parent.Transform.WorldMatrix, out var inverse);
+            LocalPosition = PlayVector.Transform(value, inverse);
         }
     }
 

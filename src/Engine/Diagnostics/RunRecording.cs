@@ -41,6 +41,8 @@ public sealed class RunRecording
     /// </summary>
     public void StartLiveCopy(TextWriter output, EngineLog log)
     {
+        // A recording is the same bytes on every system: its lines end in a line feed on Windows too.
+        output.NewLine = "\n";
         live = output;
         liveLog = log;
         foreach (var line in header)
@@ -103,6 +105,7 @@ public sealed class RunRecording
     /// <summary>The header, then every input line up to and including <paramref name="lastFrame"/>, in frame order.</summary>
     public void WriteTo(TextWriter output, long lastFrame)
     {
+        output.NewLine = "\n";
         foreach (var line in header)
         {
             output.WriteLine(line);

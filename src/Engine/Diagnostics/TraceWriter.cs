@@ -21,7 +21,12 @@ public sealed class TraceWriter : IDisposable
     private GameEngine? engine;
     private bool written;
 
-    public TraceWriter(TextWriter? output) => this.output = output;
+    public TraceWriter(TextWriter? output)
+    {
+        this.output = output;
+        // A trace is the same bytes on every system: its lines end in a line feed on Windows too.
+        output?.NewLine = "\n";
+    }
 
     public static TraceWriter Disabled { get; } = new(null);
 

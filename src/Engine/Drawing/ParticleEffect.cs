@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Engine.Drawing;
 
@@ -86,7 +87,7 @@ public sealed class ParticleEffect : Component
             particles[LiveCount++] = new Particle
             {
                 Position = origin,
-                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+                Velocity = new Vector2(PlayMath.Cos(angle), PlayMath.Sin(angle)) * speed,
                 Life = MinLife + ((MaxLife - MinLife) * (float)visualRandom.NextDouble()),
                 Size = StartSize,
                 Spin = ((float)visualRandom.NextDouble() - 0.5f) * 720f,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Engine.Physics;
 
@@ -57,9 +58,9 @@ public sealed class CircleCollider : Collider
 
     internal override void UpdateWorldShape(in Matrix3x2 world)
     {
-        WorldCenter = Vector2.Transform(Offset, world);
-        var sx = new Vector2(world.M11, world.M12).Length();
-        var sy = new Vector2(world.M21, world.M22).Length();
+        WorldCenter = PlayVector.Transform(Offset, world);
+        var sx = PlayVector.Length(new Vector2(world.M11, world.M12));
+        var sy = PlayVector.Length(new Vector2(world.M21, world.M22));
         WorldRadius = Radius * MathF.Max(sx, sy);
         AabbMin = WorldCenter - new Vector2(WorldRadius);
         AabbMax = WorldCenter + new Vector2(WorldRadius);
@@ -106,7 +107,7 @@ public sealed class PolygonCollider : Collider
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < points.Length; i++)
         {
-            var p = Vector2.Transform(points[i] + Offset, world);
+            var p = PlayVector.Transform(points[i] + Offset, world);
             WorldPoints[i] = p;
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);

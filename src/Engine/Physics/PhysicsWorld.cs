@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Engine.Physics;
 
@@ -331,7 +332,7 @@ public sealed class PhysicsWorld
     private static bool CircleCircle(CircleCollider a, CircleCollider b)
     {
         var r = a.WorldRadius + b.WorldRadius;
-        return Vector2.DistanceSquared(a.WorldCenter, b.WorldCenter) <= r * r;
+        return PlayVector.DistanceSquared(a.WorldCenter, b.WorldCenter) <= r * r;
     }
 
     private static bool CirclePolygon(Vector2 center, float radius, Vector2[] poly)
@@ -376,9 +377,9 @@ public sealed class PhysicsWorld
     private static float DistanceSquaredToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
-        var lengthSquared = ab.LengthSquared();
-        var t = lengthSquared > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.DistanceSquared(p, a + (ab * t));
+        var lengthSquared = PlayVector.LengthSquared(ab);
+        var t = lengthSquared > 0 ? Math.Clamp(PlayVector.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return PlayVector.DistanceSquared(p, a + (ab * t));
     }
 
     private static bool PolygonPolygon(Vector2[] a, Vector2[] b) =>
@@ -406,7 +407,7 @@ public sealed class PhysicsWorld
         max = float.MinValue;
         foreach (var p in poly)
         {
-            var d = Vector2.Dot(p, axis);
+            var d = PlayVector.Dot(p, axis);
             min = MathF.Min(min, d);
             max = MathF.Max(max, d);
         }

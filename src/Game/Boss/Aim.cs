@@ -1,4 +1,5 @@
 using System.Numerics;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Game.BossFight;
 
@@ -18,6 +19,6 @@ public static class Aim
         {
             return current;
         }
-        return MathF.Atan2(dx / d, dy / d) * -57.29578f;
+        return PlayMath.Atan2(dx / d, dy / d) * -57.29578f;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Sequences;
 using TumbleTumble.Engine.Ui;
@@ -134,7 +135,7 @@ public sealed partial class Boss : Behaviour, IPooledSpawn
             GenerateAttack();
         }
         var t = Math.Clamp(Time.DeltaTime * 0.7f, 0f, 1f);
-        Transform.Position = Vector2.Lerp(Transform.Position, target_position, t);
+        Transform.Position = PlayVector.Lerp(Transform.Position, target_position, t);
     }
 
     /// <summary>The rhythm: in phase 1 one attack in three decisions, in phase 2 two in three.</summary>

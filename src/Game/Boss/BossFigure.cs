@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Game.Core;
 
 namespace TumbleTumble.Game.BossFight;
@@ -27,7 +28,7 @@ public sealed class BossFigure : Behaviour
         clock += Time.DeltaTime;
         if (Owner.ChildCount > 0)
         {
-            Owner.GetChild(0).Transform.LocalPosition = new Vector2(0f, 0.12f * MathF.Sin(clock * 1.3f));
+            Owner.GetChild(0).Transform.LocalPosition = new Vector2(0f, 0.12f * PlayMath.Sin(clock * 1.3f));
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Game.Content;
 
 namespace TumbleTumble.Game.BossFight;
@@ -20,8 +21,8 @@ public sealed class BossLook(SpriteRenderer body, SpriteRenderer core, SpriteRen
     public void Idle(SceneObject boss, float t)
     {
         var eye = Phase2 ? RageEye : CalmEye;
-        core.Tint = Color.Lerp(eye, Color.White, 0.15f + (0.15f * MathF.Sin(t * 3f)));
-        core.DrawScale = 1f + (0.05f * MathF.Sin(t * 3f));
+        core.Tint = Color.Lerp(eye, Color.White, 0.15f + (0.15f * PlayMath.Sin(t * 3f)));
+        core.DrawScale = 1f + (0.05f * PlayMath.Sin(t * 3f));
         body.Tint = Color.White;
         body.Owner.Transform.LocalPosition = Vector2.Zero;
         shell.Shown = Phase2;
@@ -33,7 +34,7 @@ public sealed class BossLook(SpriteRenderer body, SpriteRenderer core, SpriteRen
     public void Charge(SceneObject boss, float t)
     {
         Idle(boss, t);
-        var flare = MathF.Sin(MathF.Min(1f, t / 0.35f) * MathF.PI);
+        var flare = PlayMath.Sin(MathF.Min(1f, t / 0.35f) * MathF.PI);
         core.Tint = Color.Lerp(core.Tint, Color.White, flare * 0.7f);
         core.DrawScale = 1f + (0.35f * flare);
     }
@@ -41,7 +42,7 @@ public sealed class BossLook(SpriteRenderer body, SpriteRenderer core, SpriteRen
     public void Burst(SceneObject boss, float t)
     {
         Charge(boss, t);
-        body.Owner.Transform.LocalRotation = 10f * MathF.Sin(t * 25f) * (1f - MathF.Min(1f, t / 0.5f));
+        body.Owner.Transform.LocalRotation = 10f * PlayMath.Sin(t * 25f) * (1f - MathF.Min(1f, t / 0.5f));
     }
 
     public void Hurt(SceneObject boss, float t)
@@ -50,7 +51,7 @@ public sealed class BossLook(SpriteRenderer body, SpriteRenderer core, SpriteRen
         var k = 1f - MathF.Min(1f, t / 0.45f);
         body.Tint = Color.Lerp(Color.White, new Color(1f, 0.5f, 0.5f), k);
         core.Tint = Color.Lerp(core.Tint, Color.White, k);
-        body.Owner.Transform.LocalPosition = new Vector2(0.12f * k * MathF.Sin(t * 90f), 0.06f * k * MathF.Cos(t * 70f));
+        body.Owner.Transform.LocalPosition = new Vector2(0.12f * k * PlayMath.Sin(t * 90f), 0.06f * k * PlayMath.Cos(t * 70f));
     }
 
     public void Change(SceneObject boss, float t)
@@ -63,13 +64,13 @@ public sealed class BossLook(SpriteRenderer body, SpriteRenderer core, SpriteRen
         shell.Tint = Color.White.WithAlpha(grow);
         Spin(boss, -6f * (1f - grow));
         core.Tint = ((int)(t * 14f) % 2 == 0) ? RageEye : Color.White;
-        body.Owner.Transform.LocalPosition = new Vector2(0.08f * MathF.Sin(t * 80f), 0.05f * MathF.Sin(t * 61f));
+        body.Owner.Transform.LocalPosition = new Vector2(0.08f * PlayMath.Sin(t * 80f), 0.05f * PlayMath.Sin(t * 61f));
     }
 
     public void Death(SceneObject boss, float t)
     {
         var k = MathF.Min(1f, t / 2.5f);
-        body.Owner.Transform.LocalPosition = new Vector2(0.25f * k * MathF.Sin(t * 75f), 0.2f * k * MathF.Cos(t * 64f));
+        body.Owner.Transform.LocalPosition = new Vector2(0.25f * k * PlayMath.Sin(t * 75f), 0.2f * k * PlayMath.Cos(t * 64f));
         var flash = ((int)(t * (8f + (16f * k))) % 2) == 0;
         body.Tint = flash ? Color.White : new Color(1f, 0.45f, 0.3f);
         core.Tint = flash ? Color.White : RageEye;

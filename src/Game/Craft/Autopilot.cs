@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.BossFight;
@@ -130,10 +131,10 @@ public sealed class Autopilot : Behaviour
         var wanted = 0;
         var target = Target();
         // With nowhere to go it drifts back toward the middle, where the walls leave it room to swerve either way.
-        if ((target ?? (here.LengthSquared() > Home * Home ? Vector2.Zero : null)) is { } goal)
+        if ((target ?? (PlayVector.LengthSquared(here) > Home * Home ? Vector2.Zero : null)) is { } goal)
         {
             var error = Wrap(Aim.Angle(here, goal, heading) - heading);
-            var distance = Vector2.Distance(here, goal);
+            var distance = PlayVector.Distance(here, goal);
             // A target inside the turning circle is circled for ever: fly on straight to gain room, then turn.
             var radius = player.Speed / (Player.TurnRate * Direction.DegToRad);
             var tooClose = distance < 2.1f * radius && MathF.Abs(error) > 60f;
@@ -251,7 +252,7 @@ public sealed class Autopilot : Behaviour
             var turn = step <= plan.Steps ? plan.First : plan.Then;
             angle += turn * Player.TurnRate * ThreatForecast.StepSeconds;
             var radians = angle * Direction.DegToRad;
-            var next = position + (new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * (speed * ThreatForecast.StepSeconds));
+            var next = position + (new Vector2(-PlayMath.Sin(radians), PlayMath.Cos(radians)) * (speed * ThreatForecast.StepSeconds));
             // A wall turns the craft back on the spot, as it does in flight.
             if (MathF.Abs(next.X) > WallX || MathF.Abs(next.Y) > WallY)
             {
@@ -266,7 +267,7 @@ public sealed class Autopilot : Behaviour
                 var toCraft = position - seekerPlace[m];
                 if (!seekerLocked[m])
                 {
-                    var length = toCraft.Length();
+                    var length = PlayVector.Length(toCraft);
                     seekerHeading[m] = length > 1e-4f ? toCraft / length : seekerHeading[m];
                     seekerLocked[m] = length < GuidedMissileElement.SteeringDistance;
                 }
@@ -283,7 +284,7 @@ public sealed class Autopilot : Behaviour
                 }
                 var seeker = seekers == 0 ? -1 : Array.IndexOf(seekerIndex, i, 0, seekers);
                 var there = seeker >= 0 ? seekerPlace[seeker] : place[at];
-                var gap = (f.IsBeam(i) ? BeamDistance(position, there, f.BeamDirection[i]) : Vector2.Distance(position, there)) - r - CraftReach;
+                var gap = (f.IsBeam(i) ? BeamDistance(position, there, f.BeamDirection[i]) : PlayVector.Distance(position, there)) - r - CraftReach;
                 if (gap + slack < nearest)
                 {
                     nearest = gap + slack;
@@ -300,8 +301,8 @@ public sealed class Autopilot : Behaviour
     /// <summary>How far a point lies from a laser beam running from its foot along its direction.</summary>
     private static float BeamDistance(Vector2 point, Vector2 foot, Vector2 along)
     {
-        var t = Math.Clamp(Vector2.Dot(point - foot, along), 0f, LaserTemplate.LaserLength);
-        return Vector2.Distance(point, foot + (along * t));
+        var t = Math.Clamp(PlayVector.Dot(point - foot, along), 0f, LaserTemplate.LaserLength);
+        return PlayVector.Distance(point, foot + (along * t));
     }
 
     /// <summary>Every pooled threat and firework fragment, gathered once; the forecast keeps their places from frame to frame.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Game.Craft;
 
@@ -46,7 +47,7 @@ public sealed class PlayerTrail : Behaviour
     protected override void Update()
     {
         var here = Craft;
-        var moved = Vector2.Distance(here, lastSample);
+        var moved = PlayVector.Distance(here, lastSample);
         if (moved > 1.5f)
         {
             // A jump (the re-entry from below the field) is not a path.
@@ -65,7 +66,7 @@ public sealed class PlayerTrail : Behaviour
     private void Place()
     {
         // The dots are this object's children: its world matrix is inverted once for all of them, not once a dot.
-        Matrix3x2.Invert(Transform.WorldMatrix, out var toLocal);
+        PlayMatrix.Invert(Transform.WorldMatrix, out var toLocal);
         var n = dots.Length;
         for (var i = 0; i < n; i++)
         {
@@ -74,7 +75,7 @@ public sealed class PlayerTrail : Behaviour
             var place = history[(head - i + history.Length) % history.Length];
             if (dot.Parent == Owner)
             {
-                dot.Transform.LocalPosition = Vector2.Transform(place, toLocal);
+                dot.Transform.LocalPosition = PlayVector.Transform(place, toLocal);
             }
             else
             {

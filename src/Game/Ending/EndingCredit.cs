@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Core;
 
@@ -44,7 +45,7 @@ public sealed class EndingCredit : Behaviour
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
     {
         var d = to - from;
-        var length = d.Length();
+        var length = PlayVector.Length(d);
         return length <= maxStep || length == 0f ? to : from + (d / length * maxStep);
     }
 }

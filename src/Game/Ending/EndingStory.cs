@@ -1,4 +1,5 @@
 using System.Numerics;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
@@ -151,7 +152,7 @@ internal sealed class EndingStory
         if (since is > 0f and < 0.7f)
         {
             var fade = 1f - (since / 0.7f);
-            shake = new Vector2(MathF.Sin(since * 71f), MathF.Cos(since * 53f)) * (0.12f * fade * fade);
+            shake = new Vector2(PlayMath.Sin(since * 71f), PlayMath.Cos(since * 53f)) * (0.12f * fade * fade);
         }
         var eye = new Vector2(0f, 0.25f * Ease.Smooth(4f, Length, t)) + shake;
         cameraObject.Transform.LocalPosition = eye;
@@ -161,13 +162,13 @@ internal sealed class EndingStory
     {
         var broken = t >= BreakTime;
         // Before it breaks the wreck smoulders: it sinks, turns slowly, and its dying core flickers.
-        var shudder = MathF.Sin(t * 37f) * 0.03f * Ease.Smooth(1.5f, BreakTime, t);
+        var shudder = PlayMath.Sin(t * 37f) * 0.03f * Ease.Smooth(1.5f, BreakTime, t);
         wreckBody.Owner.Transform.LocalPosition = new Vector2(shudder, -0.12f * t);
         wreckBody.Owner.Transform.LocalRotation = 8f * t;
         var dark = 0.6f - (0.1f * t);
         wreckBody.Tint = new Color(dark, dark * 0.8f, dark * 0.85f);
         wreckBody.Shown = !broken;
-        var flicker = 0.45f + (0.35f * MathF.Abs(MathF.Sin(t * 13f) * MathF.Sin(t * 5.3f)));
+        var flicker = 0.45f + (0.35f * MathF.Abs(PlayMath.Sin(t * 13f) * PlayMath.Sin(t * 5.3f)));
         wreckCore.Tint = new Color(1f, 0.25f, 0.3f, flicker);
         wreckCore.Owner.Transform.LocalPosition = wreckBody.Owner.Transform.LocalPosition;
         wreckCore.Shown = !broken;
@@ -199,13 +200,13 @@ internal sealed class EndingStory
                 continue;
             }
             var (_, angle, speed, spin) = ShardFlights[i];
-            var direction = new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f));
+            var direction = new Vector2(PlayMath.Cos(angle * MathF.PI / 180f), PlayMath.Sin(angle * MathF.PI / 180f));
             var run = speed * f / (1f + (0.12f * f));
             var start = WreckAt + new Vector2(0f, -0.12f * BreakTime) + (direction * 0.5f);
             shard.Owner.Transform.LocalPosition = start + (direction * run);
             shard.Owner.Transform.LocalRotation = (angle * 2f) + (spin * f);
             // Hot at first, the edges cool to a dull glow as the pieces drift away.
-            var heat = 0.55f + (0.45f * MathF.Exp(-f * 0.5f));
+            var heat = 0.55f + (0.45f * PlayMath.Exp(-f * 0.5f));
             shard.Tint = new Color(heat, heat * 0.85f, heat * 0.9f, 1f - Ease.Smooth(4f, 7f, f));
         }
     }
@@ -223,10 +224,10 @@ internal sealed class EndingStory
         var ahead = leg.At(t + 0.03f).Position - leg.At(t - 0.03f).Position;
         // Idling before lift-off, the craft bobs on its hover jets.
         var idle = 1f - Ease.Smooth(LiftOff - 0.3f, LiftOff, t);
-        craft.Owner.Transform.LocalPosition = position + new Vector2(0f, idle * 0.06f * MathF.Sin(t * 3f));
-        if (ahead.LengthSquared() > 1e-6f)
+        craft.Owner.Transform.LocalPosition = position + new Vector2(0f, idle * 0.06f * PlayMath.Sin(t * 3f));
+        if (PlayVector.LengthSquared(ahead) > 1e-6f)
         {
-            craft.Owner.Transform.LocalRotation = MathF.Atan2(-ahead.X, ahead.Y) * 180f / MathF.PI;
+            craft.Owner.Transform.LocalRotation = PlayMath.Atan2(-ahead.X, ahead.Y) * 180f / MathF.PI;
         }
         craft.Owner.Transform.LocalScale = new Vector2(scale);
         // Fading into the planet's glow at the end of the long way home.
@@ -268,11 +269,11 @@ internal sealed class EndingStory
             {
                 continue;
             }
-            var direction = new Vector2(MathF.Cos(heading * MathF.PI / 180f), MathF.Sin(heading * MathF.PI / 180f));
+            var direction = new Vector2(PlayMath.Cos(heading * MathF.PI / 180f), PlayMath.Sin(heading * MathF.PI / 180f));
             star.Owner.Transform.LocalPosition = new Vector2(x, y) + (direction * (run * Ease.OutCubic(u)));
             star.Owner.Transform.LocalRotation = heading;
             star.Owner.Transform.LocalScale = new Vector2(0.9f + (0.5f * (i % 3) / 2f));
-            star.Tint = Color.White.WithAlpha(MathF.Sin(MathF.PI * u));
+            star.Tint = Color.White.WithAlpha(PlayMath.Sin(MathF.PI * u));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine.Physics;
 
 namespace TumbleTumble.Game.Field;
@@ -47,7 +48,7 @@ public static class Walls
         var reach = 0f;
         foreach (var point in hull.Points)
         {
-            reach = MathF.Max(reach, (point + hull.Offset).Length());
+            reach = MathF.Max(reach, PlayVector.Length(point + hull.Offset));
         }
         return reach;
     }
@@ -77,7 +78,7 @@ public static class Walls
         var turnedHeading = Direction.FromAngle(turned);
         var from = PointsIn(touched, turnedHeading) ? turnedHeading : heading;
         var inward = new Vector2(LeanIn(touched.X, from.X), LeanIn(touched.Y, from.Y));
-        return inward == turnedHeading ? turned : MathF.Atan2(-inward.X, inward.Y) * Direction.RadToDeg;
+        return inward == turnedHeading ? turned : PlayMath.Atan2(-inward.X, inward.Y) * Direction.RadToDeg;
     }
 
     /// <summary>A heading component pointed in from the face on that side (if any), at least <see cref="LeastLean"/> off it.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Art.Painters;
 using TumbleTumble.Game.Content.Art.Raster;
@@ -49,7 +50,7 @@ internal static class TitleEmblem
     private static Vector2 Turn(Vector2 v, float degrees)
     {
         var r = degrees * MathF.PI / 180f;
-        return new Vector2((v.X * MathF.Cos(r)) - (v.Y * MathF.Sin(r)), (v.X * MathF.Sin(r)) + (v.Y * MathF.Cos(r)));
+        return new Vector2((v.X * PlayMath.Cos(r)) - (v.Y * PlayMath.Sin(r)), (v.X * PlayMath.Sin(r)) + (v.Y * PlayMath.Cos(r)));
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Game.Obstacles;
 
@@ -43,7 +44,7 @@ public sealed class OffscreenWarning : Behaviour
         clock += Time.DeltaTime;
         Transform.Position = new Vector2(Math.Clamp(p.X, -HalfWidth, HalfWidth), Math.Clamp(p.Y, -HalfHeight, HalfHeight));
         Transform.Rotation = 0f;
-        var beat = 0.5f + (0.5f * MathF.Sin(clock * 18f));
+        var beat = 0.5f + (0.5f * PlayMath.Sin(clock * 18f));
         marker.Tint = marker.Tint.WithAlpha(0.45f + (0.55f * beat));
         marker.DrawScale = 0.75f + (0.1f * beat);
     }

@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine;
 
 namespace TumbleTumble.Game.Obstacles;
@@ -13,5 +14,5 @@ public static class SpawnDraws
 
     /// <summary>The heading, in degrees, of an object at (x, y) that should fly towards (ax, ay).</summary>
     public static float HeadingTowards(float x, float y, float ax, float ay) =>
-        (MathF.Atan2(ay - y, ax - x) * (180f / MathF.PI)) - 90f;
+        (PlayMath.Atan2(ay - y, ax - x) * (180f / MathF.PI)) - 90f;
 }

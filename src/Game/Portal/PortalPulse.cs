@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Game.Portal;
 
@@ -43,14 +44,14 @@ public sealed class PortalPulse : Behaviour
         {
             swirl.Owner.Transform.Rotate(SpinRate * dt);
         }
-        var beat = MathF.Sin(clock * PulseRate * MathF.Tau);
+        var beat = PlayMath.Sin(clock * PulseRate * MathF.Tau);
         if (core != null)
         {
             core.DrawScale = 1f + (0.12f * beat);
         }
         if (ring != null)
         {
-            ring.DrawScale = 1f + (0.04f * MathF.Sin((clock * PulseRate * MathF.Tau) - 1.2f));
+            ring.DrawScale = 1f + (0.04f * PlayMath.Sin((clock * PulseRate * MathF.Tau) - 1.2f));
         }
         var alpha = ring?.Tint.A ?? 1f;
         for (var i = 0; i < motes.Length; i++)
@@ -64,7 +65,7 @@ public sealed class PortalPulse : Behaviour
             var r = moteRadius[i];
             var a = moteAngle[i] * Direction.DegToRad;
             var mote = motes[i];
-            mote.Transform.LocalPosition = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+            mote.Transform.LocalPosition = new Vector2(PlayMath.Cos(a) * r, PlayMath.Sin(a) * r);
             var sprite = moteLooks[i];
             if (sprite != null)
             {

@@ -1,6 +1,7 @@
 using TumbleTumble.Engine.Audio;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Game.Audio;
 using TumbleTumble.Game.Content.Audio;
 
@@ -36,7 +37,7 @@ public sealed class BeatPulse : Behaviour
             if (bpm > 0)
             {
                 var beat = music.Position / playing.SampleRate * bpm / 60.0;
-                pulse = MathF.Exp(-5f * (float)(beat - Math.Floor(beat)));
+                pulse = PlayMath.Exp(-5f * (float)(beat - Math.Floor(beat)));
             }
         }
         var alpha = BaseAlpha + (Depth * pulse);

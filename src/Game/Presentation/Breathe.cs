@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine.Ui;
 
 namespace TumbleTumble.Game.Presentation;
@@ -34,9 +35,9 @@ public sealed class Breathe : Behaviour
     {
         t += Time.UnscaledDeltaTime;
         var phase = t / Period * MathF.PI * 2f;
-        Transform.LocalPosition = home + new Vector2(0f, MathF.Sin(phase) * FloatPixels);
+        Transform.LocalPosition = home + new Vector2(0f, PlayMath.Sin(phase) * FloatPixels);
         Transform.LocalRotation += Spin * Time.UnscaledDeltaTime;
-        var k = 1f - GlowDepth + (GlowDepth * (0.5f + (0.5f * MathF.Sin(phase * 2f))));
+        var k = 1f - GlowDepth + (GlowDepth * (0.5f + (0.5f * PlayMath.Sin(phase * 2f))));
         var c = new Color(baseColor.R * k, baseColor.G * k, baseColor.B * k, baseColor.A);
         if (image != null)
         {

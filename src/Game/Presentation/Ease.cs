@@ -1,3 +1,5 @@
+using TumbleTumble.Engine.Maths;
+
 namespace TumbleTumble.Game.Presentation;
 
 /// <summary>Easing curves for presentation (never for anything that matters to play).</summary>
@@ -18,7 +20,7 @@ public static class Ease
         return 1f - (u * u * u);
     }
 
-    public static float InOutSine(float t) => -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
+    public static float InOutSine(float t) => -(PlayMath.Cos(MathF.PI * t) - 1f) / 2f;
 
     public static float Smooth(float edge0, float edge1, float x)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Presentation;
 
@@ -23,7 +24,7 @@ public sealed class MedalPopupLook(SceneObject back, UiImage shine)
         popup.Transform.LocalScale = new Vector2(k);
         back.Transform.LocalScale = new Vector2(k);
         shine.Transform.LocalRotation = t * 40f;
-        shine.Color = shine.Color.WithAlpha(0.55f + (0.25f * MathF.Sin(t * 6f)));
+        shine.Color = shine.Color.WithAlpha(0.55f + (0.25f * PlayMath.Sin(t * 6f)));
     }
 
     public void Hidden(SceneObject popup, float t)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Game.World;
 
@@ -45,7 +46,7 @@ public sealed class CameraShake : Behaviour
         age += dt;
         var k = left / duration;
         // Two unrelated fast wobbles, so the shake has no direction of its own.
-        var offset = new Vector2(MathF.Sin(age * 67f), MathF.Cos(age * 51f)) * (amplitude * k * k);
+        var offset = new Vector2(PlayMath.Sin(age * 67f), PlayMath.Cos(age * 51f)) * (amplitude * k * k);
         Transform.LocalPosition = rest + offset;
     }
 

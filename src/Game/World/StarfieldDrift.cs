@@ -1,4 +1,5 @@
 using System.Numerics;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
@@ -58,7 +59,7 @@ public sealed class StarfieldDrift : Behaviour
                 p.Y += HalfHeight * 2;
             }
             transform.LocalPosition = p;
-            var twinkle = 0.75f + (0.25f * MathF.Sin((t * (1.3f + speed)) + phase));
+            var twinkle = 0.75f + (0.25f * PlayMath.Sin((t * (1.3f + speed)) + phase));
             var tint = renderer.Tint;
             renderer.Tint = tint with { A = brightness * twinkle };
         }

@@ -1,3 +1,4 @@
+using TumbleTumble.Engine;
 using TumbleTumble.Engine.Diagnostics;
 
 namespace TumbleTumble.Engine.Tests.Diagnostics;
@@ -23,11 +24,37 @@ public sealed class TraceWriterTests
     [MemberData(nameof(Strings), DisableDiscoveryEnumeration = true)]
     public void StringsAreWrittenAsToolsReadThem(string value, string json)
     {
-        var text = new StringWriter();
+        // A writer that ends lines as Windows does: the trace's lines still end in a line feed alone.
+        var text = new StringWriter { NewLine = "\r\n" };
         using (var trace = new TraceWriter(text))
         {
             trace.Begin("note").Str("text", value).End();
         }
-        Assert.Equal($"{{\"frame\":0,\"t\":0,\"event\":\"note\",\"text\":{json}}}{Environment.NewLine}", text.ToString());
+        Assert.Equal($"{{\"frame\":0,\"t\":0,\"event\":\"note\",\"text\":{json}}}\n", text.ToString());
+    }
+
+    [Fact]
+    public void ARecordingEndsItsLinesInALineFeedWhereverItIsWritten()
+    {
+        var recording = new RunRecording();
+        recording.AddHeader("seed", "1");
+        recording.AddInput(3, "press", "enter");
+        var whole = new StringWriter { NewLine = "\r\n" };
+        recording.WriteTo(whole, 10);
+        Assert.DoesNotContain('\r', whole.ToString());
+        var live = new StringWriter { NewLine = "\r\n" };
+        var folder = Directory.CreateTempSubdirectory("tumble-recording-").FullName;
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions { DataDirectory = folder });
+            recording.StartLiveCopy(live, engine.Log);
+            recording.AddInput(4, "release", "enter");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        Assert.DoesNotContain('\r', live.ToString());
+        Assert.Contains("4 release enter\n", live.ToString());
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Game.BossFight.Laser;
 
@@ -16,7 +17,7 @@ public sealed class LaserLook : Behaviour
     {
         clock += Time.DeltaTime;
         var width = MathF.Max(0.05f, Transform.LocalScale.X);
-        var flicker = 0.9f + (0.1f * MathF.Sin(clock * 40f));
+        var flicker = 0.9f + (0.1f * PlayMath.Sin(clock * 40f));
         if (muzzle != null)
         {
             muzzle.Transform.LocalScale = new Vector2(flicker * (0.6f + width) / width, (0.6f + width) * flicker);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Field;
@@ -50,7 +51,7 @@ public sealed class GuidedMissileElement : Behaviour, IPooledSpawn
     public float CalculateAngle() =>
         player == null ? Transform.LocalRotation : Aim.Angle(Transform.Position, player.Transform.Position, Transform.LocalRotation);
 
-    public float CalculateDistance() => player == null ? float.PositiveInfinity : Vector2.Distance(Transform.Position, player.Transform.Position);
+    public float CalculateDistance() => player == null ? float.PositiveInfinity : PlayVector.Distance(Transform.Position, player.Transform.Position);
 
     protected override void OnTriggerContact(in TriggerContact contact)
     {

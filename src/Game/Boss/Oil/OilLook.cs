@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 
 namespace TumbleTumble.Game.BossFight.Oil;
 
@@ -17,11 +18,11 @@ public sealed class OilLook : Behaviour
         clock += Time.UnscaledDeltaTime;
         if (drop != null)
         {
-            drop.Owner.Transform.LocalPosition = new Vector2(0f, 0.07f * MathF.Sin(clock * 2.6f));
+            drop.Owner.Transform.LocalPosition = new Vector2(0f, 0.07f * PlayMath.Sin(clock * 2.6f));
         }
         if (halo != null)
         {
-            var beat = 0.5f + (0.5f * MathF.Sin(clock * 4f));
+            var beat = 0.5f + (0.5f * PlayMath.Sin(clock * 4f));
             halo.DrawScale = 1.6f + (0.5f * beat);
             halo.Tint = halo.Tint.WithAlpha(0.25f + (0.3f * beat));
         }

@@ -1,5 +1,6 @@
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine.Ui;
 
 namespace TumbleTumble.Game.Modes.Tutorial;
@@ -26,12 +27,12 @@ public sealed class SideBeckon : Behaviour
         {
             // A wave that runs outward once a second.
             var phase = (t - (i * 0.18f)) * MathF.PI * 2f;
-            var k = 0.3f + (0.7f * (0.5f + (0.5f * MathF.Cos(phase))));
+            var k = 0.3f + (0.7f * (0.5f + (0.5f * PlayMath.Cos(phase))));
             chevrons[i].Color = color.WithAlpha(k);
         }
         if (padRing != null)
         {
-            var k = 0.5f + (0.5f * MathF.Sin(t * MathF.PI * 2f * 0.8f));
+            var k = 0.5f + (0.5f * PlayMath.Sin(t * MathF.PI * 2f * 0.8f));
             padRing.Color = color.WithAlpha(0.35f + (0.5f * k));
             padRing.Owner.Transform.LocalScale = new System.Numerics.Vector2(1f + (0.06f * k));
         }

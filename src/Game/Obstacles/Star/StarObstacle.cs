@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Drawing;
+using TumbleTumble.Engine.Maths;
 using TumbleTumble.Engine.Physics;
 using TumbleTumble.Game.Core;
 using TumbleTumble.Game.Pools;
@@ -73,10 +74,10 @@ public sealed class StarObstacle : Behaviour, IPooledSpawn
         {
             var v = body.Velocity;
             // At a standstill there is no direction to face; the star keeps the facing it had.
-            if (v.LengthSquared() > 1e-12f)
+            if (PlayVector.LengthSquared(v) > 1e-12f)
             {
-                v = Vector2.Normalize(v);
-                Transform.LocalRotation = MathF.Atan2(v.Y, v.X) * (180f / MathF.PI);
+                v = PlayVector.Normalize(v);
+                Transform.LocalRotation = PlayMath.Atan2(v.Y, v.X) * (180f / MathF.PI);
             }
         }
         if (Transform.Position.Y < -10f)
