@@ -15,7 +15,7 @@ root=$(cd "$(dirname "$0")/.." && pwd)
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-version=$(dotnet msbuild "$root/src/Desktop" -t:MinVer -getProperty:MinVerVersion -nologo)
+version=$(dotnet msbuild "$root/src/Desktop" -restore -t:MinVer -getProperty:MinVerVersion -nologo)
 out=${1:-}
 if [ -z "$out" ]; then
     out=$work/publish

@@ -23,7 +23,7 @@ rid=$1
 out=$(realpath -m "$2")
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-version=$(dotnet msbuild "$root/src/Desktop" -t:MinVer -getProperty:MinVerVersion -nologo)
+version=$(dotnet msbuild "$root/src/Desktop" -restore -t:MinVer -getProperty:MinVerVersion -nologo)
 
 if [ "$rid" = all ]; then
     for each in linux-x64 win-x64 osx-x64 osx-arm64; do
