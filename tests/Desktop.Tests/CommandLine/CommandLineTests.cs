@@ -332,6 +332,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("--invulnerable", output);
     }
 
+    /// <summary>The version is printed before anything is opened: the data folder is never made.</summary>
+    [Fact]
+    public void VersionPrintsTheGamesVersionAndTouchesNothing()
+    {
+        var (code, output, errors) = Run("--version");
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.Matches(@"^TumbleTumble \d+\.\d+\.\d+(-[0-9A-Za-z.]+)?\r?\n$", output);
+        Assert.Equal($"TumbleTumble {TumbleTumble.Desktop.Hosting.GameVersion.Number}", output.TrimEnd());
+        Assert.False(Directory.Exists(Path.Combine(dir, "data")));
+    }
+
     [Fact]
     public void BenchStartPlaysOneStepAndPrintsTheStartsPartsAndItsPeakMemory()
     {
