@@ -47,7 +47,7 @@ PY
     done
     grep -q "^TumbleTumble $version\$" "$work/$top/README.txt"
     grep -q "Copyright (c) The TumbleTumble developers" "$work/$top/LICENSE"
-    for notice in "Ramon Santamaria" "ChrisDill" ".NET Foundation and Contributors"; do
+    for notice in "Ramon Santamaria" "the raylib-cs authors" ".NET Foundation and Contributors"; do
         grep -q "$notice" "$work/$top/THIRD-PARTY-NOTICES.txt"
     done
 done
