@@ -65,6 +65,11 @@ public static class Program
             output.WriteLine(CommandLineParser.Usage);
             return 0;
         }
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"TumbleTumble {GameVersion.Number}");
+            return 0;
+        }
         DistinctFiles.Check(options);
         GameFileTargets.Check(options);
         // Listening from the start: a polite end that comes while the game is being made ends it after its first step.
@@ -131,10 +136,11 @@ public static class Program
             Seed = options.Seed,
             DataDirectory = dataDir,
             LogFile = options.Bench ? null : Path.Combine(dataDir, LogFileName),
+            LogHeading = GameVersion.LogHeading(DateTime.UtcNow),
             Trace = trace,
             Strict = options.Strict,
         });
-        engine.Crashes.Version = CrashReports.VersionOf(typeof(Program).Assembly);
+        engine.Crashes.Version = GameVersion.Full;
         if (!options.Bench && options.ExportAudioDir == null)
         {
             CheckDataFolder(engine, errors);

@@ -38,7 +38,7 @@ public sealed partial class GameEngine : IDisposable
     {
         options ??= new EngineOptions();
         Time = new GameTime();
-        Log = new EngineLog(this, options.LogFile);
+        Log = new EngineLog(this, options.LogFile, options.LogHeading);
         Trace = options.Trace ?? TraceWriter.Disabled;
         Trace.Attach(this);
         Crashes = new CrashReports(this, options.Strict);

@@ -46,6 +46,7 @@ public static class CommandLineParser
           --bench-start           print the time from launch to the first frame (runtime, content, window,
                                     upload) and the peak memory, then quit (with --headless: the first step)
           --strict                any exception the game catches ends the run with exit code 3
+          --version               the game's version (e.g. TumbleTumble 1.0.0), then quit
           --help                  this text
         """;
 
@@ -131,6 +132,9 @@ public static class CommandLineParser
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { ShowVersion = true };
                     break;
                 default:
                     throw new UsageException($"unknown option {Printable(arg)} (see --help)");

@@ -66,6 +66,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and end.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>The files the run opens, by the option that names them: the script it reads, then what it writes.</summary>
     public (string Option, string? Path, bool Written)[] Files =>
     [

@@ -16,10 +16,12 @@ public static class RunHeader
     private const string SeedName = "seed";
     private const string DtName = "dt";
     private const string ReplayName = "replay";
+    private const string VersionName = "version";
 
     public static void Fill(RunRecording recording, LaunchOptions options, ulong seed, string firstScene, float dt)
     {
         var inv = CultureInfo.InvariantCulture;
+        recording.AddHeader(VersionName, GameVersion.Number);
         recording.AddHeader(SeedName, seed.ToString(inv));
         recording.AddHeader("scene", firstScene);
         recording.AddHeader("stage", (options.Stage ?? 1).ToString(inv));
@@ -38,8 +40,11 @@ public static class RunHeader
             $"--headless --seed {seed} --scene {firstScene} --stage {options.Stage ?? 1} --dt {dt.ToString("R", inv)}{string.Concat(play.Select(p => " " + p))} --input FILE"));
     }
 
-    /// <summary>The seed and the delta a recording was made with, read from a script's leading comments.</summary>
-    public readonly record struct Recorded(ulong Seed, float Dt);
+    /// <summary>
+    /// The seed and the delta a recording was made with, read from a script's leading comments, and the game's version
+    /// that made it (null for a recording older than that header line).
+    /// </summary>
+    public readonly record struct Recorded(ulong Seed, float Dt, string? Version);
 
     /// <summary>
     /// The seed and delta of a recording's header (its "# replay:" line marks it as one); null for a script that
@@ -49,18 +54,20 @@ public static class RunHeader
     {
         string? seed = null;
         string? dt = null;
+        string? version = null;
         var replay = false;
         foreach (var line in leadingComments)
         {
             seed ??= ValueOf(line, SeedName);
             dt ??= ValueOf(line, DtName);
+            version ??= ValueOf(line, VersionName);
             replay |= ValueOf(line, ReplayName) != null;
         }
         var inv = CultureInfo.InvariantCulture;
         return replay
             && ulong.TryParse(seed, NumberStyles.None, inv, out var s)
             && float.TryParse(dt, NumberStyles.Float, inv, out var d) && float.IsFinite(d) && d > 0f && d <= CommandLineParser.MaxDt
-            ? new Recorded(s, d)
+            ? new Recorded(s, d, version)
             : null;
     }
 
@@ -94,6 +101,11 @@ public static class RunHeader
         {
             errors.WriteLine(string.Create(inv,
                 $"TumbleTumble: warning: input file {CommandLineParser.Printable(inputFile)} was recorded with --seed {recorded.Seed} --dt {recorded.Dt.ToString("R", inv)}; with {string.Join(" and ", differs)} this run will not follow it."));
+        }
+        if (recorded.Version != null && recorded.Version != GameVersion.Number)
+        {
+            errors.WriteLine(
+                $"TumbleTumble: warning: input file {CommandLineParser.Printable(inputFile)} was recorded by TumbleTumble {CommandLineParser.Printable(recorded.Version)[1..^1]}; this is {GameVersion.Number}, whose play may not follow it.");
         }
         return options with { Seed = seed, Dt = steps ? dt : options.Dt };
     }

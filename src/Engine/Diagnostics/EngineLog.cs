@@ -28,7 +28,7 @@ public sealed class EngineLog : IDisposable
     private StreamWriter? file;
     private long fileBytes;
 
-    internal EngineLog(GameEngine engine, string? path)
+    internal EngineLog(GameEngine engine, string? path, string? heading = null)
     {
         this.engine = engine;
         if (path == null)
@@ -47,6 +47,10 @@ public sealed class EngineLog : IDisposable
             if (fileBytes >= MaxFileBytes)
             {
                 StartNewFile();
+            }
+            if (heading != null)
+            {
+                WriteToFile(Cut(heading));
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)

@@ -144,7 +144,10 @@ public sealed class CommandLineTests : IDisposable
                 "--frames", "3000", option, file, "--data-dir", Path.Combine(dir, data));
             Assert.True(code == 0, err);
             Assert.Equal("", err);
-            return File.ReadAllLines(Path.Combine(dir, data, "tumbletumble.log"));
+            // Each run's first line names the build; the rest is the run's own.
+            var lines = File.ReadAllLines(Path.Combine(dir, data, "tumbletumble.log"));
+            Assert.StartsWith($"TumbleTumble {TumbleTumble.Desktop.Hosting.GameVersion.Full}, ", lines[0], StringComparison.Ordinal);
+            return lines[1..];
         }
 
         var full = Play("/dev/full", "full");
@@ -203,7 +206,7 @@ public sealed class CommandLineTests : IDisposable
         var (code, _, err) = Run("--headless", "--frames", "2", "--invulnerable");
         Assert.True(code == 0, err);
         Assert.StartsWith("an older line", File.ReadAllText(log + ".1"), StringComparison.Ordinal);
-        Assert.Equal(["Invulnerable: obstacle contacts cost no life."], File.ReadAllLines(log));
+        Assert.Equal(["Invulnerable: obstacle contacts cost no life."], File.ReadAllLines(log)[1..]);
         Assert.Equal(2, Directory.GetFiles(data, "tumbletumble.log*").Length);
     }
 
@@ -246,7 +249,7 @@ public sealed class CommandLineTests : IDisposable
         File.WriteAllText(script, "3 click " + new string('x', 5_000_000) + "\n");
         var (code, _, err) = Run("--headless", "--frames", "10", "--input", script);
         Assert.True(code == 0, err);
-        var logged = Assert.Single(File.ReadAllLines(Path.Combine(dir, "data", "tumbletumble.log")));
+        var logged = Assert.Single(File.ReadAllLines(Path.Combine(dir, "data", "tumbletumble.log"))[1..]);
         Assert.StartsWith("Input line 1: click xxx", logged, StringComparison.Ordinal);
         Assert.EndsWith("characters in all]", logged, StringComparison.Ordinal);
         Assert.True(logged.Length < 2 * TumbleTumble.Engine.Diagnostics.EngineLog.MaxLineChars, $"{logged.Length} characters");
@@ -327,6 +330,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("--headless", output);
         Assert.Contains("--invulnerable", output);
+    }
+
+    /// <summary>The version is printed before anything is opened: the data folder is never made.</summary>
+    [Fact]
+    public void VersionPrintsTheGamesVersionAndTouchesNothing()
+    {
+        var (code, output, errors) = Run("--version");
+        Assert.Equal(0, code);
+        Assert.Equal("", errors);
+        Assert.Matches(@"^TumbleTumble \d+\.\d+\.\d+(-[0-9A-Za-z.]+)?\r?\n$", output);
+        Assert.Equal($"TumbleTumble {TumbleTumble.Desktop.Hosting.GameVersion.Number}", output.TrimEnd());
+        Assert.False(Directory.Exists(Path.Combine(dir, "data")));
     }
 
     [Fact]

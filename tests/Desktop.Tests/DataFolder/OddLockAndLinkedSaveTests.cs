@@ -96,7 +96,7 @@ public sealed class OddLockAndLinkedSaveTests : IDisposable
         using var first = Start(A, firstTrace);
         try
         {
-            await Until(() => File.Exists(firstTrace) && File.ReadAllText(firstTrace).Contains("\"event\":\"load\"", StringComparison.Ordinal), first);
+            await HeadlessCopy.Until(() => File.Exists(firstTrace) && File.ReadAllText(firstTrace).Contains("\"event\":\"load\"", StringComparison.Ordinal), first);
             // The first copy reads its own save, whatever stood at its lock.
             Assert.Contains("\"event\":\"load\",\"ok\":true", File.ReadAllText(firstTrace), StringComparison.Ordinal);
 
@@ -108,7 +108,7 @@ public sealed class OddLockAndLinkedSaveTests : IDisposable
                 TextWriter.Null, errors);
             var earned = MedalsOnDisk(SaveOf(second));
 
-            await Signal(first, "TERM");
+            await HeadlessCopy.Signal(first, "TERM");
             Assert.Equal(0, first.ExitCode);
             // The first copy's quit wrote what it held (it never reached the menu's attract demo, which saves nothing).
             Assert.Contains("\"event\":\"save\",\"ok\":true", File.ReadAllText(firstTrace), StringComparison.Ordinal);
@@ -129,7 +129,7 @@ public sealed class OddLockAndLinkedSaveTests : IDisposable
         }
         finally
         {
-            Stop(first);
+            HeadlessCopy.Stop(first);
         }
 
         var log = File.ReadAllText(Path.Combine(A, "tumbletumble.log"));
@@ -195,42 +195,6 @@ public sealed class OddLockAndLinkedSaveTests : IDisposable
         return record.RootElement.GetProperty("achievement_").EnumerateArray().Count(m => m.GetBoolean());
     }
 
-    private static Process Start(string data, string trace)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true };
-        foreach (var arg in (string[])["exec", Path.Combine(AppContext.BaseDirectory, "TumbleTumble.dll"), "--headless", "--seed", "1", "--frames", "1000000000",
-                     "--scene", "tumbletumble_mainmenu_scene", "--dt", "0.00001", "--data-dir", data, "--trace", trace])
-        {
-            start.ArgumentList.Add(arg);
-        }
-        return Process.Start(start)!;
-    }
-
-    private static async Task Until(Func<bool> done, Process game)
-    {
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < until && !game.HasExited, "the first copy did not get there");
-            await Task.Delay(50);
-        }
-    }
-
-    private static async Task Signal(Process game, string signal)
-    {
-        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            await kill.WaitForExitAsync();
-        }
-        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
-    }
-
-    private static void Stop(Process game)
-    {
-        if (!game.HasExited)
-        {
-            game.Kill();
-        }
-        game.WaitForExit();
-    }
+    private static Process Start(string data, string trace) => HeadlessCopy.Start(
+        "--scene", "tumbletumble_mainmenu_scene", "--dt", "0.00001", "--data-dir", data, "--trace", trace);
 }

@@ -30,7 +30,7 @@ public sealed class SecondCopyTests : IDisposable
         using var first = Start("--scene", "tumbletumble_mainmenu_scene", "--input", reset);
         try
         {
-            await Until(() => MedalsOnDisk() == 0, first);
+            await HeadlessCopy.Until(() => MedalsOnDisk() == 0, first);
             var lines = File.ReadAllText(Path.Combine(Data, "tumbletumble.log"));
 
             // The second copy would play stage mode and save the five medals it loaded, and more.
@@ -46,13 +46,13 @@ public sealed class SecondCopyTests : IDisposable
             Assert.Equal(lines, File.ReadAllText(Path.Combine(Data, "tumbletumble.log")));
 
             // The first copy's quit save writes what it holds: the reset record.
-            await Signal(first, "TERM");
+            await HeadlessCopy.Signal(first, "TERM");
             Assert.Equal(0, first.ExitCode);
             Assert.Equal(0, MedalsOnDisk());
         }
         finally
         {
-            Stop(first);
+            HeadlessCopy.Stop(first);
         }
         Assert.Equal(0, Program.Execute(["--headless", "--frames", "2", "--data-dir", Data], TextWriter.Null, TextWriter.Null));
     }
@@ -64,11 +64,11 @@ public sealed class SecondCopyTests : IDisposable
         using var first = Start("--scene", "tumbletumble_play_scene", "--trace", trace);
         try
         {
-            await Until(() => File.Exists(trace) && File.ReadAllText(trace).Contains("\"event\":\"load\"", StringComparison.Ordinal), first);
+            await HeadlessCopy.Until(() => File.Exists(trace) && File.ReadAllText(trace).Contains("\"event\":\"load\"", StringComparison.Ordinal), first);
         }
         finally
         {
-            Stop(first);
+            HeadlessCopy.Stop(first);
         }
         Assert.True(File.Exists(Path.Combine(Data, DataFolderLock.FileName)));
 
@@ -83,42 +83,5 @@ public sealed class SecondCopyTests : IDisposable
         return record.RootElement.GetProperty("achievement_").EnumerateArray().Count(m => m.GetBoolean());
     }
 
-    private Process Start(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true };
-        foreach (var arg in (string[])["exec", Path.Combine(AppContext.BaseDirectory, "TumbleTumble.dll"), "--headless", "--seed", "1", "--frames", "1000000000", "--data-dir", Data, .. args])
-        {
-            start.ArgumentList.Add(arg);
-        }
-        return Process.Start(start)!;
-    }
-
-    private static async Task Until(Func<bool> done, Process game)
-    {
-        var until = DateTime.UtcNow.AddSeconds(60);
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < until && !game.HasExited, "the first copy did not get there");
-            await Task.Delay(50);
-        }
-    }
-
-    private static async Task Signal(Process game, string signal)
-    {
-        using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            await kill.WaitForExitAsync();
-        }
-        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
-    }
-
-    /// <summary>SIGKILL: nothing of the game's own runs, as when it crashes hard.</summary>
-    private static void Stop(Process game)
-    {
-        if (!game.HasExited)
-        {
-            game.Kill();
-        }
-        game.WaitForExit();
-    }
+    private Process Start(params string[] args) => HeadlessCopy.Start(["--data-dir", Data, .. args]);
 }

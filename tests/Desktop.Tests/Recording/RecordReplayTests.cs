@@ -42,6 +42,7 @@ public sealed class RecordReplayTests : IDisposable
 
         var recorded = File.ReadAllLines(firstRecord);
         Assert.Equal(Script.Split('\n'), recorded.Where(l => !l.StartsWith('#')));
+        Assert.Equal($"# version: {TumbleTumble.Desktop.Hosting.GameVersion.Number}", recorded[0]);
         Assert.Contains("# seed: 7", recorded);
         Assert.Contains("# scene: tumbletumble_mainmenu_scene", recorded);
         Assert.Contains("# options: --invulnerable", recorded);
@@ -182,6 +183,31 @@ public sealed class RecordReplayTests : IDisposable
         var replay = Play("replay", Path.Combine(dir, "first.input"), warning, given.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
         Assert.Equal(warning == null, first.SequenceEqual(replay));
+    }
+
+    /// <summary>A recording made by another version of the game replays as asked, with one warning line naming both versions.</summary>
+    [Fact]
+    public void AReplayOfAnotherVersionsRecordingSaysSoOnOneLine()
+    {
+        var input = Path.Combine(dir, "in.txt");
+        File.WriteAllText(input, "90 press left\n200 release left\n");
+        var first = Play("first", input, null, "--seed", "7", "--dt", "0.02");
+        var recording = Path.Combine(dir, "first.input");
+        var lines = File.ReadAllLines(recording);
+        File.WriteAllLines(recording, lines.Select(l => l.StartsWith("# version: ", StringComparison.Ordinal) ? "# version: 0.9.0" : l));
+
+        var errors = new StringWriter();
+        var trace = Path.Combine(dir, "other.jsonl");
+        var code = Program.Execute(
+            ["--headless", "--scene", "tumbletumble_play_scene", "--invulnerable", "--frames", "400", "--data-dir", Path.Combine(dir, "other"),
+                "--input", recording, "--trace", trace],
+            TextWriter.Null,
+            errors);
+
+        Assert.Equal(0, code);
+        Assert.EndsWith($"was recorded by TumbleTumble 0.9.0; this is {TumbleTumble.Desktop.Hosting.GameVersion.Number}, whose play may not follow it.",
+            Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)).TrimEnd('\r'));
+        Assert.Equal(first, File.ReadAllLines(trace));
     }
 
     [TumbleTumble.Desktop.Tests.Window.WindowFact]

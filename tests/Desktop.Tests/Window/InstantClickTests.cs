@@ -147,27 +147,7 @@ public sealed class InstantClickTests : IDisposable
         Xdotool("search", "--sync", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture), "--name", $"^{WindowHost.Title}$")
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
 
-    private static string Xdotool(params string[] words)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var word in words)
-        {
-            start.ArgumentList.Add(word);
-        }
-        using var run = Process.Start(start)!;
-        var output = run.StandardOutput.ReadToEndAsync();
-        var errors = run.StandardError.ReadToEndAsync();
-        if (!run.WaitForExit(30_000))
-        {
-            run.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', words)} did not return");
-        }
-        if (run.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"xdotool {string.Join(' ', words)} failed: {errors.Result}");
-        }
-        return output.Result;
-    }
+    private static string Xdotool(params string[] words) => PlayerDriver.Xdotool(words);
 
     public void Dispose()
     {

@@ -109,10 +109,13 @@ internal sealed class PlayerDriver(Hands hands, TraceFollower trace, string shot
         return found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
     }
 
-    private static string Xdotool(string command)
+    private static string Xdotool(string command) => Xdotool(command.Split(' '));
+
+    /// <summary>Runs xdotool with these words and gives what it printed; a failure or a hang is the test's.</summary>
+    internal static string Xdotool(params string[] words)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var word in command.Split(' '))
+        foreach (var word in words)
         {
             start.ArgumentList.Add(word);
         }
@@ -122,11 +125,11 @@ internal sealed class PlayerDriver(Hands hands, TraceFollower trace, string shot
         if (!run.WaitForExit(30_000))
         {
             run.Kill();
-            throw new TimeoutException($"xdotool {command} did not return");
+            throw new TimeoutException($"xdotool {string.Join(' ', words)} did not return");
         }
         if (run.ExitCode != 0)
         {
-            throw new InvalidOperationException($"xdotool {command} failed: {errors.Result}");
+            throw new InvalidOperationException($"xdotool {string.Join(' ', words)} failed: {errors.Result}");
         }
         return output.Result;
     }

@@ -29,6 +29,24 @@ public sealed class EngineLogTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(dir).Length);
     }
 
+    /// <summary>The heading begins each run's lines in the file, and only there: a trace shows what the run logged.</summary>
+    [Fact]
+    public void TheHeadingBeginsEachRunInTheFileAndNowhereElse()
+    {
+        var path = Path.Combine(dir, "game.log");
+        var traced = new System.Text.StringBuilder();
+        for (var run = 1; run <= 2; run++)
+        {
+            var lines = new StringWriter(traced);
+            using var trace = new TraceWriter(lines);
+            using var engine = new GameEngine(new EngineOptions { LogFile = path, Trace = trace, LogHeading = $"TumbleTumble 1.2.3, run {run}" });
+            engine.Log.Write($"line of run {run}");
+            Assert.Equal([$"line of run {run}"], engine.Log.Recent);
+        }
+        Assert.Equal(["TumbleTumble 1.2.3, run 1", "line of run 1", "TumbleTumble 1.2.3, run 2", "line of run 2"], File.ReadAllLines(path));
+        Assert.DoesNotContain("TumbleTumble 1.2.3", traced.ToString(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(EngineLog.MaxLineChars, 0, EngineLog.MaxLineChars)]
     [InlineData(EngineLog.MaxLineChars + 1, 0, EngineLog.MaxLineChars)]
