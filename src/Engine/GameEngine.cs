@@ -20,6 +20,10 @@ public sealed partial class GameEngine : IDisposable
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<Behaviour> behaviours = new(512);
+
+    // Whether a behaviour was destroyed since the lists were last compacted: most frames destroy none, and a walk over
+    // every behaviour each frame to find none is a cost the published build (which cannot inline the test) feels.
+    private bool behavioursDestroyed;
     private readonly List<Behaviour> startQueue = new(256);
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<SpriteRenderer> renderers = new(512);
@@ -473,6 +477,7 @@ public sealed partial class GameEngine : IDisposable
                     Guard(b, Lifecycle.Destroy);
                 }
                 b.Destroyed = true;
+                behavioursDestroyed = true;
             }
             Unregister(component);
         }
@@ -725,6 +730,11 @@ public sealed partial class GameEngine : IDisposable
 
     private void CompactBehaviours()
     {
+        if (!behavioursDestroyed)
+        {
+            return;
+        }
+        behavioursDestroyed = false;
         behaviours.RemoveAll(static b => b.Destroyed);
         startQueue.RemoveAll(static b => b.Destroyed);
     }

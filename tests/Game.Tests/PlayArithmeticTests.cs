@@ -11,11 +11,14 @@ namespace TumbleTumble.Game.Tests;
 /// arithmetic (<see cref="PlayMath"/>, <see cref="PlayVector"/>, <see cref="PlayMatrix"/>). This reads the
 /// game's and the engine's compiled code and finds every call to what the platform evaluates its own way: the C
 /// library's transcendental functions, and the System.Numerics operations that may fuse multiply-adds or follow the
-/// processor's vector width. Only the code that paints art and renders sound may call them.
+/// processor's vector width. Only the code that paints art and renders sound may call the C library's functions;
+/// not even it may call the vector operations, since those come out apart between the JIT on a processor with fused
+/// multiply-adds and the published build compiled for the baseline, and every build must make the very bits the
+/// content's caches (keyed by the content's recipe, not the build) hold.
 /// </summary>
 public sealed class PlayArithmeticTests
 {
-    // Where the platform's maths may stay: what they compute is only ever seen or heard.
+    // Where the C library's functions may stay: what they compute is only ever seen or heard, on this machine.
     private static readonly string[] PaintingNamespaces = ["TumbleTumble.Game.Content", "TumbleTumble.Engine.Audio"];
 
     // Painters outside those namespaces: each feature's art recipe (a type named …Art) and the world's backdrops
@@ -64,6 +67,16 @@ public sealed class PlayArithmeticTests
             || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Vector<>))
             || type == typeof(Vector);
     }
+
+    private static bool IsLibraryFunction(MethodBase callee) =>
+        (callee.DeclaringType == typeof(MathF) || callee.DeclaringType == typeof(Math)) && PlatformFunctions.Contains(callee.Name);
+
+    // A vector of the processor's width added or multiplied lane by lane gives each lane's bits as plain floats do.
+    private static bool IsElementWise(MethodBase callee) =>
+        callee.DeclaringType is { } type
+        && (type == typeof(Vector) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Vector<>)))
+        && (callee is ConstructorInfo || callee.Name is "op_Addition" or "op_Subtraction" or "op_Multiply" or "op_Division"
+            or "get_Count" or "get_IsHardwareAccelerated" or "CopyTo");
 
     private static bool Paints(Type type)
     {
@@ -133,14 +146,15 @@ public sealed class PlayArithmeticTests
         {
             foreach (var type in assembly.GetTypes())
             {
-                if (Paints(type) || type.Namespace == typeof(PlayMath).Namespace)
+                if (type.Namespace == typeof(PlayMath).Namespace)
                 {
                     continue;
                 }
+                var painting = Paints(type);
                 var methods = type.GetMethods(Everything).Cast<MethodBase>().Concat(type.GetConstructors(Everything));
                 foreach (var method in methods)
                 {
-                    foreach (var callee in Callees(method).Where(Forbidden))
+                    foreach (var callee in Callees(method).Where(c => Forbidden(c) && !(painting && (IsLibraryFunction(c) || IsElementWise(c)))))
                     {
                         found.Add($"{type.FullName}.{method.Name} calls {callee.DeclaringType!.Name}.{callee.Name}");
                     }

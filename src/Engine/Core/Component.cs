@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace TumbleTumble.Engine.Core;
 
 /// <summary>Anything attached to a scene object: behaviours, renderers, colliders, widgets, sources.</summary>
@@ -7,7 +10,8 @@ public abstract class Component
     private bool enabled = true;
 
     /// <summary>The scene object this component is attached to.</summary>
-    public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    /// <remarks>Read on every frame's hottest paths: the throw stays out of line, so the read inlines.</remarks>
+    public SceneObject Owner => owner ?? NotAttached();
 
     internal bool IsAttached => owner != null;
 
@@ -30,7 +34,18 @@ public abstract class Component
     }
 
     /// <summary>Enabled and attached to an object that is active in the hierarchy.</summary>
-    public bool IsLive => Enabled && owner != null && owner.ActiveInHierarchy && !owner.IsDestroyed;
+    /// <remarks>
+    /// Asked of every collider and body each step: inlined, which the JIT decides from how hot it runs and the
+    /// compiler ahead of time must be told.
+    /// </remarks>
+    public bool IsLive
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Enabled && owner != null && owner.ActiveInHierarchy && !owner.IsDestroyed;
+    }
+
+    [DoesNotReturn]
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     internal void Attach(SceneObject target)
     {

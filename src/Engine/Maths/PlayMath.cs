@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace TumbleTumble.Engine.Maths;
 
 /// <summary>
@@ -85,6 +87,7 @@ public static class PlayMath
 
     // Taylor series about 0 for |r| ≤ π/4 (a little more after the reduction), Horner's rule in r².
     // The first omitted term is below 3e-14 there.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double SinKernel(double r)
     {
         var z = r * r;
@@ -97,6 +100,7 @@ public static class PlayMath
         return r - (r * z * p);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static double CosKernel(double r)
     {
         var z = r * r;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace TumbleTumble.Engine.Maths;
 
@@ -10,9 +11,11 @@ namespace TumbleTumble.Engine.Maths;
 public static class PlayMatrix
 {
     /// <summary>Scale, then a counter-clockwise turn given by its sine and cosine, then the translation.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Matrix3x2 ScaleTurnMove(Vector2 scale, float sin, float cos, Vector2 translation) =>
         new(scale.X * cos, scale.X * sin, -(scale.Y * sin), scale.Y * cos, translation.X, translation.Y);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Matrix3x2 Multiply(in Matrix3x2 a, in Matrix3x2 b) =>
         new(
             (a.M11 * b.M11) + (a.M12 * b.M21),

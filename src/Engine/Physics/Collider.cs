@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Maths;
 
@@ -25,12 +26,16 @@ public abstract class Collider : Component
     /// <summary>The body this collider belongs to: its own object's, or the nearest ancestor's.</summary>
     public Body? FindBody()
     {
+        // Asked of every live collider each step: a walk for the one sealed type, no generic lookup of it.
         for (var o = Owner; o != null; o = o.Parent)
         {
-            var body = o.GetComponent<Body>();
-            if (body != null)
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
             {
-                return body;
+                if (components[i] is Body body)
+                {
+                    return body;
+                }
             }
         }
         return null;
@@ -56,6 +61,7 @@ public sealed class CircleCollider : Collider
     internal Vector2 WorldCenter;
     internal float WorldRadius;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal override void UpdateWorldShape(in Matrix3x2 world)
     {
         WorldCenter = PlayVector.Transform(Offset, world);

@@ -3,7 +3,7 @@ namespace TumbleTumble.Engine.Physics;
 /// <summary>
 /// Pairs of places (in the physics world's list of eligible colliders) gathered in any order, then read back in the
 /// order a walk over every pair takes them (by the lower place, then the higher one), each pair once. Sorting
-/// by the lower place is a counting sort; the pairs of one place are mostly few, so those are sorted by insertion.
+/// by the lower place is a counting sort; the pairs of one place are mostly few, sorted by insertion (many, by a heap sort).
 /// </summary>
 internal sealed class OrderedPairs
 {
@@ -77,23 +77,5 @@ internal sealed class OrderedPairs
         Count = kept;
     }
 
-    private void SortStretch(int from, int to)
-    {
-        if (to - from > 16)
-        {
-            Array.Sort(byLow, from, to - from);
-            return;
-        }
-        for (var k = from + 1; k < to; k++)
-        {
-            var value = byLow[k];
-            var m = k - 1;
-            while (m >= from && byLow[m] > value)
-            {
-                byLow[m + 1] = byLow[m];
-                m--;
-            }
-            byLow[m + 1] = value;
-        }
-    }
+    private void SortStretch(int from, int to) => KeySort.Sort(byLow.AsSpan(from, to - from));
 }

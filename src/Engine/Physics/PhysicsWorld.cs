@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using TumbleTumble.Engine.Core;
 using TumbleTumble.Engine.Maths;
 
@@ -22,8 +23,7 @@ public sealed class PhysicsWorld
     // The pairs whose bit is set, each written down when it is set (and dropped a step after it is cleared).
     private readonly List<long> touching = new(256);
     private readonly OrderedPairs candidates = new();
-    private float[] sweepStarts = new float[512];
-    private int[] sweepOrder = new int[512];
+    private readonly SweepOrder sweep = new();
     private int capacity = 512;
 
     internal PhysicsWorld(GameEngine engine) => this.engine = engine;
@@ -121,7 +121,17 @@ public sealed class PhysicsWorld
             }
             c.WasEligible = true;
             c.AttachedBody = c.FindBody();
-            c.UpdateWorldShape(c.Owner.Transform.WorldMatrix);
+            var world = c.Owner.Transform.WorldMatrix;
+            // Most colliders are circles: called as one, the shape's update is a direct call that inlines, where the
+            // published build (which cannot guess the type from a profile as the JIT does) would make a virtual one.
+            if (c is CircleCollider circle)
+            {
+                circle.UpdateWorldShape(world);
+            }
+            else
+            {
+                c.UpdateWorldShape(world);
+            }
             eligible.Add(c);
         }
 
@@ -168,19 +178,13 @@ public sealed class PhysicsWorld
     {
         candidates.Clear();
         var count = eligible.Count;
-        if (sweepStarts.Length < count)
-        {
-            sweepStarts = new float[count * 2];
-            sweepOrder = new int[count * 2];
-        }
         for (var i = 0; i < count; i++)
         {
-            var c = eligible[i];
-            c.EligibleIndex = i;
-            sweepStarts[i] = c.AabbMin.X;
-            sweepOrder[i] = i;
+            eligible[i].EligibleIndex = i;
         }
-        Array.Sort(sweepStarts, sweepOrder, 0, count);
+        sweep.Order(eligible, colliders);
+        var sweepStarts = sweep.Starts;
+        var sweepOrder = sweep.Places;
         for (var s = 0; s < count; s++)
         {
             var i = sweepOrder[s];
@@ -197,8 +201,9 @@ public sealed class PhysicsWorld
             }
         }
         KeepTouchingPairs();
-        foreach (var key in touching)
+        for (var k = 0; k < touching.Count; k++)
         {
+            var key = touching[k];
             var a = colliders[(int)(key >> 32)];
             var b = colliders[(int)(key & uint.MaxValue)];
             if (a is { EligibleIndex: >= 0 } && b is { EligibleIndex: >= 0 })
@@ -231,8 +236,9 @@ public sealed class PhysicsWorld
             }
         }
         touching.RemoveRange(kept, touching.Count - kept);
-        foreach (var key in touching)
+        for (var k = 0; k < touching.Count; k++)
         {
+            var key = touching[k];
             SetPair((int)(key >> 32), (int)(key & uint.MaxValue), true);
         }
     }
@@ -434,14 +440,17 @@ public sealed class PhysicsWorld
         capacity = newCapacity;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private long PairIndex(int a, int b) => a < b ? ((long)a * capacity) + b : ((long)b * capacity) + a;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool GetPair(int a, int b)
     {
         var index = PairIndex(a, b);
         return (overlapBits[index >> 6] & (1UL << (int)(index & 63))) != 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SetPair(int a, int b, bool value)
     {
         var index = PairIndex(a, b);
@@ -457,8 +466,9 @@ public sealed class PhysicsWorld
 
     private void ClearPairs(int id)
     {
-        foreach (var key in touching)
+        for (var k = 0; k < touching.Count; k++)
         {
+            var key = touching[k];
             var a = (int)(key >> 32);
             var b = (int)(key & uint.MaxValue);
             if (a == id || b == id)

@@ -10,27 +10,35 @@ namespace TumbleTumble.Game.Content;
 
 /// <summary>
 /// What the game paints and synthesises (every sprite's pixels, every effect's samples, each tune), kept in the data
-/// folder so that the next start reads it instead of making it again. The file is keyed by the build of the code
-/// that makes it (the version ids of the game's and the engine's modules, which the compiler derives from their
-/// code), and checked whole on every read by a 128-bit hash of its contents: a file from another build, cut short,
-/// altered, too large, unreadable, or anything but a regular file is passed over and made anew, without a word.
-/// Since it only ever holds what the code would make, reading it gives the very bits making them would. The hash
-/// guards against damage, not against a forger: whoever can write the data folder can write any file there, so a
-/// fast non-cryptographic hash does the same work as a cryptographic one, without the system's crypto library.
+/// folder so that the next start reads it instead of making it again. The file is keyed by the version of the recipe
+/// that makes it (<see cref="RecipeVersion"/>), not by the build: the Release build, the published one and a Debug one
+/// make the very same bits, so each reads the caches any of them wrote. Every read checks the file whole by a 128-bit
+/// hash of its contents: one of another recipe, cut short, altered, too large, unreadable, or anything but a regular
+/// file is passed over and made anew, without a word. The hash guards against damage, not against a forger: whoever
+/// can write the data folder can write any file there, so a fast non-cryptographic hash does the same work as a
+/// cryptographic one, without the system's crypto library.
 /// </summary>
 public sealed class ContentCache(string path)
 {
     public const string FileName = DataFolderFiles.ContentCache;
 
-    private const int Version = 2;
+    // The file's own layout (3: keyed by the recipe, where 2 was keyed by the build's module ids).
+    private const int Version = 3;
 
-    // This build's content is about 18 MB: four times that and more is no cache of its, and is never read into memory.
+    /// <summary>
+    /// The version of what the content's code makes: raised by whoever changes a pixel of a sprite, a sample of an
+    /// effect or of a tune, so that no start reads a cache of the old content as the new. A test holds the hash of
+    /// everything the code makes beside this number and fails when the one changes without the other.
+    /// </summary>
+    public const int RecipeVersion = 1;
+
+    // The content is about 18 MB: four times that and more is no cache of it, and is never read into memory.
     private const int MaxBytes = 64 * 1024 * 1024;
     private const int KeyBytes = 32;
     private const int HashBytes = 16;
     private static readonly byte[] Magic = "TTCC"u8.ToArray();
 
-    // What tells this build's cache: the magic, the version and the build's key; then the count of entries.
+    // What tells this content's cache: the magic, the version and the recipe's key; then the count of entries.
     private static readonly int PrefixBytes = Magic.Length + 4 + KeyBytes;
     private static readonly int HeaderBytes = PrefixBytes + 4;
 
@@ -49,15 +57,19 @@ public sealed class ContentCache(string path)
     public static ContentCache ForTune(string folder, string tune) =>
         new(System.IO.Path.Combine(folder, DataFolderFiles.TuneCachePrefix + tune + DataFolderFiles.CacheExtension));
 
-    /// <summary>The key of this build's content, what every cache written by it carries: the game's and the engine's module version ids.</summary>
-    public static byte[] BuildKey() =>
-        [.. typeof(ContentCache).Module.ModuleVersionId.ToByteArray(), .. typeof(Sprite).Module.ModuleVersionId.ToByteArray()];
+    /// <summary>The key every cache of this content carries: the recipe's version, in words, padded to the key's size.</summary>
+    public static byte[] RecipeKey()
+    {
+        var key = new byte[KeyBytes];
+        Encoding.ASCII.GetBytes($"content recipe {RecipeVersion}", key);
+        return key;
+    }
 
-    /// <summary>The cache's contents when it holds this build's, whole and unaltered; null otherwise.</summary>
-    public Contents? Read() => ReadUpTo(MaxBytes) is { } bytes ? Parse(bytes, BuildKey()) : null;
+    /// <summary>The cache's contents when it holds this recipe's, whole and unaltered; null otherwise.</summary>
+    public Contents? Read() => ReadUpTo(MaxBytes) is { } bytes ? Parse(bytes, RecipeKey()) : null;
 
     /// <summary>
-    /// The tune's 16-bit samples when the cache holds this build's render of that tune (<paramref name="samples"/>
+    /// The tune's 16-bit samples when the cache holds this recipe's render of that tune (<paramref name="samples"/>
     /// of them, under that name), whole and unaltered; null otherwise. A file of any other length than that tune's
     /// cache is passed over without being read.
     /// </summary>
@@ -67,8 +79,8 @@ public sealed class ContentCache(string path)
             : null;
 
     /// <summary>
-    /// Whether the cache holds this build's render of the tune, checked whole as <see cref="ReadTune"/> checks it (a
-    /// file marked as this build's but cut, altered, or another tune's is no cache of it), without keeping the samples.
+    /// Whether the cache holds this recipe's render of the tune, checked whole as <see cref="ReadTune"/> checks it (a
+    /// file marked as this recipe's but cut, altered, or another tune's is no cache of it), without keeping the samples.
     /// </summary>
     public bool HoldsTune(string name, int samples) => TuneData(ReadUpTo(TuneFileBytes(name, samples)), name, samples) != null;
 
@@ -88,10 +100,10 @@ public sealed class ContentCache(string path)
     private static int TuneFileBytes(string name, int samples) =>
         HeaderBytes + 1 + 4 + Encoding.UTF8.GetByteCount(name) + 4 + (samples * sizeof(short)) + HashBytes;
 
-    /// <summary>Where the tune's samples begin in the file's bytes, when they are this build's whole cache of that tune alone.</summary>
+    /// <summary>Where the tune's samples begin in the file's bytes, when they are this recipe's whole cache of that tune alone.</summary>
     private static (byte[] Bytes, int Start)? TuneData(byte[]? bytes, string name, int samples)
     {
-        if (bytes == null || bytes.Length != TuneFileBytes(name, samples) || !IsWhole(bytes) || !BeginsAsCacheOf(bytes, BuildKey()))
+        if (bytes == null || bytes.Length != TuneFileBytes(name, samples) || !IsWhole(bytes) || !BeginsAsCacheOf(bytes, RecipeKey()))
         {
             return null;
         }
@@ -128,7 +140,7 @@ public sealed class ContentCache(string path)
     {
         try
         {
-            AtomicFile.ReplaceAllBytes(Path, Format(entries, BuildKey()));
+            AtomicFile.ReplaceAllBytes(Path, Format(entries, RecipeKey()));
             // Only now, with the cache a file of its own: beside a link, the clearing would go beside what it names.
             AtomicFile.RemoveStaleTemporaryFiles(Path);
             return true;
@@ -253,7 +265,7 @@ public sealed class ContentCache(string path)
         return at == body.Length ? new Contents(pixels, samples, pcm) : null;
     }
 
-    /// <summary>Whether the bytes begin with a cache's magic, its version and this build's key.</summary>
+    /// <summary>Whether the bytes begin with a cache's magic, its version and this recipe's key.</summary>
     private static bool BeginsAsCacheOf(ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> key) =>
         bytes.Length >= PrefixBytes
         && bytes[..Magic.Length].SequenceEqual(Magic)

@@ -11,7 +11,7 @@ public static class GameContent
 
     /// <summary>
     /// Makes what the process has not made yet (the sprites, the effects), from <paramref name="cache"/> when it holds
-    /// this build's content, and writes what had to be made to it for the next start; the tunes are then cached beside
+    /// this recipe's content, and writes what had to be made to it for the next start; the tunes are then cached beside
     /// it. Safe on any thread, and early: a window host makes the content while its window opens.
     /// </summary>
     public static void Prepare(ContentCache? cache)

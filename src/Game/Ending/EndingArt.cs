@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Art.Painters;
@@ -29,7 +30,7 @@ internal static class EndingArt
     {
         foreach (var (name, outline) in Shards)
         {
-            var reach = outline.Max(p => p.Length());
+            var reach = outline.Max(p => PlayVector.Length(p));
             var side = WorldUnits.Side(reach, Glow);
             yield return new SpriteRecipe(name, side, side, canvas => Shard(canvas, outline));
         }
@@ -43,15 +44,15 @@ internal static class EndingArt
         var w = new WorldUnits(canvas);
         var points = outline.Select(p => w.P(p.X, p.Y)).ToArray();
         var shape = Shapes.Polygon(points);
-        var reach = WorldUnits.L(outline.Max(p => p.Length()));
+        var reach = WorldUnits.L(outline.Max(p => PlayVector.Length(p)));
         canvas.Draw(shape,
             Layer.Glow(ArtPalette.Ember, 7f, 0.45f) with { Blend = Blend.Under },
             Layer.Fill(Brush.Linear(w.P(-0.3f, 0.3f), w.P(0.3f, -0.3f), (0f, PlateLit), (0.45f, PlateMid), (1f, PlateDark))),
             Layer.Stroke(ArtPalette.Ember, 2.6f, 1f, -1.3f),
             Layer.Stroke(ArtPalette.Hot, 1f, 0.9f, -1.3f));
         // A seam across the plate, as on the boss's own armour.
-        var a = Vector2.Lerp(points[0], points[2], 0.5f);
-        var b = Vector2.Lerp(points[^1], points[^2], 0.5f);
+        var a = PlayVector.Lerp(points[0], points[2], 0.5f);
+        var b = PlayVector.Lerp(points[^1], points[^2], 0.5f);
         canvas.Draw(Shapes.Capsule(a, b, 1.2f), shape, Layer.Fill(ArtPalette.Ember.WithAlpha(0.8f)));
         canvas.Draw(Shapes.Circle(canvas.Centre, reach * 0.25f), shape, Layer.Glow(ArtPalette.Orange, 6f, 0.35f) with { Blend = Blend.Add });
     }

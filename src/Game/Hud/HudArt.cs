@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using TumbleTumble.Game.Content.Art;
@@ -88,7 +89,7 @@ internal static class HudArt
                 return navy with { W = bandAlpha };
             }
             // Light over the dark band: the lines' colour, hot in the core.
-            var colour = Vector4.Lerp(cyan, pale, rowCore[y]);
+            var colour = Ink.Mix(cyan, pale, rowCore[y]);
             var a = light + (bandAlpha * (1f - light));
             var mixed = ((colour * light) + (navy * bandAlpha * (1f - light))) / MathF.Max(a, 1e-6f);
             return mixed with { W = a };
@@ -114,7 +115,7 @@ internal static class HudArt
         canvas.Shade([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = p - c;
-            var r = q.Length() / radius;
+            var r = PlayVector.Length(q) / radius;
             if (r >= 0.97f)
             {
                 return Vector4.Zero;

@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Art.Painters;
@@ -53,7 +54,7 @@ internal static class PortalArt
         var light = new Gradient([(0f, Ink.White), (0.15f, ArtPalette.Cyan.Hotter(0.6f)), (0.4f, ArtPalette.Cyan), (0.85f, ArtPalette.Teal), (1.2f, ArtPalette.Green)]);
         canvas.Shade(p =>
         {
-            var r = Vector2.Distance(p, c) / radius;
+            var r = PlayVector.Distance(p, c) / radius;
             var alpha = MathF.Exp(-(r * r) / (2f * 0.1f * 0.1f))
                 + (0.6f * MathF.Exp(-(r * r) / (2f * 0.28f * 0.28f)))
                 + (0.22f * MathF.Exp(-(r * r) / (2f * 0.55f * 0.55f)));
@@ -73,7 +74,7 @@ internal static class PortalArt
         canvas.Shade(p =>
         {
             var q = p - c;
-            var t = q.Length() / outer;
+            var t = PlayVector.Length(q) / outer;
             if (t >= 1f)
             {
                 return Vector4.Zero;
@@ -82,7 +83,7 @@ internal static class PortalArt
             var wave = 0.5f + (0.5f * MathF.Cos(Arms * angle));
             var arm = wave * wave * wave * wave;
             var envelope = Curves.SmoothStep(0.05f, 0.4f, t) * (1f - Curves.SmoothStep(0.55f, 0.98f, t));
-            var colour = Vector4.Lerp(inner, rim, Curves.SmoothStep(0.15f, 0.9f, t));
+            var colour = Ink.Mix(inner, rim, Curves.SmoothStep(0.15f, 0.9f, t));
             return colour with { W = ((arm * 0.8f) + 0.1f) * envelope };
         });
     }

@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Art.Painters;
@@ -113,13 +114,13 @@ internal static class MedalArt
     private static void Strap(Canvas canvas, Shape strap, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft, Metal metal)
     {
         // Stripes run along the strap, so the gradient goes across it; each change of colour takes about a pixel.
-        var along = Vector2.Normalize(bottomLeft - topLeft);
+        var along = PlayVector.Normalize(bottomLeft - topLeft);
         var across = new Vector2(along.Y, -along.X);
-        if (Vector2.Dot(topRight - topLeft, across) < 0f)
+        if (PlayVector.Dot(topRight - topLeft, across) < 0f)
         {
             across = -across;
         }
-        var width = Vector2.Dot(topRight - topLeft, across);
+        var width = PlayVector.Dot(topRight - topLeft, across);
         var px = 1f / width;
         var stripes = Brush.Linear(topLeft, topLeft + (across * width),
             (0f, metal.Ribbon.Darker(0.35f)), (0.12f, metal.Ribbon), (0.36f - px, metal.Ribbon), (0.36f, metal.Stripe),

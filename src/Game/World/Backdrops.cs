@@ -38,7 +38,7 @@ internal static class Backdrops
             // Where the view is, from -1 to 1 across it.
             var q = (p - centre) / (size * (ViewShare / 2f));
             var dark = VignetteOpacity * Vignette(q);
-            return Vector4.Lerp(colour, shade, dark) with { W = 1f };
+            return Ink.Mix(colour, shade, dark) with { W = 1f };
         });
     }
 
@@ -64,7 +64,7 @@ internal static class Backdrops
             var violetCloud = Curves.SmoothStep(0.48f, 0.82f, n2);
             // A slow wash from the lower left to the upper right gives the picture depth without a focal point.
             var wash = 0.35f + (0.65f * Curves.SmoothStep(-0.2f, 1.4f, (uv.X * 0.55f) + (1f - (uv.Y * 1.7f)) * 0.45f));
-            var colour = Vector4.Lerp(deep, navy, 0.25f + (0.5f * wash * n1));
+            var colour = Ink.Mix(deep, navy, 0.25f + (0.5f * wash * n1));
             colour += blue * (blueCloud * 0.55f * wash);
             colour += violet * (violetCloud * 0.6f);
             colour += haze * (blueCloud * violetCloud * 0.22f);

@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using TumbleTumble.Game.Content.Art;
@@ -102,7 +103,7 @@ internal static class Scenery
             var q = p - centre;
             var across = ((-q.X * sin) + (q.Y * cos)) / radius;
             var bands = 0.5f + (0.5f * MathF.Sin((across * 9f) + (2f * MathF.Sin(across * 3.1f))));
-            var day = 1f - Curves.SmoothStep(0.2f, 1.45f, Vector2.Distance(p, light) / radius);
+            var day = 1f - Curves.SmoothStep(0.2f, 1.45f, PlayVector.Distance(p, light) / radius);
             return new Vector4(0.55f, 0.6f, 0.72f, bands * bands * 0.18f * day);
         }
     }
@@ -129,13 +130,13 @@ internal static class Scenery
         var size = new Vector2(canvas.Width, canvas.Height);
         var centre = canvas.Centre;
         // Up to the right, as the eye reads a rising line.
-        var along = Vector2.Normalize(new Vector2(1f, -0.3f));
+        var along = PlayVector.Normalize(new Vector2(1f, -0.3f));
         const float Cell = 6f;
         canvas.Shade([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
         {
             var q = p - centre;
             var across = ((q.X * -along.Y) + (q.Y * along.X)) / size.Y;
-            var lengthwise = Vector2.Dot(q, along) / (size.X * 0.5f);
+            var lengthwise = PlayVector.Dot(q, along) / (size.X * 0.5f);
             var wobble = 0.08f * (ValueNoise.Fractal(new Vector2(lengthwise * 3f, 0.5f), 61, 3) - 0.5f);
             var band = MathF.Exp(-MathF.Pow((across - wobble) / 0.15f, 2f)) * (1f - Curves.SmoothStep(0.5f, 0.92f, MathF.Abs(lengthwise)));
             if (band < 0.01f)
@@ -160,7 +161,7 @@ internal static class Scenery
                     }
                     var at = new Vector2(nx + ValueNoise.Hash(nx, ny, 73), ny + ValueNoise.Hash(nx, ny, 79)) * Cell;
                     var spread = 0.4f + (0.35f * ValueNoise.Hash(nx, ny, 83));
-                    var d = Vector2.DistanceSquared(p, at);
+                    var d = PlayVector.DistanceSquared(p, at);
                     specks += MathF.Exp(-d / (2f * spread * spread)) * (0.35f + (0.65f * ValueNoise.Hash(nx, ny, 89)));
                 }
             }

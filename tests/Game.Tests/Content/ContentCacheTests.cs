@@ -11,7 +11,7 @@ namespace TumbleTumble.Game.Tests.Content;
 
 public sealed class ContentCacheTests : IDisposable
 {
-    private static readonly byte[] Key = ContentCache.BuildKey();
+    private static readonly byte[] Key = ContentCache.RecipeKey();
     private readonly string folder = Directory.CreateTempSubdirectory("content-cache-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -30,7 +30,7 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal([0.25f, -0.5f, 1e-7f, float.Epsilon], contents.Samples["tick"]);
     }
 
-    public static TheoryData<string> Damage() => ["cut short", "a byte changed", "another build", "empty", "a sprite given twice"];
+    public static TheoryData<string> Damage() => ["cut short", "a byte changed", "another recipe", "empty", "a sprite given twice"];
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -46,7 +46,7 @@ public sealed class ContentCacheTests : IDisposable
             case "a byte changed":
                 bytes[bytes.Length / 2] ^= 1;
                 break;
-            case "another build":
+            case "another recipe":
                 key = (byte[])Key.Clone();
                 key[0] ^= 1;
                 break;
@@ -79,7 +79,7 @@ public sealed class ContentCacheTests : IDisposable
         Assert.All(sprites, s => Assert.Equal(ArtLibrary.Find(s.Name)!.Rgba, s.Rgba));
         Assert.All(effects, e => Assert.Equal(SoundLibrary.Find(e.Name)!.Samples, e.Samples));
 
-        // A sprite painted at another size (the recipe changed, the key did not) is no sprite of this build.
+        // A sprite painted at another size (the recipe changed, the key did not) is no sprite of this recipe.
         var misfit = new Dictionary<string, byte[]>(stored.Pixels) { [ArtLibrary.All[0].Name] = new byte[4] };
         Assert.Null(ArtLibrary.FromStore(stored with { Pixels = misfit }));
         var missing = new Dictionary<string, float[]>(stored.Samples);
@@ -145,7 +145,7 @@ public sealed class ContentCacheTests : IDisposable
         Assert.Equal(File.ReadAllBytes(played.Path), File.ReadAllBytes(ahead.Path));
         Assert.Equal(rendered, source.Clip.Pcm16);
 
-        // One of an earlier build, or no cache at all, in its place is rendered ahead anew; one of this build's is kept.
+        // One of an earlier recipe, or no cache at all, in its place is rendered ahead anew; one of this recipe's is kept.
         var written = File.ReadAllBytes(ahead.Path);
         var earlier = written.ToArray();
         earlier[12] ^= 1;
@@ -177,7 +177,7 @@ public sealed class ContentCacheTests : IDisposable
     public static TheoryData<string> TuneDamage() => ["another tune's", "cut", "sparse and large", "a bit flipped in the middle"];
 
     /// <summary>
-    /// A damaged cache that begins as this build's is no cache of the tune: the rendering ahead (off the game's
+    /// A damaged cache that begins as this recipe's is no cache of the tune: the rendering ahead (off the game's
     /// thread) checks it whole and renders the tune anew into it, so the first play reads it instead of rendering.
     /// </summary>
     [Theory]
@@ -211,7 +211,7 @@ public sealed class ContentCacheTests : IDisposable
                 File.WriteAllBytes(cache.Path, flipped);
                 break;
         }
-        // Each still begins as this build's cache does: its magic, its version and this build's key.
+        // Each still begins as this recipe's cache does: its magic, its version and this recipe's key.
         var head = new byte[40];
         using (var file = File.OpenRead(cache.Path))
         {

@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 using TumbleTumble.Game.Content.Art;
 using TumbleTumble.Game.Content.Art.Painters;
@@ -45,7 +46,7 @@ internal static class LaserArt
         canvas.Shade(p =>
         {
             var q = p - c;
-            var r = q.Length() / radius;
+            var r = PlayVector.Length(q) / radius;
             var theta = MathF.Atan2(q.Y, q.X);
             var core = MathF.Exp(-(r * r) / (2f * 0.2f * 0.2f));
             var bloom = MathF.Exp(-(r * r) / (2f * 0.34f * 0.34f));

@@ -19,6 +19,9 @@ public sealed class RazerElement : Behaviour, IPooledSpawn
     public float rotationTime_ = 2f;
     public float time_;
 
+    // The boss the beam follows: looked up by name once and kept while it is in play, not walked for every frame.
+    private SceneObject? boss;
+
     /// <summary>The pools have placed it at the boss; it starts thin, at a random angle.</summary>
     public void InitObject()
     {
@@ -52,7 +55,10 @@ public sealed class RazerElement : Behaviour, IPooledSpawn
         {
             Owner.SetActive(false);
         }
-        var boss = Engine.Find("Boss(Clone)");
+        if (boss is not { ActiveInHierarchy: true, IsDestroyed: false })
+        {
+            boss = Engine.Find("Boss(Clone)");
+        }
         if (boss != null)
         {
             Transform.Position = boss.Transform.Position;

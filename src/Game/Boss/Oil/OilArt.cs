@@ -37,7 +37,7 @@ internal static class OilArt
             .Union(Shapes.Polygon(w.P(0f, tipY), w.P(touch.X, touch.Y), w.P(-touch.X, touch.Y)))
             .Inflate(Round);
 
-        var halo = Vector4.Lerp(ArtPalette.Cyan, ArtPalette.Green, 0.4f);
+        var halo = Ink.Mix(ArtPalette.Cyan, ArtPalette.Green, 0.4f);
         canvas.Draw(drop,
             Layer.Glow(halo, 6.5f, 0.35f) with { Blend = Blend.Under },
             Layer.Glow(ArtPalette.Cyan, 2.4f, 0.45f),

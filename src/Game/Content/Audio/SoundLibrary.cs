@@ -81,7 +81,7 @@ public static partial class SoundLibrary
     private static ContentCache? TuneCache(string name) => tuneFolder is { } folder ? ContentCache.ForTune(folder, name) : null;
 
     /// <summary>
-    /// Renders, one after another, the tunes whose caches hold no whole render of them by this build (each cache read
+    /// Renders, one after another, the tunes whose caches hold no whole render of them by this recipe (each cache read
     /// whole to tell) into them, the main menu's first (the first a player meets), and lets each go once written: the
     /// game reads one from its cache when it first plays it, so that only the tunes played are ever in memory.
     /// <paramref name="rendered"/> is called after each tune that was rendered, with its garbage (tens of MB of float

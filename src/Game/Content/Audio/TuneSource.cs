@@ -4,7 +4,7 @@ using TumbleTumble.Game.Content.Audio.Sequencing;
 namespace TumbleTumble.Game.Content.Audio;
 
 /// <summary>
-/// Where one tune's 16-bit samples come from: its cache when that holds this build's, else a render, which is then
+/// Where one tune's 16-bit samples come from: its cache when that holds this recipe's, else a render, which is then
 /// written there. A tune can also be rendered into its cache ahead of its first play and let go, so that making
 /// every tune on a first start keeps none of them in memory. Tunes render one at a time in the process, whoever asks
 /// (the game's first play of one, or the window's rendering ahead): each holds tens of MB of float loop, echo and
@@ -34,8 +34,8 @@ internal sealed class TuneSource
     public AudioClip Clip { get; }
 
     /// <summary>
-    /// Renders the tune into its cache when that holds no whole render of it by this build (no file, one of an earlier
-    /// build, one cut, altered or another tune's) and the tune is not in memory yet, then lets the samples go: the
+    /// Renders the tune into its cache when that holds no whole render of it by this recipe (no file, one of an earlier
+    /// recipe, one cut, altered or another tune's) and the tune is not in memory yet, then lets the samples go: the
     /// first play reads them back in a few milliseconds. Without a cache that takes them, the samples are kept for the
     /// first play. True when it rendered. The cache is checked whole here, off the game's thread, before the turn to
     /// render is taken: a damaged one is made anew as a missing one is, not met by the first play, which would have

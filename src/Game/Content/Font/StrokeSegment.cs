@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 
 namespace TumbleTumble.Game.Content.Font;
@@ -9,8 +10,8 @@ internal readonly record struct StrokeSegment(Vector2 A, Vector2 B)
     public static float Distance(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
-        var lengthSquared = Vector2.Dot(ab, ab);
-        var t = lengthSquared <= 1e-12f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f);
-        return Vector2.Distance(p, a + (ab * t));
+        var lengthSquared = PlayVector.Dot(ab, ab);
+        var t = lengthSquared <= 1e-12f ? 0f : Math.Clamp(PlayVector.Dot(p - a, ab) / lengthSquared, 0f, 1f);
+        return PlayVector.Distance(p, a + (ab * t));
     }
 }

@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 using TumbleTumble.Game.Content.Art.Raster;
 
@@ -101,7 +102,7 @@ internal static class Glows
         canvas.Shade(p =>
         {
             var q = p - c;
-            var r = q.Length() / radius;
+            var r = PlayVector.Length(q) / radius;
             var theta = MathF.Atan2(q.Y, q.X);
             var core = MathF.Exp(-(r * r) / (2f * 0.15f * 0.15f));
             var body = MathF.Exp(-(r * r) / (2f * 0.36f * 0.36f));

@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -46,7 +47,7 @@ internal sealed class Gradient((float At, Vector4 Colour)[] stops)
             {
                 var span = stops[i].At - stops[i - 1].At;
                 var f = span <= 0f ? 1f : (t - stops[i - 1].At) / span;
-                return Vector4.Lerp(stops[i - 1].Colour, stops[i].Colour, f);
+                return Ink.Mix(stops[i - 1].Colour, stops[i].Colour, f);
             }
         }
         return stops[^1].Colour;
@@ -55,16 +56,16 @@ internal sealed class Gradient((float At, Vector4 Colour)[] stops)
 
 internal sealed class LinearBrush(Vector2 from, Vector2 to, Gradient gradient) : Brush
 {
-    private readonly Vector2 axis = (to - from) / (to - from).LengthSquared();
+    private readonly Vector2 axis = (to - from) / PlayVector.LengthSquared(to - from);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override Vector4 At(Vector2 p) => gradient.At(Vector2.Dot(p - from, axis));
+    public override Vector4 At(Vector2 p) => gradient.At(PlayVector.Dot(p - from, axis));
 }
 
 internal sealed class RadialBrush(Vector2 centre, float radius, Gradient gradient) : Brush
 {
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override Vector4 At(Vector2 p) => gradient.At(Vector2.Distance(p, centre) / radius);
+    public override Vector4 At(Vector2 p) => gradient.At(PlayVector.Distance(p, centre) / radius);
 }
 
 internal sealed class AngularBrush(Vector2 centre, float start, Gradient gradient) : Brush

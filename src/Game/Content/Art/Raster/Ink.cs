@@ -17,11 +17,18 @@ internal static class Ink
 
     public static Vector4 Grey(float level, float alpha = 1f) => new(level, level, level, alpha);
 
+    /// <summary>
+    /// From one colour towards another by a share, in plain float arithmetic: the platform's own lerp fuses its
+    /// multiply-add where the processor can, so the same art would come out a shade apart in the builds that cannot,
+    /// and every build must paint the very bits the content's caches hold.
+    /// </summary>
+    public static Vector4 Mix(Vector4 from, Vector4 to, float share) => (from * (1f - share)) + (to * share);
+
     public static Vector4 WithAlpha(this Vector4 colour, float alpha) => colour with { W = alpha };
 
     /// <summary>Towards white by a share: the hot centre of a neon tube is paler than its glow.</summary>
     public static Vector4 Hotter(this Vector4 colour, float share) =>
-        Vector4.Lerp(colour, White with { W = colour.W }, share);
+        Mix(colour, White with { W = colour.W }, share);
 
     /// <summary>Towards black by a share, alpha kept.</summary>
     public static Vector4 Darker(this Vector4 colour, float share) =>
@@ -31,6 +38,6 @@ internal static class Ink
     public static Vector4 Muted(this Vector4 colour, float share)
     {
         var luma = (0.299f * colour.X) + (0.587f * colour.Y) + (0.114f * colour.Z);
-        return Vector4.Lerp(colour, new Vector4(luma, luma, luma, colour.W), share);
+        return Mix(colour, new Vector4(luma, luma, luma, colour.W), share);
     }
 }

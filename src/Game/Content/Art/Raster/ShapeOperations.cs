@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -64,8 +65,8 @@ internal sealed class RepeatedShape : Shape
         step = 2f * MathF.PI / copies;
         var b = shape.Bounds;
         var reach = MathF.Max(
-            MathF.Max(Vector2.Distance(centre, new Vector2(b.MinX, b.MinY)), Vector2.Distance(centre, new Vector2(b.MaxX, b.MinY))),
-            MathF.Max(Vector2.Distance(centre, new Vector2(b.MinX, b.MaxY)), Vector2.Distance(centre, new Vector2(b.MaxX, b.MaxY))));
+            MathF.Max(PlayVector.Distance(centre, new Vector2(b.MinX, b.MinY)), PlayVector.Distance(centre, new Vector2(b.MaxX, b.MinY))),
+            MathF.Max(PlayVector.Distance(centre, new Vector2(b.MinX, b.MaxY)), PlayVector.Distance(centre, new Vector2(b.MaxX, b.MaxY))));
         Bounds = PixelBox.Around(centre, reach);
     }
 

@@ -1,3 +1,4 @@
+using TumbleTumble.Engine.Maths;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -27,7 +28,7 @@ internal static class Shapes
 
     /// <summary>Everything on one side of a line through a point: inside is where the normal points away from.</summary>
     public static Shape HalfPlane(Vector2 point, Vector2 outwardNormal, PixelBox bounds) =>
-        new HalfPlaneShape(point, Vector2.Normalize(outwardNormal), bounds);
+        new HalfPlaneShape(point, PlayVector.Normalize(outwardNormal), bounds);
 
     /// <summary>A star polygon with its first point at the given angle (degrees, 0 = +x, clockwise on screen).</summary>
     public static Shape Star(Vector2 centre, int points, float outerRadius, float innerRadius, float firstPointDegrees) =>
@@ -68,13 +69,13 @@ internal sealed class CircleShape(Vector2 centre, float radius) : Shape
     public override PixelBox Bounds { get; } = PixelBox.Around(centre, radius);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override float Distance(Vector2 p) => Vector2.Distance(p, centre) - radius;
+    public override float Distance(Vector2 p) => PlayVector.Distance(p, centre) - radius;
 }
 
 internal sealed class CapsuleShape(Vector2 a, Vector2 b, float radius) : Shape
 {
     private readonly Vector2 axis = b - a;
-    private readonly float axisLengthSquared = MathF.Max((b - a).LengthSquared(), 1e-12f);
+    private readonly float axisLengthSquared = MathF.Max(PlayVector.LengthSquared(b - a), 1e-12f);
 
     public override PixelBox Bounds { get; } = PixelBox.Of([a, b]).Grow(radius);
 
@@ -82,8 +83,8 @@ internal sealed class CapsuleShape(Vector2 a, Vector2 b, float radius) : Shape
     public override float Distance(Vector2 p)
     {
         var ap = p - a;
-        var t = Math.Clamp(Vector2.Dot(ap, axis) / axisLengthSquared, 0f, 1f);
-        return (ap - (axis * t)).Length() - radius;
+        var t = Math.Clamp(PlayVector.Dot(ap, axis) / axisLengthSquared, 0f, 1f);
+        return PlayVector.Length(ap - (axis * t)) - radius;
     }
 }
 
@@ -97,7 +98,7 @@ internal sealed class RoundedBoxShape(Vector2 centre, Vector2 halfSize, float co
     public override float Distance(Vector2 p)
     {
         var q = Vector2.Abs(p - centre) - inner;
-        var outside = Vector2.Max(q, Vector2.Zero).Length();
+        var outside = PlayVector.Length(Vector2.Max(q, Vector2.Zero));
         var inside = MathF.Min(MathF.Max(q.X, q.Y), 0f);
         return outside + inside - cornerRadius;
     }
@@ -119,8 +120,8 @@ internal sealed class PolygonShape(Vector2[] points) : Shape
             var current = points[i];
             var edge = previous - current;
             var w = p - current;
-            var t = Math.Clamp(Vector2.Dot(w, edge) / edge.LengthSquared(), 0f, 1f);
-            best = MathF.Min(best, (w - (edge * t)).LengthSquared());
+            var t = Math.Clamp(PlayVector.Dot(w, edge) / PlayVector.LengthSquared(edge), 0f, 1f);
+            best = MathF.Min(best, PlayVector.LengthSquared(w - (edge * t)));
             if ((current.Y > p.Y) != (previous.Y > p.Y) &&
                 p.X < ((previous.X - current.X) * (p.Y - current.Y) / (previous.Y - current.Y)) + current.X)
             {
@@ -145,8 +146,8 @@ internal sealed class EllipseShape(Vector2 centre, Vector2 radii) : Shape
     public override float Distance(Vector2 p)
     {
         var q = p - centre;
-        var k1 = (q / radii).Length();
-        var k2 = (q / (radii * radii)).Length();
+        var k1 = PlayVector.Length(q / radii);
+        var k2 = PlayVector.Length(q / (radii * radii));
         return k2 < 1e-9f ? -MathF.Min(radii.X, radii.Y) : k1 * (k1 - 1f) / k2;
     }
 }
@@ -167,9 +168,9 @@ internal sealed class ArcShape(Vector2 centre, float radius, float from, float t
         angle -= MathF.Floor(angle / (2f * MathF.PI)) * 2f * MathF.PI;
         if (angle <= sweep)
         {
-            return MathF.Abs(q.Length() - radius) - halfWidth;
+            return MathF.Abs(PlayVector.Length(q) - radius) - halfWidth;
         }
-        return MathF.Min(Vector2.Distance(p, start), Vector2.Distance(p, end)) - halfWidth;
+        return MathF.Min(PlayVector.Distance(p, start), PlayVector.Distance(p, end)) - halfWidth;
     }
 }
 
@@ -178,5 +179,5 @@ internal sealed class HalfPlaneShape(Vector2 point, Vector2 normal, PixelBox bou
     public override PixelBox Bounds { get; } = bounds;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public override float Distance(Vector2 p) => Vector2.Dot(p - point, normal);
+    public override float Distance(Vector2 p) => PlayVector.Dot(p - point, normal);
 }
