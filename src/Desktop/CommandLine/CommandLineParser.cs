@@ -25,6 +25,7 @@ public static class CommandLineParser
                                                               Esc, LB) to the binding slot that listens for one
                                     FRAME pad NAME            a gamepad button pressed and let go (A Button, Start,
                                                               D-pad Left, LB) as the window hands it over
+                                    FRAME focus NAME          the pointer moved onto that button of the topmost panel
           --trace FILE            write events as JSON Lines
           --record FILE           write what the player does as an input script (seed, scene, stage and play
                                     options as # lines), to replay with --headless --input FILE

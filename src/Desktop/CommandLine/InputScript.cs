@@ -12,7 +12,8 @@ namespace TumbleTumble.Desktop.CommandLine;
 /// the frame of that index runs, through the same routing as a player's keys, mouse and pad:
 /// "FRAME press|release KEY", "FRAME click NAME", "FRAME set NAME VALUE" (a scroll bar, VALUE from 0 to 1),
 /// "FRAME key NAME" (a key or gamepad button by the name a player reads, "J", "Numpad 4" or "LB", handed to a binding
-/// slot that listens) and "FRAME pad NAME" (a gamepad button pressed and let go, as the window hands it over).
+/// slot that listens), "FRAME pad NAME" (a gamepad button pressed and let go, as the window hands it over) and
+/// "FRAME focus NAME" (the pointer moved onto a button of the topmost panel, which took the focus).
 /// A turn key holds its turn from press to release. A menu key acts when it goes down, as the window acts on a key
 /// down: "press enter" clicks the focused button and a second press is a second key down; its release does nothing.
 /// A gamepad button that turns holds its turn for one step, as a tap on the window's gamepad does.
@@ -28,6 +29,8 @@ public sealed class InputScript
         new(ScriptWords.Release, "FRAME press|release KEY", rest => KeyEntry(rest, static k => (_, engine) => Release(k, engine.Input))),
         new(ScriptWords.Click, "FRAME click NAME", rest => new Act((_, engine) => Pressed(engine.Input).ClickByName(rest), "button")),
         new(ScriptWords.Set, "FRAME set NAME VALUE", SetEntry),
+        // The pointer only moved onto the button: no press, so an idle screen still counts the player away.
+        new(ScriptWords.Focus, "FRAME focus NAME", rest => new Act((_, engine) => engine.Input.FocusByName(rest), "button")),
         new(ScriptWords.Key, "FRAME key NAME", RawKeyEntry),
         new(ScriptWords.Pad, "FRAME pad NAME", PadEntry),
     ];

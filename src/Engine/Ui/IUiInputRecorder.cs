@@ -7,6 +7,9 @@ namespace TumbleTumble.Engine.Ui;
 /// </summary>
 public interface IUiInputRecorder
 {
+    /// <summary>The pointer moved onto a button of the topmost panel and gave it the focus.</summary>
+    void Focused(UiButton button);
+
     /// <summary>A UI key that did something (moved the focus or a bar, clicked a button).</summary>
     void KeyDown(UiKey key);
 

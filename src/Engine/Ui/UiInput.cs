@@ -169,11 +169,28 @@ public sealed class UiInput
     {
         UsedPointer();
         PointerPosition = canvasPoint;
+        FocusPointed();
         UpdateLooks();
         if (dragBar != null && pointerDown)
         {
             SetBarFromPointer(dragBar);
         }
+    }
+
+    /// <summary>
+    /// A pointer that moves onto a button of the topmost panel gives it the focus, so the button it lights is the one
+    /// Enter and the arrows act on and no other looks chosen. Only a move does: a button that slides under a still
+    /// pointer, or a pointer resting where the window opened, leaves the focus where the keys put it.
+    /// </summary>
+    private void FocusPointed()
+    {
+        Sync();
+        if (HitButton(PointerPosition) is not { } button || button == focused || !focusables.Contains(button))
+        {
+            return;
+        }
+        focused = button;
+        Recorder?.Focused(button);
     }
 
     public void PointerDown()

@@ -85,6 +85,8 @@ public sealed class ScriptRecorder(GameEngine engine, RunRecording recording) : 
 
     public void Clicked(UiButton button) => Add(ScriptWords.Click, button.Owner.Name);
 
+    public void Focused(UiButton button) => Add(ScriptWords.Focus, button.Owner.Name);
+
     public void BarSet(UiScrollbar bar)
     {
         // A bar named by the row that holds it, as the options panel's are; "R" gives the float back exactly.

@@ -19,6 +19,9 @@ public static class ScriptWords
     public const string Click = "click";
     public const string Set = "set";
 
+    /// <summary>The verb of a button of the topmost panel the pointer moved onto, which took the focus.</summary>
+    public const string Focus = "focus";
+
     /// <summary>The verb of a raw key or gamepad button handed to a listening binding slot, by the name a player reads ("J", "Numpad 4", "LB").</summary>
     public const string Key = "key";
 

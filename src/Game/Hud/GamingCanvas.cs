@@ -33,6 +33,9 @@ public sealed class GamingCanvas : Behaviour
         lifeText_?.SetText("X ", controller_?.GetPlayerLife() ?? 0);
     }
 
+    /// <summary>Lowers the lives label at once, when a hit takes a life outside play and the countdown.</summary>
+    public void ShowLives(int lives) => lifeText_?.SetText("X ", lives);
+
     private void ShowRound(GameManagerLogic manager)
     {
         if (roundText_ == null)

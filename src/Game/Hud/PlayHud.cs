@@ -34,7 +34,7 @@ public static class PlayHud
         SceneKit.Image(engine, gaming, "LifeIcon", "life_pip", new Vector2(-572, Row), new Vector2(56, 56), Color.White);
         var lifeText = SceneKit.Text(engine, gaming, "LifeLabel", "X 2", 36f, new Vector2(-492, Row), Palette.Ink, bold: true);
         lifeText.Size = new Vector2(130, 76);
-        gaming.AddComponent(new GamingCanvas { controller_ = controller, roundText_ = roundText, lifeText_ = lifeText });
+        var counter = gaming.AddComponent(new GamingCanvas { controller_ = controller, roundText_ = roundText, lifeText_ = lifeText });
 
         var (gauge, caption, fill) = Gauge(engine, hud);
         caption.Owner.AddComponent(new GaugeCaption { caption = caption });
@@ -46,6 +46,7 @@ public static class PlayHud
         Banner(engine, hud);
         MedalPopup(engine, hud, controller);
 
+        controller.livesNotice_ = LivesLine(engine, hud, counter);
         controller.screenFlash_ = HitFlash(engine, hud);
     }
 
@@ -87,6 +88,17 @@ public static class PlayHud
         var hints = SceneKit.Hints(engine, SceneKit.Canvas(engine, "HintCanvas", sortOrder: 3), "");
         hints.Owner.AddComponent(new PlayHints { text_ = hints });
         return (left.Button, right.Button);
+    }
+
+    /// <summary>The line over the empty field after a hit, on a plate like the row's labels.</summary>
+    public static LivesNotice LivesLine(GameEngine engine, SceneObject hud, GamingCanvas counter)
+    {
+        var at = new Vector2(0, 60);
+        var plate = Plate(engine, hud, "LivesPlate", at, new Vector2(640, 120));
+        plate.BlocksPointer = false;
+        var line = SceneKit.Text(engine, hud, "LivesLine", "", 64f, at, Palette.Ink, bold: true);
+        line.Size = new Vector2(620, 110);
+        return line.Owner.AddComponent(new LivesNotice { line_ = line, plate_ = plate, counter_ = counter });
     }
 
     /// <summary>The warm flash over the whole screen when the craft is hit.</summary>

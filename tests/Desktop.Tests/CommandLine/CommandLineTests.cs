@@ -275,6 +275,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("5 pad J", 2, "names no gamepad button the game knows")]
     [InlineData("5 pad", 3, "is not one of")]
     [InlineData("5 key", 3, "is not one of")]
+    [InlineData("5 focus", 3, "is not one of")]
     public void ABadScriptLineIsRefusedWithItsLineNumber(string bad, int lineNumber, string why)
     {
         var script = Path.Combine(dir, "input.txt");
@@ -298,6 +299,7 @@ public sealed class CommandLineTests : IDisposable
             .. ScriptKeys.SelectMany(k => new[] { $"1 press {k}", $"2 release {k}" }),
             "3 click Main Menu Button", "3 key J", "3 key numpad 4", "3 key Esc", "3 key Right Shift", "4 set BgmScrollbar 0", "4 set BgmScrollbar 1", "4 set Effect Row 0.25", "5 set x 1e-1", "5   set   x   -0",
             "6 key LB", "6 key b button", "6 pad A Button", "6 pad d-pad left", "6 pad Right Stick",
+            "7 focus StartButton",
         ];
         Assert.Equal(lines.Length, InputScript.Parse(lines, "good.txt").Count);
     }

@@ -24,6 +24,8 @@ public class UiInputRecorderTests
         public void Clicked(UiButton button) => Lines.Add($"click {button.Owner.Name}");
 
         public void BarSet(UiScrollbar bar) => Lines.Add($"set {bar.Owner.Name} {bar.Value}");
+
+        public void Focused(UiButton button) => Lines.Add($"focus {button.Owner.Name}");
     }
 
     [Fact]

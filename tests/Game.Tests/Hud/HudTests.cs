@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Hud;
+using TumbleTumble.Game.Pools;
 using TumbleTumble.Game.Progress;
 using TumbleTumble.Game.Tests.Modes.Stage;
 using TumbleTumble.Game.World;
@@ -114,5 +115,44 @@ public class HudTests
             stage.Game.Step(20);
             Assert.Equal(at, (bg1.Position, bg2.Position));
         }
+    }
+
+    /// <summary>
+    /// A hit lowers the lives label on its own frame, though play and the countdown have stopped, and the empty field
+    /// says what is left until just before the countdown comes back.
+    /// </summary>
+    [Theory]
+    [InlineData(3, "X 2", "2 LIVES LEFT")]
+    [InlineData(2, "X 1", "1 LIFE LEFT")]
+    [InlineData(1, "X 0", "LAST LIFE")]
+    public void AHitLowersTheLivesAtOnceAndTheEmptyFieldSaysWhatIsLeft(int lives, string label, string line)
+    {
+        using var stage = Stage.Playing(stage: 4).HoldWaves().ParkCraft(new Vector2(5f, -2.5f));
+        var hud = stage.Game.Engine.FindComponent<GamingCanvas>()!;
+        var notice = stage.Game.Engine.FindComponent<LivesNotice>()!;
+        stage.Player.life_ = lives;
+        var circle = stage.Live(SpawnKinds.SmallCircle);
+        stage.Game.Step();
+        Assert.False(notice.line_!.Enabled);
+
+        circle.Transform.Position = stage.Player.Transform.Position;
+        stage.Game.Step();
+        Assert.Single(stage.Game.Events("hit"));
+        Assert.Equal(State.GameOver, stage.Manager.state_);
+        Assert.Equal(label, hud.lifeText_!.Text);
+        Assert.Equal(line, notice.line_.Text);
+
+        // Faded up within a third of a second, held through the empty field, gone before the countdown.
+        stage.Game.StepSeconds(0.4f);
+        Assert.True(notice.line_.Enabled);
+        Assert.Equal(1f, notice.line_.Color.A, 3);
+        stage.Game.StepSeconds(1.5f);
+        Assert.True(notice.line_.Enabled);
+        Assert.Equal(State.GameOver, stage.Manager.state_);
+        Assert.True(stage.Game.StepUntil(() => !notice.line_.Enabled, 60));
+        Assert.Equal(State.GameOver, stage.Manager.state_);
+        Assert.True(stage.Game.StepUntil(() => stage.Manager.state_ == State.CountDown, 60));
+        Assert.False(notice.line_.Enabled);
+        Assert.Equal(label, hud.lifeText_.Text);
     }
 }

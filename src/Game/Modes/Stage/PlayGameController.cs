@@ -32,6 +32,9 @@ public sealed partial class PlayGameController : Behaviour
     /// <summary>Presentation only: the screen flash of a hit.</summary>
     public ScreenFlash? screenFlash_;
 
+    /// <summary>Presentation only: the line saying how many lives a hit has left.</summary>
+    public LivesNotice? livesNotice_;
+
     private readonly EnterTheDoor enterTheDoor;
     private readonly ShowBoss showBoss;
     private readonly SettingContinue settingContinue;
@@ -227,6 +230,7 @@ public sealed partial class PlayGameController : Behaviour
             SoundManager.instance?.PlayOnceTest("PlayerCollision");
             player_.PlayHitBurst();
             ReplayGame();
+            livesNotice_?.Show(player_.life_);
         }
         else
         {
