@@ -11,10 +11,14 @@ namespace TumbleTumble.Game.Menus.Options;
 public sealed class VolumeReadout : Behaviour
 {
     public const string MutedText = "MUTED";
+    private const float MutedScale = 0.75f;
 
     public UiScrollbar? bar_;
     public UiText? text_;
     public bool followsEffectMute_;
+
+    /// <summary>The level's own size, kept to put back when the mute goes off.</summary>
+    private float levelSize_;
 
     protected override void OnActivate() => Update();
 
@@ -24,11 +28,18 @@ public sealed class VolumeReadout : Behaviour
         {
             return;
         }
+        if (levelSize_ == 0f)
+        {
+            levelSize_ = text_.FontSize;
+        }
         if (followsEffectMute_ && SoundManager.instance?.isMute_ == true)
         {
+            // A word is wider than a level: set smaller, it stays clear of the knob at 100%.
+            text_.FontSize = levelSize_ * MutedScale;
             text_.Text = MutedText;
             return;
         }
+        text_.FontSize = levelSize_;
         text_.SetText("", (int)MathF.Round(Math.Clamp(bar_.Value, 0f, 1f) * 100f), "%");
     }
 }
