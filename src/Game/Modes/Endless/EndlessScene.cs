@@ -50,8 +50,10 @@ public static class EndlessScene
         PlayHud.Plate(engine, gaming, "TimePlate", at, new Vector2(500, 80));
         var timeText = SceneKit.Text(engine, gaming, "TimeLabel", "TIME : 0", 34f, at, Palette.Ink, bold: true);
         // The running time is written as it comes, so its length changes as the last digits do: set from a fixed
-        // left edge inside the plate, the words and the figures stay put and only the line's end moves.
-        timeText.Size = new Vector2(440, 76);
+        // left edge inside the plate, the words and the figures stay put and only the line's end moves. The box is
+        // only as tall as the larger text may grow the line, below what its width would allow, so a digit more or
+        // less never changes its size.
+        timeText.Size = new Vector2(440, 38);
         timeText.Align = TextAlign.Left;
         gaming.AddComponent(new EndlessGamingCanvas { controller_ = controller, timeText_ = timeText });
 
