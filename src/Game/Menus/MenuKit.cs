@@ -29,8 +29,12 @@ public static class MenuKit
     public static UiButton Close(GameEngine engine, SceneObject frame, Vector2 position, Action onClick, string label = "CLOSE") =>
         SceneKit.Button(engine, frame, "CloseButton", label, position, CloseSize, onClick, ButtonRole.Cancel, popDelay: 0.12f, color: Palette.Magenta);
 
-    /// <summary>A labelled volume bar showing its value: the row named <paramref name="name"/>, the bar itself its child "Scrollbar".</summary>
-    public static UiScrollbar VolumeRow(GameEngine engine, SceneObject frame, string name, string label, Vector2 position, Action<float> onChange)
+    /// <summary>
+    /// A labelled volume bar showing its value: the row named <paramref name="name"/>, the bar itself its child "Scrollbar".
+    /// The effects' row passes <paramref name="followsEffectMute"/>, so its value reads MUTED while the mute is on.
+    /// </summary>
+    public static UiScrollbar VolumeRow(GameEngine engine, SceneObject frame, string name, string label, Vector2 position, Action<float> onChange,
+        bool followsEffectMute = false)
     {
         var row = SceneKit.Node(engine, frame, name, position);
         var caption = SceneKit.Text(engine, row, "Label", label, 44f, new Vector2(-330, 0), Palette.Ink, bold: true);
@@ -44,7 +48,7 @@ public static class MenuKit
         var value = SceneKit.Text(engine, row, "Value", "100%", 32f, new Vector2(335, 0), Palette.Ink, bold: true);
         value.Size = new Vector2(130, 60);
         value.Align = TextAlign.Right;
-        value.Owner.AddComponent(new VolumeReadout { bar_ = bar, text_ = value });
+        value.Owner.AddComponent(new VolumeReadout { bar_ = bar, text_ = value, followsEffectMute_ = followsEffectMute });
         return bar;
     }
 

@@ -170,6 +170,26 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void TheEffectsReadoutSaysMutedWhileTheMuteIsOnAndItsLevelAgainAfter()
+    {
+        using var game = Menu(medalsThrough: 0);
+        Click(game, "OptionButton");
+        UiText Readout(string row) => game.Engine.Find(row)!.FindChild("Value")!.GetComponent<UiText>()!;
+        Assert.Equal("100%", Readout("EffectScrollbar").Text);
+
+        Click(game, "MuteButton");
+        game.Step();
+        Assert.True(SoundManager.instance!.isMute_);
+        Assert.Equal("MUTED", Readout("EffectScrollbar").Text);
+        // The mute silences the effects only: the music's level still reads as a level.
+        Assert.Equal("100%", Readout("BgmScrollbar").Text);
+
+        Click(game, "MuteButton");
+        game.Step();
+        Assert.Equal("100%", Readout("EffectScrollbar").Text);
+    }
+
+    [Fact]
     public void DataResetAsksFirstWithNoFocusedAndYesLeavesTheDefaultRecord()
     {
         using var game = Menu(medalsThrough: 3, music: 0.25f);

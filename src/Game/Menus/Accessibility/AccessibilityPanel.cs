@@ -21,11 +21,10 @@ public static class AccessibilityPanel
     public static AccessibilityCanvas Build(GameEngine engine, SceneObject canvasObjects, Action close)
     {
         var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Accessibility, new Vector2(1100, 980), "ACCESSIBILITY");
-        var size = new Vector2(760, 92);
-        var flashes = SceneKit.Button(engine, frame, FlashesButton, "", new Vector2(0, 230), size, () => { }, popDelay: 0.03f);
-        var pads = SceneKit.Button(engine, frame, TurnPadsButton, "", new Vector2(0, 120), size, () => { }, popDelay: 0.06f);
-        var text = SceneKit.Button(engine, frame, LargerTextButton, "", new Vector2(0, 10), size, () => { }, popDelay: 0.09f);
-        var colours = SceneKit.Button(engine, frame, SafeColoursButton, "", new Vector2(0, -100), size, () => { }, popDelay: 0.12f);
+        var flashes = Switch(engine, frame, FlashesButton, 260, 0.03f, "Off: a glow at the screen's edges, not a flash");
+        var pads = Switch(engine, frame, TurnPadsButton, 100, 0.06f, "When the turn pads show: mouse, always, never");
+        var text = Switch(engine, frame, LargerTextButton, -60, 0.09f, "The HUD, the hints and small panel texts grow");
+        var colours = Switch(engine, frame, SafeColoursButton, -220, 0.12f, "Hazards turn amber and hatched, never blue");
         MenuKit.Close(engine, frame, new Vector2(0, -390), close);
         var panel = frame.Parent!.AddComponent(new AccessibilityCanvas
         {
@@ -39,6 +38,17 @@ public static class AccessibilityPanel
         text.Clicked += panel.clickLargerText;
         colours.Clicked += panel.clickSafeColours;
         return panel;
+    }
+
+    /// <summary>A switch with one line under it saying what it changes.</summary>
+    private static UiButton Switch(GameEngine engine, SceneObject frame, string name, float y, float popDelay, string says)
+    {
+        var button = SceneKit.Button(engine, frame, name, "", new Vector2(0, y), new Vector2(760, 92), () => { }, popDelay: popDelay);
+        // Room for the line at the larger text size too, clear of its switch above and the next one below.
+        var line = SceneKit.Text(engine, frame, name + "Says", says, 26f, new Vector2(0, y - 76), Palette.Dim);
+        line.Size = new Vector2(960, 40);
+        line.Glow = false;
+        return button;
     }
 
     private static UiText? LabelOf(UiButton button) => button.Owner.FindChild("Label")?.GetComponent<UiText>();

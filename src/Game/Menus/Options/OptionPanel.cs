@@ -22,7 +22,7 @@ public static class OptionPanel
         var frame = MenuKit.Panel(engine, canvasObjects, MenuPanels.Option, new Vector2(1160, 980), "OPTIONS");
         SceneKit.Text(engine, frame, "Hint", "Left / Right move a chosen bar", 30f, new Vector2(0, 300), Palette.Dim);
         MenuKit.VolumeRow(engine, frame, "BgmScrollbar", "MUSIC", new Vector2(0, 200), handlers.Music);
-        var effects = MenuKit.VolumeRow(engine, frame, "EffectScrollbar", "EFFECTS", new Vector2(0, 90), handlers.Effects);
+        var effects = MenuKit.VolumeRow(engine, frame, "EffectScrollbar", "EFFECTS", new Vector2(0, 90), handlers.Effects, followsEffectMute: true);
         var mute = MuteControl(engine, effects.Owner.Parent!);
         var size = new Vector2(620, 92);
         var full = SceneKit.Button(engine, frame, "FullScreenButton", "FULL SCREEN : OFF", new Vector2(0, -30), size, () => { }, popDelay: 0.03f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TumbleTumble.Engine;
 using TumbleTumble.Engine.Core;
+using TumbleTumble.Engine.Ui;
 using TumbleTumble.Game.Attract;
 using TumbleTumble.Game.Content;
 using TumbleTumble.Game.Content.Scenes;
@@ -48,7 +49,12 @@ public static class EndlessScene
         var at = new Vector2(-700, Row);
         PlayHud.Plate(engine, gaming, "TimePlate", at, new Vector2(500, 80));
         var timeText = SceneKit.Text(engine, gaming, "TimeLabel", "TIME : 0", 34f, at, Palette.Ink, bold: true);
-        timeText.Size = new Vector2(500, 76);
+        // The running time is written as it comes, so its length changes as the last digits do: set from a fixed
+        // left edge inside the plate, the words and the figures stay put and only the line's end moves. The box is
+        // only as tall as the larger text may grow the line, below what its width would allow, so a digit more or
+        // less never changes its size.
+        timeText.Size = new Vector2(440, 38);
+        timeText.Align = TextAlign.Left;
         gaming.AddComponent(new EndlessGamingCanvas { controller_ = controller, timeText_ = timeText });
 
         var mode = SceneKit.Text(engine, hud, "ModeCaption", "ENDLESS", 34f, new Vector2(0, Row), Palette.Cyan, bold: true);

@@ -94,6 +94,9 @@ public sealed class GameFontTests
     {
         Assert.True(Font.Measure("PLAY AGAIN", 48, true) > Font.Measure("PLAY AGAIN", 48));
         Assert.Equal(Font.Measure("1111", 30), Font.Measure("8888", 30), 3);
+        // A running time keeps its width from one value to the next, in the HUD's bold as in the regular weight.
+        Assert.Equal(Font.Measure("TIME : 10.00", 34, true), Font.Measure("TIME : 11.11", 34, true), 3);
+        Assert.Equal(Font.Measure("TIME : 10.00", 34), Font.Measure("TIME : 47.69", 34), 3);
         Assert.Equal(Font.Measure("WIDE LINE", 30), Font.Measure("WIDE LINE\nab", 30), 3);
         Assert.Equal(0f, Font.Measure("", 30));
     }
