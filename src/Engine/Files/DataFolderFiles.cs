@@ -104,7 +104,7 @@ public static class DataFolderFiles
         try
         {
             var full = Path.GetFullPath(path);
-            foreach (var place in new[] { full, ResolveLinks(full) })
+            foreach (var place in new[] { full, FileIdentity.Resolve(full) })
             {
                 var name = Path.GetFileName(place);
                 if (IsTheGames(name) && Path.GetDirectoryName(place) is { } parent && SameFolder(parent, folder))
@@ -174,19 +174,6 @@ public static class DataFolderFiles
 
     private static bool IsNumber(ReadOnlySpan<char> text) => !text.IsEmpty && !text.ContainsAnyExceptInRange('0', '9');
 
-    private static string ResolveLinks(string path)
-    {
-        try
-        {
-            return LinkTarget.FinalPath(path);
-        }
-        catch (IOException)
-        {
-            // A loop of links: the path as given is all there is.
-            return path;
-        }
-    }
-
     private const int MaxFolderDepth = 256;
 
     /// <summary>
@@ -200,8 +187,8 @@ public static class DataFolderFiles
         {
             return false;
         }
-        var a = ResolveLinks(Path.TrimEndingDirectorySeparator(Path.GetFullPath(first)));
-        var b = ResolveLinks(Path.TrimEndingDirectorySeparator(Path.GetFullPath(second)));
+        var a = FileIdentity.Resolve(Path.TrimEndingDirectorySeparator(Path.GetFullPath(first)));
+        var b = FileIdentity.Resolve(Path.TrimEndingDirectorySeparator(Path.GetFullPath(second)));
         if (string.Equals(a, b, NameComparison))
         {
             return true;
@@ -213,7 +200,7 @@ public static class DataFolderFiles
         }
         if (aMade)
         {
-            return FileKind.TryStat(a, out var x) && FileKind.TryStat(b, out var y) && x.Inode != 0 && x.Device == y.Device && x.Inode == y.Inode;
+            return FileIdentity.Same(a, b);
         }
         return string.Equals(Path.GetFileName(a), Path.GetFileName(b), NameComparison)
             && Path.GetDirectoryName(a) is { } aParent && Path.GetDirectoryName(b) is { } bParent && SameFolder(aParent, bParent, depth + 1);

@@ -35,7 +35,8 @@ public static class FileIdentity
     }
 
     /// <summary>The full path, and for a symbolic link the path it ends at (which need not exist yet).</summary>
-    private static string Resolve(string path)
+    /// <summary>Where a path's links lead in the end; the full path as given where that cannot be found.</summary>
+    internal static string Resolve(string path)
     {
         try
         {
