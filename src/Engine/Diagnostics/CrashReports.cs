@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using TumbleTumble.Engine.Files;
 
 namespace TumbleTumble.Engine.Diagnostics;
 
@@ -16,7 +17,6 @@ public sealed class CrashReports
     public const string FilePrefix = "crash-";
     public const string ReportExtension = ".txt";
     public const string RecordingExtension = ".input";
-    private const string TimeFormat = "yyyyMMdd'T'HHmmss'Z'";
     private readonly GameEngine engine;
     private readonly HashSet<string> reportedSites = [];
     private bool folderRefused;
@@ -128,7 +128,7 @@ public sealed class CrashReports
     /// <summary>"crash-20261223T153000Z", or "-2", "-3"... after it when that second already has a report.</summary>
     private static string FreeStem(string folder, DateTime utcNow)
     {
-        var stamp = utcNow.ToString(TimeFormat, CultureInfo.InvariantCulture);
+        var stamp = FileStamp.Of(utcNow);
         for (var count = 1; ; count++)
         {
             var stem = Path.Combine(folder, FilePrefix + stamp + (count > 1 ? string.Create(CultureInfo.InvariantCulture, $"-{count}") : ""));

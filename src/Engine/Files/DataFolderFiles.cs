@@ -145,7 +145,7 @@ public static class DataFolderFiles
         {
             Varying.Nothing => between.IsEmpty,
             Varying.Name => !between.IsEmpty,
-            Varying.Time => IsTime(between),
+            Varying.Time => FileStamp.Is(between),
             Varying.ProcessId => IsNumber(between),
             _ => false,
         };
@@ -157,19 +157,8 @@ public static class DataFolderFiles
         return (beside.HasFlag(Beside.Temporary) && AtomicFile.IsTemporaryOf(name, stem))
             || (beside.HasFlag(Beside.BadCopies) && added.StartsWith(BadCopySuffix, NameComparison)
                 && (added.Length == BadCopySuffix.Length
-                    || (added[BadCopySuffix.Length] == '-' && IsTime(added[(BadCopySuffix.Length + 1)..]))))
+                    || (added[BadCopySuffix.Length] == '-' && FileStamp.Is(added[(BadCopySuffix.Length + 1)..]))))
             || (beside.HasFlag(Beside.OlderCopy) && added.Equals(EngineLog.OlderCopySuffix, NameComparison));
-    }
-
-    /// <summary>The UTC time the game stamps names with, "20261223T153000Z", and "-2", "-3"... for more in one second.</summary>
-    private static bool IsTime(ReadOnlySpan<char> text)
-    {
-        if (text.Length < 16 || !IsNumber(text[..8]) || text[8] != 'T' || !IsNumber(text[9..15]) || text[15] != 'Z')
-        {
-            return false;
-        }
-        var count = text[16..];
-        return count.IsEmpty || (count[0] == '-' && IsNumber(count[1..]));
     }
 
     private static bool IsNumber(ReadOnlySpan<char> text) => !text.IsEmpty && !text.ContainsAnyExceptInRange('0', '9');

@@ -253,7 +253,7 @@ public sealed class DataFolderLock : IDisposable
     private static bool MoveAside(string path, string misfit, bool sawFile, List<string> repairs, out string? why)
     {
         why = null;
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = FileStamp.Of(DateTime.UtcNow);
         var aside = path + AsideSuffix + stamp;
         for (var count = 2; File.Exists(aside) || Directory.Exists(aside); count++)
         {

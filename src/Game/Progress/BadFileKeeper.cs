@@ -10,8 +10,6 @@ namespace TumbleTumble.Game.Progress;
 /// </summary>
 internal static class BadFileKeeper
 {
-    private const string TimeFormat = "yyyyMMdd'T'HHmmss'Z'";
-
     /// <summary>Moves the file aside under the time given, then drops the oldest copies past <paramref name="keep"/>.</summary>
     public static void MoveAside(string path, DateTime utcNow, int keep)
     {
@@ -31,7 +29,7 @@ internal static class BadFileKeeper
         {
             (time, count) = (kept[^1].Time, kept[^1].Count + 1);
         }
-        var name = time.ToString(TimeFormat, CultureInfo.InvariantCulture) + (count > 1 ? $"-{count}" : "");
+        var name = FileStamp.Of(time) + (count > 1 ? $"-{count}" : "");
         File.Move(path, Prefix(path) + name);
         foreach (var old in Kept(path).SkipLast(keep))
         {
@@ -62,7 +60,7 @@ internal static class BadFileKeeper
     private static (DateTime Time, int Count)? Stamp(string suffix)
     {
         var parts = suffix.Split('-', 2);
-        if (!DateTime.TryParseExact(parts[0], TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time))
+        if (!DateTime.TryParseExact(parts[0], FileStamp.Format, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var time))
         {
             return null;
         }
