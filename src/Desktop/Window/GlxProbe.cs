@@ -27,8 +27,6 @@ internal static unsafe partial class GlxProbe
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 1;
 
-    private static int xErrors;
-
     /// <summary>Why the window library could make no OpenGL window on this display, or null when it can.</summary>
     public static string? WhyNoWindow(nint display, string displayName)
     {
@@ -114,26 +112,10 @@ internal static unsafe partial class GlxProbe
         {
             GlxContextMajorVersion, 3, GlxContextMinorVersion, 3, GlxContextProfileMask, GlxContextCoreProfileBit, None,
         };
-        xErrors = 0;
-        var previous = SetErrorHandler(&CountXError);
-        nint context;
-        try
-        {
-            context = ((delegate* unmanaged[Cdecl]<nint, nint, nint, int, int*, nint>)create)(display, config, 0, True, contextAttributes);
-            _ = Sync(display, 0);
-        }
-        finally
-        {
-            _ = SetErrorHandler((delegate* unmanaged[Cdecl]<nint, nint, int>)previous);
-        }
-        return xErrors == 0 ? context : 0;
-    }
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int CountXError(nint display, nint error)
-    {
-        xErrors++;
-        return 0;
+        using var errors = XErrorCount.Begin();
+        var context = ((delegate* unmanaged[Cdecl]<nint, nint, nint, int, int*, nint>)create)(display, config, 0, True, contextAttributes);
+        _ = Sync(display, 0);
+        return errors.Errors == 0 ? context : 0;
     }
 
     [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
@@ -144,7 +126,4 @@ internal static unsafe partial class GlxProbe
 
     [LibraryImport("libX11.so.6", EntryPoint = "XSync")]
     private static partial int Sync(nint display, int discard);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XSetErrorHandler")]
-    private static partial nint SetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
 }

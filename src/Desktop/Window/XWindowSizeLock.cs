@@ -44,9 +44,6 @@ internal sealed unsafe partial class XWindowSizeLock : IDisposable
     private const int ResizeWidthOffset = 40;
     private const int ResizeHeightOffset = 44;
 
-    // X errors seen while the lock is being taken (a window of the tree gone, the redirect held by another client).
-    private static int errorsWhileTaking;
-
     private readonly nint display;
     private readonly nuint window;
     private readonly nuint root;
@@ -83,26 +80,28 @@ internal sealed unsafe partial class XWindowSizeLock : IDisposable
         {
             return null;
         }
-        var previous = SetErrorHandler(&OnErrorWhileTaking);
-        errorsWhileTaking = 0;
-        var window = FindOwnWindow(display);
+        // X errors while the lock is being taken (a window of the tree gone, the redirect held by another client)
+        // mean no lock.
         XWindowSizeLock? found = null;
-        if (window != 0)
+        using (var errors = XErrorCount.Begin())
         {
-            found = new XWindowSizeLock(display, window, DefaultRootWindow(display), largestWidth, largestHeight);
-            var parent = found.ParentOfWindow();
-            _ = Sync(display, 0);
-            if (errorsWhileTaking == 0)
+            var window = FindOwnWindow(display);
+            if (window != 0)
             {
-                found.Follow(parent);
+                found = new XWindowSizeLock(display, window, DefaultRootWindow(display), largestWidth, largestHeight);
+                var parent = found.ParentOfWindow();
                 _ = Sync(display, 0);
-            }
-            if (errorsWhileTaking != 0)
-            {
-                found = null;
+                if (errors.Errors == 0)
+                {
+                    found.Follow(parent);
+                    _ = Sync(display, 0);
+                }
+                if (errors.Errors != 0)
+                {
+                    found = null;
+                }
             }
         }
-        _ = SetErrorHandler(previous);
         if (found == null)
         {
             _ = CloseDisplay(display);
@@ -257,13 +256,6 @@ internal sealed unsafe partial class XWindowSizeLock : IDisposable
         return pid;
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int OnErrorWhileTaking(nint display, nint errorEvent)
-    {
-        errorsWhileTaking++;
-        return 0;
-    }
-
     [LibraryImport(Xlib, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint OpenDisplay(string? name);
 
@@ -278,9 +270,6 @@ internal sealed unsafe partial class XWindowSizeLock : IDisposable
 
     [LibraryImport(Xlib, EntryPoint = "XNextEvent")]
     private static partial int NextEvent(nint display, byte* xEvent);
-
-    [LibraryImport(Xlib, EntryPoint = "XSetErrorHandler")]
-    private static partial delegate* unmanaged[Cdecl]<nint, nint, int> SetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
 
     [LibraryImport(Xlib, EntryPoint = "XFlush")]
     private static partial int Flush(nint display);
